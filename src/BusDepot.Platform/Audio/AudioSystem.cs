@@ -1,0 +1,127 @@
+namespace BusDepot.Platform;
+
+/// <summary>One sound being played by a source.</summary>
+public sealed class AudioVoice
+{
+    internal AudioVoice(AudioSource source, AudioClip clip, bool oneShot, bool loop, float volumeScale, double start)
+    {
+        Source = source; Clip = clip; OneShot = oneShot; Loop = loop; VolumeScale = volumeScale; StartTime = start;
+    }
+
+    public AudioSource Source { get; }
+    public AudioClip Clip { get; }
+    public bool OneShot { get; }
+    public bool Loop { get; }
+    public float VolumeScale { get; }
+    public double StartTime { get; }
+
+    /// <summary>Game seconds of the clip played so far, scaled by pitch as it changed.</summary>
+    public double Played { get; internal set; }
+
+    /// <summary>The backend's handle for this voice.</summary>
+    public object? BackendHandle { get; set; }
+
+    public float Volume => Source.Volume * VolumeScale;
+}
+
+/// <summary>Plays voices on a device (the desktop host's raylib audio); the headless host has none.</summary>
+public interface IAudioBackend
+{
+    void Start(AudioVoice voice);
+    void Stop(AudioVoice voice);
+    /// <summary>Volume or pitch of the voice's source changed.</summary>
+    void Update(AudioVoice voice);
+}
+
+/// <summary>A record of one play, for tests that assert on sounds and their order.</summary>
+public readonly record struct PlayedSound(string Clip, string Source, bool OneShot, float GameTime);
+
+/// <summary>The engine's audio: tracks voices by game time, records every play, forwards to a backend.</summary>
+public sealed class AudioSystem
+{
+    private readonly GameClock _clock;
+    private readonly List<AudioVoice> _voices = new();
+    private readonly List<PlayedSound> _played = new();
+
+    internal AudioSystem(GameClock clock) { _clock = clock; }
+
+    public IAudioBackend? Backend { get; set; }
+
+    /// <summary>Every play so far, oldest first (kept up to <see cref="RecordCapacity"/>).</summary>
+    public IReadOnlyList<PlayedSound> Played => _played;
+
+    public int RecordCapacity { get; set; } = 10000;
+
+    public IReadOnlyList<AudioVoice> Voices => _voices;
+
+    /// <summary>The clip names played so far, oldest first.</summary>
+    public List<string> PlayedClips()
+    {
+        var l = new List<string>(_played.Count);
+        foreach (var p in _played) l.Add(p.Clip);
+        return l;
+    }
+
+    public void ClearRecord() => _played.Clear();
+
+    internal void Play(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
+    {
+        if (!oneShot) Stop(source);
+        var v = new AudioVoice(source, clip, oneShot, !oneShot && source.Loop, volumeScale, _clock.TimeExact);
+        _voices.Add(v);
+        if (_played.Count >= RecordCapacity) _played.RemoveRange(0, RecordCapacity / 4);
+        _played.Add(new PlayedSound(clip.Name, source.Node.Name, oneShot, _clock.Time));
+        Backend?.Start(v);
+    }
+
+    internal void Stop(AudioSource source)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (v.Source == source && !v.OneShot) { Backend?.Stop(v); _voices.RemoveAt(i); }
+        }
+    }
+
+    internal void StopAll(AudioSource source)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (v.Source == source) { Backend?.Stop(v); _voices.RemoveAt(i); }
+        }
+    }
+
+    internal bool IsPlaying(AudioSource source)
+    {
+        foreach (var v in _voices) if (v.Source == source && !v.OneShot) return true;
+        return false;
+    }
+
+    internal void SourceChanged(AudioSource source)
+    {
+        if (Backend == null) return;
+        foreach (var v in _voices) if (v.Source == source) Backend.Update(v);
+    }
+
+    /// <summary>Advances the voices by a frame of game time and drops the finished ones.</summary>
+    internal void Advance(float frameTime)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            v.Played += frameTime * v.Source.Pitch;
+            if (!v.Loop && v.Played >= v.Clip.Length)
+            {
+                Backend?.Stop(v);
+                _voices.RemoveAt(i);
+            }
+        }
+    }
+
+    internal void StopEverything()
+    {
+        foreach (var v in _voices) Backend?.Stop(v);
+        _voices.Clear();
+    }
+}

@@ -1,0 +1,86 @@
+namespace BusDepot.Platform;
+
+/// <summary>
+/// The game's runtime: clock, input, log, random, preferences, screen, audio and scenes, and the
+/// one place that owns the order of a frame. Hosts (headless or windowed) call <see cref="Frame"/>.
+/// </summary>
+public sealed class Engine
+{
+    private double _accumulator;
+
+    public Engine(PreferencesStore? prefs = null, int seed = 1)
+    {
+        Clock = new GameClock();
+        Log = new Log(Clock);
+        Input = new InputState();
+        Random = new GameRandom(seed);
+        Prefs = prefs ?? new PreferencesStore(Log);
+        Screen = new ScreenInfo();
+        Audio = new AudioSystem(Clock);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameClock Clock { get; }
+    public Log Log { get; }
+    public InputState Input { get; }
+    public GameRandom Random { get; }
+    public PreferencesStore Prefs { get; set; }
+    public ScreenInfo Screen { get; }
+    public AudioSystem Audio { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>The most physics steps one frame may run; the rest of a long stall is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 17;
+
+    /// <summary>Let script exceptions escape (tests) instead of logging them as errors (players).</summary>
+    public bool RethrowScriptErrors { get; set; }
+
+    /// <summary>Services a host adds for scripts to find by type (for example the ad stand-ins).</summary>
+    public Dictionary<Type, object> Services { get; } = new();
+
+    public T GetService<T>() where T : class =>
+        Services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"No {typeof(T).Name} is registered with the engine.");
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
+    public void Frame(float realDelta)
+    {
+        var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+
+        // 1. Device input into this frame's state.
+        Clock.BeginFrame(realDelta);
+        Input.BeginFrame(Clock.FrameDeltaTime);
+
+        // 2-3. Fixed physics steps while the accumulator allows.
+        _accumulator += Clock.FrameDeltaTime;
+        double fixedDt = Clock.FixedDeltaTime;
+        int steps = 0;
+        while (_accumulator + 1e-9 >= fixedDt && steps < MaxFixedStepsPerFrame)
+        {
+            Clock.InFixedStep = true;
+            try
+            {
+                scene.RunFixedUpdate();
+                scene.Physics.Step((float)fixedDt);
+            }
+            finally { Clock.InFixedStep = false; }
+            _accumulator -= fixedDt;
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame && _accumulator > fixedDt) _accumulator = 0;
+
+        // 4. Pointer events of the user interface.
+        scene.Ui.ProcessPointer();
+
+        // 5. First frames, then frame updates.
+        scene.RunStartAndUpdate();
+
+        // 6. Timed routines whose wait is over.
+        scene.Routines.Resume();
+
+        // 7. After-frame updates, due destroys, a requested scene load.
+        scene.RunLateUpdate();
+        scene.ProcessDestroys();
+        Audio.Advance(Clock.FrameDeltaTime);
+        Scenes.ApplyPending();
+    }
+}

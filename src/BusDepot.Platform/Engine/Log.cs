@@ -1,0 +1,84 @@
+namespace BusDepot.Platform;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One line of the engine's log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, float GameTime);
+
+/// <summary>Where log lines go besides the in-memory record (console, file).</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>The engine's log at three levels; keeps recent lines so tests can assert on them.</summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = new();
+    private readonly List<LogEntry> _entries = new();
+    private readonly GameClock? _clock;
+
+    public Log(GameClock? clock = null) { _clock = clock; }
+
+    /// <summary>How many lines are kept in memory; the oldest go first.</summary>
+    public int Capacity { get; set; } = 20000;
+
+    /// <summary>The lines kept, oldest first.</summary>
+    public IReadOnlyList<LogEntry> Entries => _entries;
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        var e = new LogEntry(level, message, _clock?.Time ?? 0f);
+        if (_entries.Count >= Capacity) _entries.RemoveRange(0, Capacity / 4);
+        _entries.Add(e);
+        foreach (var s in _sinks) s.Write(e);
+    }
+
+    /// <summary>The messages kept, at one level or all.</summary>
+    public List<string> Messages(LogLevel? level = null)
+    {
+        var list = new List<string>();
+        foreach (var e in _entries) if (level == null || e.Level == level) list.Add(e.Message);
+        return list;
+    }
+
+    public void Clear() => _entries.Clear();
+}
+
+/// <summary>Writes log lines to standard error, warnings and errors only unless asked for all.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    private readonly LogLevel _min;
+
+    public ConsoleLogSink(LogLevel min = LogLevel.Warning) { _min = min; }
+
+    public void Write(in LogEntry e)
+    {
+        if (e.Level < _min) return;
+        Console.Error.WriteLine($"[{e.Level.ToString().ToLowerInvariant()}] {e.Message}");
+    }
+}
+
+/// <summary>Appends every log line to a file.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+    }
+
+    public void Write(in LogEntry e) =>
+        _writer.WriteLine($"{DateTime.UtcNow:O} {e.GameTime,10:F3} {e.Level,-7} {e.Message}");
+
+    public void Dispose() => _writer.Dispose();
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace BusDepot.Platform;
+
+/// <summary>
+/// Runs scenes without a window or audio device, at whatever speed the machine allows: step frames
+/// at a chosen frame time, run until a condition holds, inject input, read the captured log.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(Engine engine, float frameTime = 1f / 60f)
+    {
+        Engine = engine;
+        FrameTime = frameTime;
+    }
+
+    /// <summary>A host with an engine whose store lives in memory and whose script errors are thrown.</summary>
+    public static HeadlessHost Create(Action<SceneManager> registerScenes, int seed = 1, PreferencesStore? prefs = null)
+    {
+        var engine = new Engine(prefs, seed) { RethrowScriptErrors = true };
+        registerScenes(engine.Scenes);
+        return new HeadlessHost(engine);
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>The game time of one stepped frame.</summary>
+    public float FrameTime { get; set; }
+
+    public Scene Scene => Engine.Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+
+    public InputState Input => Engine.Input;
+
+    public Log Log => Engine.Log;
+
+    /// <summary>Loads a scene at once (no frame runs).</summary>
+    public Scene Load(string name) => Engine.Scenes.LoadNow(name);
+
+    /// <summary>Runs frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.Frame(FrameTime);
+    }
+
+    /// <summary>Runs frames until at least this much game time has passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        double end = Engine.Clock.TimeExact + seconds - 1e-6;
+        while (Engine.Clock.TimeExact < end) Engine.Frame(FrameTime);
+    }
+
+    /// <summary>Runs frames until the condition holds or the game-time limit passes; true if it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        double end = Engine.Clock.TimeExact + maxSeconds;
+        while (!condition())
+        {
+            if (Engine.Clock.TimeExact >= end) return false;
+            Engine.Frame(FrameTime);
+        }
+        return true;
+    }
+
+    /// <summary>Holds a key down from the next frame on.</summary>
+    public void KeyDown(Key key) => Input.SetKey(key, true);
+
+    public void KeyUp(Key key) => Input.SetKey(key, false);
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void PressKey(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>Moves the pointer (screen pixels, origin bottom-left).</summary>
+    public void PointerMove(Vector2 position) => Input.SetMousePosition(position);
+
+    public void PointerDown() => Input.SetMouseButton(true);
+
+    public void PointerUp() => Input.SetMouseButton(false);
+
+    /// <summary>Presses and releases the pointer at a screen position over a few frames.</summary>
+    public void ClickAt(Vector2 position)
+    {
+        PointerMove(position);
+        Step();
+        PointerDown();
+        Step();
+        PointerUp();
+        Step();
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace BusDepot.Platform;
+
+/// <summary>
+/// The input of one frame: keys held, pressed and released; the mouse (pixels, origin bottom-left);
+/// touches; and the named axes "Horizontal" and "Vertical". A backend or a test writes the raw
+/// device state at any time; <see cref="BeginFrame"/> turns it into this frame's view with edges.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.F12 + 1;
+    private readonly bool[] _raw = new bool[KeyCount];
+    private readonly bool[] _now = new bool[KeyCount];
+    private readonly bool[] _before = new bool[KeyCount];
+    private readonly bool[] _tapped = new bool[KeyCount];
+    private readonly List<Touch> _touches = new();
+    private readonly List<Touch> _rawTouches = new();
+    private bool _rawMouse, _mouseNow, _mouseBefore, _mouseTapped;
+    private Vector2 _rawMousePos;
+    private float _horizontal, _vertical;
+    private float _padHorizontal, _padVertical;
+
+    /// <summary>How fast the keyboard axes move towards their key's value, units per second.</summary>
+    public float AxisSensitivity { get; set; } = 3f;
+
+    /// <summary>How fast the keyboard axes fall back to 0 when no key is held, units per second.</summary>
+    public float AxisGravity { get; set; } = 3f;
+
+    /// <summary>False on a desktop build: the mouse is the pointer.</summary>
+    public bool TouchSupported { get; set; }
+
+    // ---------------------------------------------------------------- device side
+
+    /// <summary>Sets whether a key is held on the device.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        _raw[(int)key] = down;
+        if (down) _tapped[(int)key] = true;
+    }
+
+    /// <summary>Sets the mouse position in screen pixels, origin bottom-left.</summary>
+    public void SetMousePosition(Vector2 position) => _rawMousePos = position;
+
+    /// <summary>Sets whether the left mouse button is held.</summary>
+    public void SetMouseButton(bool down)
+    {
+        _rawMouse = down;
+        if (down) _mouseTapped = true;
+    }
+
+    /// <summary>A gamepad's stick or triggers on the named axes; values within 0.15 count as released.</summary>
+    public void SetGamepadAxes(float horizontal, float vertical)
+    {
+        _padHorizontal = MathX.Clamp(horizontal, -1f, 1f);
+        _padVertical = MathX.Clamp(vertical, -1f, 1f);
+    }
+
+    /// <summary>Replaces the touches for the next frame.</summary>
+    public void SetTouches(IEnumerable<Touch> touches)
+    {
+        _rawTouches.Clear();
+        _rawTouches.AddRange(touches);
+    }
+
+    /// <summary>Takes the device state into this frame (frame step 1).</summary>
+    public void BeginFrame(float frameTime)
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            _before[i] = _now[i];
+            // A key pressed and released between two frames still counts as one press.
+            _now[i] = _raw[i] || (_tapped[i] && !_before[i]);
+            _tapped[i] = false;
+        }
+        _mouseBefore = _mouseNow;
+        _mouseNow = _rawMouse || (_mouseTapped && !_mouseBefore);
+        _mouseTapped = false;
+        MousePosition = _rawMousePos;
+        _touches.Clear();
+        _touches.AddRange(_rawTouches);
+
+        _horizontal = StepAxis(_horizontal, KeyAxis(Key.Left, Key.A, Key.Right, Key.D), frameTime);
+        _vertical = StepAxis(_vertical, KeyAxis(Key.Down, Key.S, Key.Up, Key.W), frameTime);
+    }
+
+    private float KeyAxis(Key neg1, Key neg2, Key pos1, Key pos2)
+    {
+        float v = 0f;
+        if (_now[(int)pos1] || _now[(int)pos2]) v += 1f;
+        if (_now[(int)neg1] || _now[(int)neg2]) v -= 1f;
+        return v;
+    }
+
+    private float StepAxis(float value, float target, float dt)
+    {
+        if (target != 0f)
+        {
+            // Reversing snaps through zero, as players expect from a keyboard.
+            if (value != 0f && MathF.Sign(value) != MathF.Sign(target)) value = 0f;
+            value = MathX.Clamp(value + MathF.Sign(target) * AxisSensitivity * dt, -1f, 1f);
+            return MathF.Abs(value) > MathF.Abs(target) ? target : value;
+        }
+        float step = AxisGravity * dt;
+        return MathF.Abs(value) <= step ? 0f : value - MathF.Sign(value) * step;
+    }
+
+    // ---------------------------------------------------------------- script side
+
+    public bool GetKey(Key key) => _now[(int)key];
+    public bool GetKeyDown(Key key) => _now[(int)key] && !_before[(int)key];
+    public bool GetKeyUp(Key key) => !_now[(int)key] && _before[(int)key];
+
+    /// <summary>"Horizontal" (A/D, Left/Right) or "Vertical" (W/S, Up/Down), −1 to 1; a gamepad stick wins while pushed.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => MathF.Abs(_padHorizontal) > 0.15f ? _padHorizontal : _horizontal,
+        "Vertical" => MathF.Abs(_padVertical) > 0.15f ? _padVertical : _vertical,
+        _ => throw new ArgumentException($"Unknown input axis '{name}'. Known axes: Horizontal, Vertical.", nameof(name)),
+    };
+
+    /// <summary>The pointer in screen pixels, origin bottom-left.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>Left mouse button held (button 0 only).</summary>
+    public bool GetMouseButton(int button) => button == 0 && _mouseNow;
+    public bool GetMouseButtonDown(int button) => button == 0 && _mouseNow && !_mouseBefore;
+    public bool GetMouseButtonUp(int button) => button == 0 && !_mouseNow && _mouseBefore;
+
+    public int TouchCount => _touches.Count;
+
+    public Touch GetTouch(int index) => _touches[index];
+}
