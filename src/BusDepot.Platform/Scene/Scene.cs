@@ -9,6 +9,8 @@ public sealed class Scene
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _toStart = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Light> _lights = new();
     private readonly List<(Node node, double at)> _delayedDestroys = new();
     private readonly List<Node> _destroyNow = new();
     private Behaviour[] _iter = new Behaviour[64];
@@ -60,6 +62,15 @@ public sealed class Scene
             return first;
         }
     }
+
+    /// <summary>Mesh renderers that are active and enabled, in the order they became so.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>Raised whenever a mesh renderer joins or leaves <see cref="Renderers"/>.</summary>
+    public int RenderersStamp { get; private set; }
+
+    /// <summary>The first active light, or null.</summary>
+    public Light? Light => _lights.Count > 0 ? _lights[0] : null;
 
     // ---------------------------------------------------------------- building
 
@@ -290,6 +301,13 @@ public sealed class Scene
             case Camera cam:
                 _cameras.Add(cam);
                 break;
+            case MeshRenderer r:
+                _renderers.Add(r);
+                RenderersStamp++;
+                break;
+            case Light l:
+                _lights.Add(l);
+                break;
         }
     }
 
@@ -299,6 +317,8 @@ public sealed class Scene
         {
             case Behaviour b: _behaviours.Remove(b); break;
             case Camera cam: _cameras.Remove(cam); break;
+            case MeshRenderer r: _renderers.Remove(r); RenderersStamp++; break;
+            case Light l: _lights.Remove(l); break;
         }
     }
 
