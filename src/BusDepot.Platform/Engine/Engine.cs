@@ -18,6 +18,8 @@ public sealed class Engine
         Screen = new ScreenInfo();
         Audio = new AudioSystem(Clock);
         Scenes = new SceneManager(this);
+        AddService(new BannerAdService(Log));
+        AddService(new VideoAdService());
     }
 
     public GameClock Clock { get; }
@@ -37,6 +39,9 @@ public sealed class Engine
 
     /// <summary>Services a host adds for scripts to find by type (for example the ad stand-ins).</summary>
     public Dictionary<Type, object> Services { get; } = new();
+
+    /// <summary>Registers (or replaces) the service of a type.</summary>
+    public void AddService<T>(T service) where T : class => Services[typeof(T)] = service;
 
     public T GetService<T>() where T : class =>
         Services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"No {typeof(T).Name} is registered with the engine.");
@@ -81,6 +86,21 @@ public sealed class Engine
         scene.RunLateUpdate();
         scene.ProcessDestroys();
         Audio.Advance(Clock.FrameDeltaTime);
+        AdvanceRealTimeServices(realDelta);
         Scenes.ApplyPending();
+    }
+
+    private void AdvanceRealTimeServices(float realDelta)
+    {
+        float seconds = float.IsNaN(realDelta) ? 0f : Math.Clamp(realDelta, 0f, Clock.MaxDeltaTime);
+        foreach (var service in Services.Values)
+        {
+            if (service is not IRealTimeService ticking) continue;
+            try { ticking.Advance(seconds); }
+            catch (Exception e) when (!RethrowScriptErrors)
+            {
+                Log.Error($"{service.GetType().Name} failed: {e}");
+            }
+        }
     }
 }

@@ -1,0 +1,4 @@
+namespace BusDepot.Platform;
+
+/// <summary>Where a banner sits on the screen, centred horizontally.</summary>
+public enum AdPosition { Top, Bottom }
