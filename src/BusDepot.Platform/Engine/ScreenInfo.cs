@@ -21,6 +21,9 @@ public sealed class ScreenInfo
     /// <summary>Seconds until the display may sleep; <see cref="NeverSleep"/> keeps it on.</summary>
     public int SleepTimeout { get; set; } = 0;
 
+    /// <summary>Whether the game's window has the input focus; the desktop host keeps it current.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public RuntimePlatform Platform { get; set; } = DetectPlatform();
 
     /// <summary>Links opened so far (the headless host opens nothing and only records).</summary>
