@@ -61,6 +61,12 @@ public sealed class HeadlessHost
         return true;
     }
 
+    /// <summary>Delivers a trigger-enter event to the scripts on a node, as the physics world would.</summary>
+    public void TriggerEnter(Node receiver, Collider other) => Scene.SendTriggerEnter(receiver, other);
+
+    /// <summary>Delivers a trigger-exit event to the scripts on a node, as the physics world would.</summary>
+    public void TriggerExit(Node receiver, Collider other) => Scene.SendTriggerExit(receiver, other);
+
     /// <summary>Holds a key down from the next frame on.</summary>
     public void KeyDown(Key key) => Input.SetKey(key, true);
 
