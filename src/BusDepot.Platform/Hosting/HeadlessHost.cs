@@ -98,4 +98,56 @@ public sealed class HeadlessHost
         PointerUp();
         Step();
     }
+
+    /// <summary>Clicks a widget at its centre, as a player would; throws when it is hidden or covered there.</summary>
+    public void Click(Node widget) => ClickAt(WidgetCenter(widget));
+
+    /// <summary>Clicks the widget at a path such as "Canvas/PauseWindow/ResumeButton" (the first name found scene-wide).</summary>
+    public void Click(string path) => Click(FindWidget(path));
+
+    /// <summary>The active node at a slash-separated path: the first name searched in the whole scene, the rest as children.</summary>
+    public Node FindWidget(string path)
+    {
+        var parts = path.Split('/');
+        var node = Scene.Find(parts[0]) ?? throw new InvalidOperationException($"No active node named '{parts[0]}' in scene '{Scene.Name}'.");
+        for (int i = 1; i < parts.Length; i++) node = node.Child(parts[i]);
+        return node;
+    }
+
+    /// <summary>The centre of a widget in screen pixels, checked to be where a pointer would reach it.</summary>
+    public Vector2 WidgetCenter(Node widget)
+    {
+        if (!widget.ActiveInHierarchy) throw new InvalidOperationException($"'{widget.PathName}' is not active, so it cannot be clicked.");
+        var rt = widget.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{widget.PathName}' is not a user-interface node (it has no RectTransform).");
+        var center = rt.ScreenCenter;
+        var hit = Scene.Ui.HitTest(center);
+        var n = hit;
+        while (n != null && n != widget) n = n.Parent;
+        if (n == null)
+            throw new InvalidOperationException($"'{widget.PathName}' cannot be reached at its centre {center}: the pointer hits {(hit == null ? "nothing" : "'" + hit.PathName + "'")} there.");
+        return center;
+    }
+
+    /// <summary>Presses at one point, moves to another over some frames and releases there.</summary>
+    public void PointerDrag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        PointerMove(from);
+        Step();
+        PointerDown();
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>Puts one finger on the screen for the next frame (others lifted); see <see cref="TouchPhase"/>.</summary>
+    public void SetTouch(int fingerId, Vector2 position, TouchPhase phase) =>
+        Input.SetTouches(new[] { new Touch(fingerId, position, Vector2.Zero, phase) });
+
+    /// <summary>Lifts every finger.</summary>
+    public void ClearTouches() => Input.SetTouches(Array.Empty<Touch>());
 }
