@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace BusDepot.Game;
+
+/// <summary>
+/// The names of everything the game keeps in the preferences store. Keys with a level number or a bus
+/// index append it in plain decimal to a fixed prefix ("LevelStars_L" + 12 is "LevelStars_L12").
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>The level a level scene plays when it opens, counted from 1.</summary>
+    public const string CurrentLevelIndex = "CurrentLevelIndex";
+
+    /// <summary>The coin balance.</summary>
+    public const string TotalCoins = "TotalCoins";
+
+    /// <summary>The index of the bus to drive, counted from 0.</summary>
+    public const string SelectedVehicle = "SelectedVehicle";
+
+    /// <summary>The steering sensitivity chosen with the settings slider (the only float key).</summary>
+    public const string SteeringSensitivity = "SteeringSensitivity";
+
+    /// <summary>The counter of the interstitial schedule.</summary>
+    public const string AdsCounter = "AdsCounter";
+
+    /// <summary>The counter of the rewarded-video schedule.</summary>
+    public const string RewardedCounter = "RewardedCounter";
+
+    /// <summary>1 when advertising is switched off.</summary>
+    public const string RemoveAds = "RemoveAds";
+
+    public const string LevelUnlockedPrefix = "LevelUnlocked_L";
+    public const string LevelPlayedPrefix = "LevelPlayed_L";
+    public const string LevelStarsPrefix = "LevelStars_L";
+    public const string ParkingCheckPointPrefix = "ParkingCheckPoint_";
+    public const string VehiclePurchasedPrefix = "VehiclePurchased_";
+
+    /// <summary>1 when level <paramref name="level"/> is open.</summary>
+    public static string LevelUnlocked(int level) => LevelUnlockedPrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>1 once level <paramref name="level"/> has been completed.</summary>
+    public static string LevelPlayed(int level) => LevelPlayedPrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The best stars of level <paramref name="level"/>, 0 while not completed.</summary>
+    public static string LevelStars(int level) => LevelStarsPrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>1 once the bus has reached the parking checkpoint of level <paramref name="level"/>.</summary>
+    public static string ParkingCheckPoint(int level) => ParkingCheckPointPrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>1 when bus <paramref name="index"/> is owned.</summary>
+    public static string VehiclePurchased(int index) => VehiclePurchasedPrefix + index.ToString(CultureInfo.InvariantCulture);
+}
