@@ -1,0 +1,153 @@
+using System.Numerics;
+using BusDepot.Platform;
+
+namespace BusDepot.Content;
+
+/// <summary>
+/// The user interface of a level scene: the top panel, the two panels the driving controls go in, the
+/// level-end, pause, settings and coin-shop windows and the two dialogs, under the names the level
+/// controller looks up. Later children draw over earlier ones, so the windows cover the controls.
+/// </summary>
+public sealed class LevelCanvas
+{
+    /// <summary>The lowest and highest steering sensitivity the settings slider offers.</summary>
+    public const float MinSensitivity = 0.5f, MaxSensitivity = 2f;
+
+    private LevelCanvas(Node canvas)
+    {
+        Canvas = canvas;
+        SteeringControlPanel = UiStyle.Rect(canvas, "SteeringControlPanel", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(24f, 24f), new Vector2(360f, 360f));
+        AccelerationControlPanel = UiStyle.Rect(canvas, "AccelerationControlPanel", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, 24f), new Vector2(440f, 300f));
+        TopPanel = BuildTopPanel(canvas);
+        LevelEndWindow = BuildLevelEndWindow(canvas);
+        PauseWindow = BuildPauseWindow(canvas);
+        SettingsWindow = BuildSettingsWindow(canvas);
+        IAPPanel = BuildCoinShop(canvas);
+        ConfirmationDialog = GameDialogs.ConfirmationDialog(canvas);
+        MessageDialog = GameDialogs.MessageDialog(canvas);
+    }
+
+    public Node Canvas { get; }
+
+    /// <summary>Where the on-screen steering wheel goes (as its child "SteeringWheel"), bottom left.</summary>
+    public Node SteeringControlPanel { get; }
+
+    /// <summary>Where the pedals and the gear button go, bottom right.</summary>
+    public Node AccelerationControlPanel { get; }
+
+    /// <summary>The strip along the top: level, parking time, live stars, coins, settings and pause.</summary>
+    public Node TopPanel { get; }
+
+    public Node LevelEndWindow { get; }
+    public Node PauseWindow { get; }
+    public Node SettingsWindow { get; }
+    public Node IAPPanel { get; }
+    public Node ConfirmationDialog { get; }
+    public Node MessageDialog { get; }
+
+    /// <summary>Builds the "Canvas" of a level scene.</summary>
+    public static LevelCanvas Build(Scene scene) => new(UiStyle.CreateCanvas(scene));
+
+    private static Node BuildTopPanel(Node canvas)
+    {
+        var panel = new Node("TopPanel");
+        canvas.Add(panel);
+        var rt = RectTransform.Of(panel);
+        rt.AnchorMin = new Vector2(0f, 1f);
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(0f, 92f);
+        panel.AddComponent(new Image { Shape = UiShape.Rectangle, Color = UiStyle.BarColor });
+
+        UiStyle.Label(panel, "LevelText", "Level: 1", UiStyle.HudSize, UiAnchor.Left, UiAnchor.Left, new Vector2(28f, 0f), new Vector2(220f, 60f),
+            TextAlignment.Left, bold: true);
+
+        var time = UiStyle.Panel(panel, "ParkingTime", UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 0f), new Vector2(170f, 64f), UiStyle.BadgeColor, radius: 32f).Node;
+        var clock = UiStyle.Rect(time, "Icon", UiAnchor.Left, UiAnchor.Left, new Vector2(12f, 0f), new Vector2(42f, 42f));
+        clock.AddComponent(new Image { Shape = UiShape.Ring, Color = UiStyle.AccentTextColor, Thickness = 0.28f, RaycastTarget = false });
+        UiStyle.Label(time, "Text", "0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(100f, 56f),
+            TextAlignment.Right, bold: true);
+
+        UiStyle.StarRow(panel, "Stars", UiAnchor.Center, UiAnchor.Left, new Vector2(60f, 0f), starSize: 50f, spacing: 8f);
+
+        GameDialogs.CoinCounter(panel, UiAnchor.Right, new Vector2(-196f, 0f));
+        UiStyle.IconButton(panel, "SettingsButton", UiShape.Cog, UiAnchor.Right, UiAnchor.Right, new Vector2(-106f, 0f), new Vector2(68f, 68f));
+        UiStyle.IconButton(panel, "PauseButton", UiShape.Pause, UiAnchor.Right, UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(68f, 68f));
+        return panel;
+    }
+
+    private static Node BuildLevelEndWindow(Node canvas)
+    {
+        var window = UiStyle.ModalWindow(canvas, "LevelEndWindow", new Vector2(720f, 580f));
+        UiStyle.Label(window, "Text", "", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 222f), new Vector2(660f, 70f),
+            color: UiStyle.AccentTextColor, bold: true);
+        UiStyle.Label(window, "SubText", "", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 160f), new Vector2(660f, 44f),
+            color: UiStyle.MutedTextColor);
+        UiStyle.StarRow(window, "Stars", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 40f), starSize: 104f, spacing: 24f, raiseMiddle: true);
+        UiStyle.TextButton(window, "BackButton", "Menu", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(-228f, -122f), new Vector2(206f, 72f));
+        UiStyle.TextButton(window, "RestartButton", "Restart", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -122f), new Vector2(206f, 72f));
+        UiStyle.TextButton(window, "NextLevelButton", "Next", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(228f, -122f), new Vector2(206f, 72f));
+        UiStyle.TextButton(window, "RateButton", "Rate this game", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -222f), new Vector2(300f, 56f));
+        window.SetActive(false);
+        return window;
+    }
+
+    private static Node BuildPauseWindow(Node canvas)
+    {
+        var window = UiStyle.ModalWindow(canvas, "PauseWindow", new Vector2(520f, 420f));
+        UiStyle.Label(window, "Title", "Paused", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 138f), new Vector2(460f, 70f),
+            color: UiStyle.AccentTextColor, bold: true);
+        UiStyle.TextButton(window, "ResumeButton", "Resume", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 20f), new Vector2(320f, 80f));
+        UiStyle.TextButton(window, "BackButton", "Level Menu", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -96f), new Vector2(320f, 80f));
+        UiStyle.Label(window, "Hint", "Esc to resume", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -176f), new Vector2(460f, 30f),
+            color: UiStyle.MutedTextColor);
+        window.SetActive(false);
+        return window;
+    }
+
+    private static Node BuildSettingsWindow(Node canvas)
+    {
+        var window = UiStyle.ModalWindow(canvas, "SettingsWindow", new Vector2(640f, 440f));
+        UiStyle.Label(window, "Title", "Settings", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 150f), new Vector2(580f, 70f),
+            color: UiStyle.AccentTextColor, bold: true);
+        UiStyle.Label(window, "Caption", "Steering sensitivity", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 66f), new Vector2(440f, 40f),
+            TextAlignment.Left);
+
+        var sliderNode = UiStyle.Rect(window, "Slider", UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 0f), new Vector2(440f, 34f));
+        sliderNode.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.SliderTrackColor, CornerRadius = 17f, OutlineColor = UiStyle.PanelOutline, OutlineWidth = 2f });
+        var fill = UiStyle.Fill(sliderNode, "Fill");
+        fill.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.SliderFillColor, CornerRadius = 17f, RaycastTarget = false });
+        var handle = UiStyle.Rect(sliderNode, "Handle", UiAnchor.Left, UiAnchor.Center, Vector2.Zero, new Vector2(46f, 46f));
+        handle.AddComponent(new Image { Shape = UiShape.Circle, Color = UiStyle.TextColor, OutlineColor = UiStyle.SecondaryColor, OutlineWidth = 4f, RaycastTarget = false });
+        UiStyle.Label(sliderNode, "ValueText", "1.0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Left, new Vector2(28f, 0f), new Vector2(90f, 50f),
+            TextAlignment.Left, UiStyle.AccentTextColor, bold: true);
+        UiStyle.Label(sliderNode, "MinLabel", "Calm", UiStyle.SmallSize, UiAnchor.BottomLeft, UiAnchor.TopLeft, new Vector2(0f, -8f), new Vector2(120f, 30f),
+            TextAlignment.Left, UiStyle.MutedTextColor);
+        UiStyle.Label(sliderNode, "MaxLabel", "Quick", UiStyle.SmallSize, UiAnchor.BottomRight, UiAnchor.TopRight, new Vector2(0f, -8f), new Vector2(120f, 30f),
+            TextAlignment.Right, UiStyle.MutedTextColor);
+        var slider = sliderNode.AddComponent(new Slider { MinValue = MinSensitivity, MaxValue = MaxSensitivity });
+        slider.FillRect = RectTransform.Of(fill);
+        slider.HandleRect = RectTransform.Of(handle);
+        slider.Value = 1f;
+
+        UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -140f));
+        UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -140f));
+        window.SetActive(false);
+        return window;
+    }
+
+    /// <summary>The coin shop: nothing in the game opens it, and it sells nothing yet, so it only says so.</summary>
+    private static Node BuildCoinShop(Node canvas)
+    {
+        var window = UiStyle.ModalWindow(canvas, "IAPPanel", new Vector2(600f, 360f));
+        UiStyle.Label(window, "Title", "Coin Shop", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 110f), new Vector2(540f, 70f),
+            color: UiStyle.AccentTextColor, bold: true);
+        UiStyle.Label(window, "Text", "Coin packs are not on sale yet.\nCollect coins on the road and finish levels!", UiStyle.BodySize,
+            UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 10f), new Vector2(540f, 100f), color: UiStyle.MutedTextColor);
+        var close = UiStyle.TextButton(window, "CloseButton", "Close", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -110f));
+        close.OnClick.AddPersistentListener(() => window.SetActive(false));
+        window.SetActive(false);
+        return window;
+    }
+}
