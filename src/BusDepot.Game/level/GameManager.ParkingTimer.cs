@@ -1,0 +1,42 @@
+using System.Globalization;
+using BusDepot.Platform;
+
+namespace BusDepot.Game;
+
+public partial class GameManager
+{
+    /// <summary>The whole number of seconds the top panel shows, so the label is rebuilt only when it changes.</summary>
+    private int shownParkingSeconds = -1;
+
+    private void updateParkingTime()
+    {
+        remainingParkingTime = MathF.Max(remainingParkingTime - Time.DeltaTime, 0f);
+        showParkingTime();
+
+        float duration = parkingLot.parkingDuration;
+        if (remainingParkingTime <= 0f)
+        {
+            failReason = 1;
+            updateTopPanelStars(0);
+            gameState = GameState.LevelFailed;
+        }
+        else if (remainingParkingTime < 0.15f * duration)
+        {
+            updateTopPanelStars(1);
+        }
+        else if (remainingParkingTime < 0.35f * duration)
+        {
+            updateTopPanelStars(2);
+        }
+    }
+
+    /// <summary>Writes the time left with no decimals (119.6 shows as 120), rebuilding the label only when the number changes.</summary>
+    private void showParkingTime()
+    {
+        int seconds = (int)MathF.Round(remainingParkingTime, MidpointRounding.AwayFromZero);
+        if (seconds == shownParkingSeconds) return;
+        shownParkingSeconds = seconds;
+        canvas.Child("TopPanel").Child("ParkingTime").Child("Text").GetComponent<Text>()!.Content =
+            remainingParkingTime.ToString("F0", CultureInfo.InvariantCulture);
+    }
+}
