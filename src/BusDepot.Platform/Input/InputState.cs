@@ -49,7 +49,10 @@ public sealed class InputState
         if (down) _mouseTapped = true;
     }
 
-    /// <summary>A gamepad's stick or triggers on the named axes; values within 0.15 count as released.</summary>
+    /// <summary>
+    /// A gamepad's stick or triggers (or any analog driver) on the named axes, −1 to 1. The device side applies
+    /// its own dead zone; the keyboard wins whenever one of its axis keys is held.
+    /// </summary>
     public void SetGamepadAxes(float horizontal, float vertical)
     {
         _padHorizontal = MathX.Clamp(horizontal, -1f, 1f);
@@ -111,11 +114,11 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _now[(int)key] && !_before[(int)key];
     public bool GetKeyUp(Key key) => !_now[(int)key] && _before[(int)key];
 
-    /// <summary>"Horizontal" (A/D, Left/Right) or "Vertical" (W/S, Up/Down), −1 to 1; a gamepad stick wins while pushed.</summary>
+    /// <summary>"Horizontal" (A/D, Left/Right) or "Vertical" (W/S, Up/Down), −1 to 1; the analog axes count while no key moves the axis.</summary>
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => MathF.Abs(_padHorizontal) > 0.15f ? _padHorizontal : _horizontal,
-        "Vertical" => MathF.Abs(_padVertical) > 0.15f ? _padVertical : _vertical,
+        "Horizontal" => _horizontal != 0f ? _horizontal : _padHorizontal,
+        "Vertical" => _vertical != 0f ? _vertical : _padVertical,
         _ => throw new ArgumentException($"Unknown input axis '{name}'. Known axes: Horizontal, Vertical.", nameof(name)),
     };
 
