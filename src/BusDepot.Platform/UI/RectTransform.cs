@@ -13,15 +13,21 @@ public sealed class RectTransform : Component
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMin { get; set; } = Half;
-    public Vector2 AnchorMax { get; set; } = Half;
-    public Vector2 Pivot { get; set; } = Half;
+    private Vector2 _anchorMin = Half, _anchorMax = Half, _pivot = Half, _anchoredPosition, _sizeDelta = new(100f, 100f);
+
+    // The last layout and what it was computed from: most rectangles do not change from frame to frame.
+    private int _version, _cachedVersion = -1, _cachedStamp;
+    private UiFrame _cachedParent, _cached;
+
+    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; _version++; } }
+    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; _version++; } }
+    public Vector2 Pivot { get => _pivot; set { _pivot = value; _version++; } }
 
     /// <summary>The pivot's offset from the anchor point the pivot sits at.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; _version++; } }
 
     /// <summary>The size beyond the span of the anchors; the whole size when both anchors coincide.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; _version++; } }
 
     /// <summary>The result of the last full layout pass (drawing and pointer routing use it).</summary>
     internal UiFrame Frame;
@@ -93,6 +99,17 @@ public sealed class RectTransform : Component
     /// <summary>Lays this rectangle out inside its parent's frame.</summary>
     internal UiFrame Compute(in UiFrame parent)
     {
+        int stamp = Node.TransformStamp;
+        if (_cachedVersion == _version && _cachedStamp == stamp && _cachedParent == parent) return _cached;
+        _cached = Place(parent);
+        _cachedParent = parent;
+        _cachedVersion = _version;
+        _cachedStamp = stamp;
+        return _cached;
+    }
+
+    private UiFrame Place(in UiFrame parent)
+    {
         var pr = parent.Rect;
         var anchorMin = pr.Min + AnchorMin * pr.Size;
         var anchorMax = pr.Min + AnchorMax * pr.Size;
@@ -100,9 +117,14 @@ public sealed class RectTransform : Component
         var pivotAt = anchorMin + (anchorMax - anchorMin) * Pivot + AnchoredPosition;
         var rect = new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         var scale = Node.LocalScale;
-        var local = Matrix3x2.CreateScale(scale.X, scale.Y)
-                    * Matrix3x2.CreateRotation(RotationDegrees * MathX.Deg2Rad)
-                    * Matrix3x2.CreateTranslation(pivotAt);
+        // The turn about z, read off where the local x axis ends up in the screen plane.
+        var x = Vector3.Transform(Vector3.UnitX, Node.LocalRotation);
+        float len = MathF.Sqrt(x.X * x.X + x.Y * x.Y);
+        float cos = len > 1e-6f ? x.X / len : 1f, sin = len > 1e-6f ? x.Y / len : 0f;
+        var local = new Matrix3x2(
+            cos * scale.X, sin * scale.X,
+            -sin * scale.Y, cos * scale.Y,
+            pivotAt.X, pivotAt.Y);
         return new UiFrame(rect, local * parent.ToScreen);
     }
 

@@ -17,6 +17,7 @@ public sealed class UiSystem
     private readonly List<UiDrawItem> _draw = new();
     private readonly List<PointerState> _pointers = new();
     private int _canvasSequence;
+    private bool _laidOut;
 
     internal UiSystem(Scene scene) { Scene = scene; }
 
@@ -134,18 +135,26 @@ public sealed class UiSystem
 
     // ---------------------------------------------------------------- pointer routing
 
-    /// <summary>Routes this frame's pointer input to the widgets (frame step 4).</summary>
+    /// <summary>
+    /// Routes this frame's pointer input to the widgets (frame step 4). The layout is computed only when a hit
+    /// test is needed (a press, a release, a mouse that moved), so idle frames cost next to nothing.
+    /// </summary>
     internal void ProcessPointer()
     {
         var input = Scene.Engine.Input;
-        Layout();
+        _laidOut = false;
 
         var mouse = State(MousePointerId);
         var mousePos = input.MousePosition;
-        Hover(mouse, mousePos);
-        if (input.GetMouseButtonDown(0)) Press(mouse, mousePos);
-        else if (mouse.Pressed && input.GetMouseButton(0)) Move(mouse, mousePos);
-        if (mouse.Pressed && !input.GetMouseButton(0)) Release(mouse, mousePos);
+        bool held = input.GetMouseButton(0);
+        bool pressing = input.GetMouseButtonDown(0);
+        bool releasing = mouse.Pressed && !held;
+        if (!mouse.HoverKnown || mousePos != mouse.LastPosition || pressing || releasing
+            || (mouse.HoverTarget != null && !mouse.HoverTarget.ActiveInHierarchy))
+            Hover(mouse, mousePos);
+        if (pressing) Press(mouse, mousePos);
+        else if (mouse.Pressed && held) Move(mouse, mousePos);
+        if (releasing) Release(mouse, mousePos);
         mouse.LastPosition = mousePos;
 
         for (int i = 0; i < _pointers.Count; i++) _pointers[i].Seen = _pointers[i].Id == MousePointerId;
@@ -181,6 +190,17 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>A hit test within one pointer pass, laying out at most once.</summary>
+    private Node? Hit(Vector2 screen)
+    {
+        if (!_laidOut)
+        {
+            Layout();
+            _laidOut = true;
+        }
+        return HitLaidOut(screen);
+    }
+
     private PointerState State(int id)
     {
         for (int i = 0; i < _pointers.Count; i++)
@@ -192,7 +212,8 @@ public sealed class UiSystem
 
     private void Hover(PointerState ps, Vector2 pos)
     {
-        var hit = HitLaidOut(pos);
+        ps.HoverKnown = true;
+        var hit = Hit(pos);
         var target = Nearest(hit, Handler.Enter) ?? Nearest(hit, Handler.Exit);
         if (target == ps.HoverTarget) return;
         var data = Fill(ps, pos, hit);
@@ -203,7 +224,7 @@ public sealed class UiSystem
 
     private void Press(PointerState ps, Vector2 pos)
     {
-        var hit = HitLaidOut(pos);
+        var hit = Hit(pos);
         ps.Pressed = true;
         ps.PressNode = hit;
         ps.DownTarget = Nearest(hit, Handler.Down);
@@ -225,7 +246,7 @@ public sealed class UiSystem
 
     private void Release(PointerState ps, Vector2 pos, bool click = true)
     {
-        var hit = HitLaidOut(pos);
+        var hit = Hit(pos);
         var data = Fill(ps, pos, hit);
         var clickTarget = ps.ClickTarget;
         var upTarget = ps.UpTarget;
@@ -307,7 +328,7 @@ public sealed class UiSystem
 
         public readonly int Id;
         public readonly PointerEventData Data;
-        public bool Pressed, Seen;
+        public bool Pressed, Seen, HoverKnown;
         public Vector2 LastPosition;
         public Node? PressNode, DownTarget, DragTarget, UpTarget, ClickTarget, HoverTarget;
     }

@@ -44,6 +44,26 @@ public class RectLayoutTests
     private static Rect Scaled(Rect r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
 
     [Fact]
+    public void LayoutFollowsChangesMadeAfterItWasComputed()
+    {
+        var f = Corners(1280, 720);
+        var inner = f.Find("Canvas/Panel/Inner");
+        f.Scene.Ui.Layout();
+        f.Scene.Ui.HitTest(Vector2.Zero);
+        AssertRect(new Rect(110, 720 - 100, 50, 40), ScreenRectOf(f, "Canvas/Panel/Inner"));
+
+        // The window grows, the panel's margins change and the widget is scaled about its top-left pivot.
+        f.Host.Engine.Screen.Width = 2560;
+        f.Host.Engine.Screen.Height = 1440;
+        RectTransform.Stretch(f.Find("Canvas/Panel"), left: 100, bottom: 50, right: 100, top: 150);
+        inner.LocalScale = new Vector3(2, 2, 1);
+        inner.AddComponent<Image>();
+
+        AssertRect(new Rect(220, 1440 - 300 - 20 - 160, 200, 160), ScreenRectOf(f, "Canvas/Panel/Inner"));
+        Assert.Equal(inner, f.Scene.Ui.HitTest(new Vector2(300, 1000)));
+    }
+
+    [Fact]
     public void MatchingTheHeightScalesByHeightAlone()
     {
         var f = new UiFixture(_ => { }, 1000, 1440);
