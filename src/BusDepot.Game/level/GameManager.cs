@@ -158,8 +158,6 @@ public partial class GameManager : Behaviour
 
     partial void initBus();
 
-    partial void updateBannerTime();
-
     private IEnumerator levelFailedRoutine()
     {
         levelFailedAnimation = true;

@@ -8,6 +8,24 @@ public partial class GameManager
     /// <summary>The whole number of seconds the top panel shows, so the label is rebuilt only when it changes.</summary>
     private int shownParkingSeconds = -1;
 
+    /// <summary>
+    /// Counts down while the clock counts up, so the first banner comes about 15 seconds into the level and
+    /// later ones about a minute apart; from the parking checkpoint on the banner stays hidden.
+    /// </summary>
+    private void updateBannerTime()
+    {
+        bannerTime -= Time.DeltaTime;
+        if (bannerTime < Time.Time && parkingCheckPoint == 0)
+        {
+            AdsManager.ins.RequestQuadoBanner(false);
+            bannerTime = Time.Time + 120f;
+        }
+        else if (parkingCheckPoint == 1)
+        {
+            AdsManager.ins.hideQuadoBanner();
+        }
+    }
+
     private void updateParkingTime()
     {
         remainingParkingTime = MathF.Max(remainingParkingTime - Time.DeltaTime, 0f);
