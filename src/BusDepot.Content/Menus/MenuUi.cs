@@ -1,0 +1,39 @@
+using System.Numerics;
+using BusDepot.Platform;
+
+namespace BusDepot.Content.Menus;
+
+/// <summary>What the menu screens add to the shared interface style: their backdrop colours, shape images and the loading screen.</summary>
+public static class MenuUi
+{
+    public static readonly Color Backdrop = Color.Hex("#10243A");
+    public static readonly Color BackdropGlow = Color.Hex("#1D4166");
+    public static readonly Color Locked = Color.Hex("#0B1522D8");
+
+    /// <summary>An image of a shape at a fixed size, centred on a point of its parent; it takes no pointers unless asked.</summary>
+    public static Image Shape(Node parent, string name, UiShape shape, Color color, Vector2 anchor, Vector2 position, Vector2 size, bool raycast = false)
+    {
+        var node = UiStyle.Rect(parent, name, anchor, anchor, position, size);
+        return node.AddComponent(new Image { Shape = shape, Color = color, RaycastTarget = raycast });
+    }
+
+    /// <summary>The full-window backdrop of a menu: deep blue with a soft glow behind the title.</summary>
+    public static void AddBackdrop(Node canvas)
+    {
+        UiStyle.Fill(canvas, "Background").AddComponent(new Image { Color = Backdrop });
+        Shape(canvas, "Glow", UiShape.Circle, BackdropGlow, UiAnchor.Top, new Vector2(0f, -60f), new Vector2(1600f, 760f));
+    }
+
+    /// <summary>The full-window "LoadingImage" shown while the next scene loads; build it last so it covers everything.</summary>
+    public static Node LoadingImage(Node canvas)
+    {
+        var node = UiStyle.Fill(canvas, "LoadingImage");
+        node.AddComponent(new Image { Color = Backdrop.WithAlpha(0.95f) });
+        Shape(node, "Wheel", UiShape.SteeringWheel, UiStyle.PrimaryColor, UiAnchor.Center, new Vector2(0f, 40f), new Vector2(120f, 120f));
+        UiStyle.Label(node, "Text", "Loading...", UiStyle.HeadingSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -60f), new Vector2(600f, 60f), bold: true);
+        return node;
+    }
+
+    /// <summary>A colour a little darker, for outlines and shadows.</summary>
+    public static Color Darken(Color c, float f = 0.7f) => new(c.R * f, c.G * f, c.B * f, c.A);
+}

@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using BusDepot.Content.Menus;
+using BusDepot.Content.Sounds;
+using BusDepot.Game;
+using BusDepot.Platform;
+
+namespace BusDepot.Content.Scenes;
+
+/// <summary>
+/// The level menu: a card per chapter (locked ones under a padlock) and, over it, the level panel with
+/// fifteen level slots showing number, lock and earned stars.
+/// </summary>
+public static class LevelMenuScene
+{
+    public const string Name = "LevelMenu";
+
+    /// <summary>Level slots on the level panel: enough for the longest chapter.</summary>
+    public const int SlotCount = 15;
+
+    private const int SlotColumns = 5;
+
+    public static void Build(Scene scene)
+    {
+        var cam = scene.CreateRoot("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.AddComponent(new Camera { ClearColor = MenuUi.Backdrop, FogStart = 0f, FogEnd = 0f });
+
+        SoundPlayer.Add(scene);
+        scene.CreateRoot("LevelManager").AddComponent<LevelManager>();
+
+        var canvas = UiStyle.CreateCanvas(scene);
+        MenuUi.AddBackdrop(canvas);
+        BuildChapterPanel(canvas);
+        BuildLevelPanel(canvas);
+        MenuUi.LoadingImage(canvas);
+    }
+
+    private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static void BuildChapterPanel(Node canvas)
+    {
+        var panel = UiStyle.Fill(canvas, "ChapterPanel");
+        UiStyle.Label(panel, "Title", "Choose a chapter", UiStyle.TitleSize, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -36f), new Vector2(900f, 70f), bold: true);
+        var back = UiStyle.IconButton(panel, "CloseButton", UiShape.Arrow, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(30f, -30f));
+        back.Node.Child("Icon").LocalEulerAngles = new Vector3(0f, 0f, 180f);
+
+        var chapters = Chapters.All;
+        const float cardWidth = 340f, gap = 36f;
+        float x0 = -(chapters.Count - 1) * (cardWidth + gap) * 0.5f;
+        for (int i = 0; i < chapters.Count; i++)
+            BuildChapterButton(panel, chapters[i], new Vector2(x0 + i * (cardWidth + gap), -40f), new Vector2(cardWidth, 430f));
+    }
+
+    private static void BuildChapterButton(Node panel, ChapterInfo chapter, Vector2 position, Vector2 size)
+    {
+        var card = UiStyle.Panel(panel, "ChapterButton_" + Dec(chapter.Number), UiAnchor.Center, UiAnchor.Center, position, size).Node;
+        card.AddComponent<Button>();
+        card.AddComponent(new ChapterButton { startLevel = chapter.StartLevel, endLevel = chapter.EndLevel, levelName = chapter.SceneName });
+
+        var picture = UiStyle.Panel(card, "Picture", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -18f), new Vector2(size.X - 36f, 220f), ThemeColor(chapter.Theme), radius: 16f);
+        picture.RaycastTarget = false;
+        BuildScenery(picture.Node, chapter.Theme);
+
+        UiStyle.Label(card, "Number", "Chapter " + Dec(chapter.Number), UiStyle.SmallSize, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 138f), new Vector2(size.X, 32f),
+            color: UiStyle.MutedTextColor);
+        UiStyle.Label(card, "Title", chapter.Title, UiStyle.HeadingSize, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 84f), new Vector2(size.X, 52f), bold: true);
+        UiStyle.Label(card, "Levels", "Levels " + Dec(chapter.StartLevel) + " - " + Dec(chapter.EndLevel), UiStyle.SmallSize,
+            UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(size.X, 32f), color: UiStyle.AccentTextColor);
+
+        var locked = UiStyle.Fill(card, "DisabledImage");
+        locked.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = MenuUi.Locked, CornerRadius = UiStyle.PanelRadius });
+        MenuUi.Shape(locked, "Lock", UiShape.Lock, UiStyle.TextColor, UiAnchor.Center, new Vector2(0f, 30f), new Vector2(96f, 116f));
+        UiStyle.Label(locked, "Text", "Finish the chapter before", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -70f), new Vector2(size.X - 30f, 34f),
+            color: UiStyle.MutedTextColor);
+    }
+
+    /// <summary>A few shapes on the chapter's picture so the three places tell apart at a glance.</summary>
+    private static void BuildScenery(Node picture, ChapterTheme theme)
+    {
+        var dark = MenuUi.Darken(ThemeColor(theme), 0.55f);
+        switch (theme)
+        {
+            case ChapterTheme.Downtown:
+                float[] towers = { 120f, 170f, 100f, 150f, 130f };
+                for (int i = 0; i < towers.Length; i++)
+                {
+                    var t = UiStyle.Rect(picture, "Tower" + Dec(i), UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(16f + i * 58f, 24f), new Vector2(50f, towers[i]));
+                    t.AddComponent(new Image { Color = dark, RaycastTarget = false });
+                }
+                break;
+            case ChapterTheme.Harbour:
+                MenuUi.Shape(picture, "Water", UiShape.Rectangle, Color.Hex("#2F6FA8"), UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(300f, 80f));
+                for (int i = 0; i < 3; i++)
+                {
+                    var c = UiStyle.Rect(picture, "Crate" + Dec(i), UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(30f + i * 92f, 80f), new Vector2(80f, 50f + i * 14f));
+                    c.AddComponent(new Image { Color = i == 1 ? UiStyle.DangerColor : dark, RaycastTarget = false });
+                }
+                break;
+            default:
+                for (int i = 0; i < 3; i++)
+                    MenuUi.Shape(picture, "Hill" + Dec(i), UiShape.Circle, dark, UiAnchor.Bottom, new Vector2(-100f + i * 100f, 30f + (i % 2) * 30f), new Vector2(200f, 160f));
+                break;
+        }
+        MenuUi.Shape(picture, "Road", UiShape.Rectangle, Color.Hex("#2B2F36"), UiAnchor.Bottom, new Vector2(0f, 12f), new Vector2(304f, 24f));
+    }
+
+    private static Color ThemeColor(ChapterTheme theme) => theme switch
+    {
+        ChapterTheme.Downtown => Color.Hex("#7FB3E6"),
+        ChapterTheme.Harbour => Color.Hex("#86D3D9"),
+        _ => Color.Hex("#A7D88B"),
+    };
+
+    private static void BuildLevelPanel(Node canvas)
+    {
+        var panel = UiStyle.ModalWindow(canvas, "LevelPanel", new Vector2(1000f, 640f));
+        var card = panel.Child("Card");
+        UiStyle.Label(card, "Title", "Choose a level", UiStyle.HeadingSize, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -26f), new Vector2(700f, 56f), bold: true);
+        // The close button sits on the panel itself, where the level manager looks for it, over the card's corner.
+        UiStyle.IconButton(panel, "CloseButton", UiShape.Cross, UiAnchor.Center, UiAnchor.Center, new Vector2(470f, 290f), kind: ButtonKind.Danger);
+
+        var slots = UiStyle.Rect(panel, "LevelButtons", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -40f), new Vector2(900f, 500f));
+        for (int k = 1; k <= SlotCount; k++)
+        {
+            int col = (k - 1) % SlotColumns, row = (k - 1) / SlotColumns;
+            BuildLevelButton(slots, k, new Vector2(-360f + col * 180f, 165f - row * 165f));
+        }
+    }
+
+    private static void BuildLevelButton(Node slots, int slot, Vector2 position)
+    {
+        var b = UiStyle.Rect(slots, "LevelButton_" + Dec(slot), UiAnchor.Center, UiAnchor.Center, position, new Vector2(150f, 140f));
+        b.AddComponent(new Image
+        {
+            Shape = UiShape.RoundedRectangle, Color = UiStyle.PrimaryColor, CornerRadius = UiStyle.PanelRadius,
+            OutlineColor = MenuUi.Darken(UiStyle.PrimaryColor), OutlineWidth = 4f,
+        });
+        b.AddComponent<Button>();
+        b.AddComponent<LevelButton>();
+
+        UiStyle.Label(b, "Text", Dec(slot), 56f, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 18f), new Vector2(150f, 72f), color: UiStyle.DarkTextColor, bold: true);
+
+        // Each star is an empty socket with the earned star as its child "Image".
+        var stars = UiStyle.Rect(b, "Stars", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 12f), new Vector2(126f, 40f));
+        for (int s = 1; s <= 3; s++)
+        {
+            var socket = MenuUi.Shape(stars, Dec(s), UiShape.Star, MenuUi.Darken(UiStyle.PrimaryColor), UiAnchor.Center, new Vector2((s - 2) * 40f, s == 2 ? 3f : 0f), new Vector2(36f, 36f));
+            var earned = MenuUi.Shape(socket.Node, "Image", UiShape.Star, UiStyle.StarColor, UiAnchor.Center, Vector2.Zero, new Vector2(36f, 36f));
+            earned.OutlineColor = UiStyle.StarOutline;
+            earned.OutlineWidth = 2f;
+        }
+
+        // A slot starts locked until a chapter fills it.
+        var locked = UiStyle.Fill(b, "LockedImage");
+        locked.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = MenuUi.Locked, CornerRadius = UiStyle.PanelRadius, RaycastTarget = false });
+        MenuUi.Shape(locked, "Lock", UiShape.Lock, UiStyle.MutedTextColor, UiAnchor.Bottom, new Vector2(0f, 32f), new Vector2(36f, 44f));
+        stars.SetActive(false);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using BusDepot.Platform;
+
+namespace BusDepot.Game;
+
+/// <summary>One chapter on the level menu: open when its first level is unlocked; the first chapter always is.</summary>
+public sealed class ChapterButton : Behaviour
+{
+    public int startLevel = 1;
+    public int endLevel = 15;
+    /// <summary>The scene every level of the chapter is played in.</summary>
+    public string levelName = "";
+
+    internal bool IsOpen { get; private set; }
+
+    protected override void Start() => init();
+
+    private void init()
+    {
+        int open = Prefs.GetInt(PrefKeys.LevelUnlocked(startLevel), 0);
+        if (startLevel == 1)
+        {
+            Prefs.SetInt(PrefKeys.LevelUnlocked(1), 1);
+            Prefs.Save();
+            open = 1;
+        }
+
+        IsOpen = open == 1;
+        Node.Child("DisabledImage").SetActive(!IsOpen);
+        if (IsOpen) Node.GetComponent<Button>()!.OnClick.AddListener(OnChapterButtonClicked);
+    }
+
+    private void OnChapterButtonClicked()
+    {
+        SoundManager.ins.playSound(SoundManager.ins.clickSound);
+        LevelManager.ins!.showLevelPanel(this);
+    }
+}

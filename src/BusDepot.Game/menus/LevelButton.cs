@@ -1,0 +1,68 @@
+using System.Globalization;
+using BusDepot.Platform;
+
+namespace BusDepot.Game;
+
+/// <summary>
+/// One level slot of the level panel. Slots are reused: each opened chapter gives them its level
+/// numbers and scene again; the label is the only place a slot keeps its number.
+/// </summary>
+public sealed class LevelButton : Behaviour
+{
+    private Text? text;
+    // A slot no chapter has filled yet has no level to start.
+    private bool locked = true;
+    private string levelName = "";
+
+    internal bool Locked => locked;
+    internal string LevelName => levelName;
+
+    /// <summary>Shows level <paramref name="levelIndex"/> (decimal text) of the scene <paramref name="levelName"/>.</summary>
+    public void init(string levelName, string levelIndex)
+    {
+        this.levelName = levelName;
+        text = Node.Child("Text").GetComponent<Text>()!;
+        text.Content = levelIndex;
+
+        if (Prefs.GetInt(PrefKeys.LevelUnlockedPrefix + text.Content, 0) == 1)
+        {
+            locked = false;
+            Node.Child("LockedImage").SetActive(false);
+            Node.Child("Stars").SetActive(true);
+            initLevelStars();
+        }
+        else
+        {
+            locked = true;
+            Node.Child("LockedImage").SetActive(true);
+            Node.Child("Stars").SetActive(false);
+        }
+    }
+
+    private void initLevelStars()
+    {
+        var stars = Node.Child("Stars");
+        var one = stars.Child("1").Child("Image");
+        var two = stars.Child("2").Child("Image");
+        var three = stars.Child("3").Child("Image");
+        one.SetActive(false);
+        two.SetActive(false);
+        three.SetActive(false);
+
+        int earned = Prefs.GetInt(PrefKeys.LevelStarsPrefix + text!.Content, 0);
+        if (earned is < 1 or > 3) return;
+        one.SetActive(true);
+        if (earned >= 2) two.SetActive(true);
+        if (earned == 3) three.SetActive(true);
+    }
+
+    /// <summary>Starts the level shown, unless it is locked.</summary>
+    public void OnLevelButtonClicked()
+    {
+        if (locked || text == null) return;
+        SoundManager.ins.playSound(SoundManager.ins.clickSound);
+        Prefs.SetInt(PrefKeys.CurrentLevelIndex, int.Parse(text.Content, CultureInfo.InvariantCulture));
+        Prefs.Save();
+        LevelManager.ins!.loadLevel(levelName);
+    }
+}

@@ -1,0 +1,27 @@
+using BusDepot.Content;
+using BusDepot.Content.Scenes;
+using BusDepot.Platform;
+
+namespace BusDepot.Game.Tests.Menus;
+
+/// <summary>A headless game with the menu scenes and an empty stand-in scene per chapter.</summary>
+internal static class MenuHost
+{
+    public static HeadlessHost Create(Action<PreferencesStore>? progress = null)
+    {
+        var host = HeadlessHost.Create(scenes =>
+        {
+            scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+            scenes.Register("VehicleMenu", s => s.CreateRoot("Showroom"));
+            scenes.Register(LevelMenuScene.Name, LevelMenuScene.Build);
+            foreach (var c in Chapters.All) scenes.Register(c.SceneName, s => s.CreateRoot("Level"));
+        });
+        progress?.Invoke(host.Engine.Prefs);
+        return host;
+    }
+
+    /// <summary>The clip names played so far.</summary>
+    public static List<string> Sounds(this HeadlessHost host) => host.Engine.Audio.PlayedClips();
+
+    public static Node Widget(this HeadlessHost host, string path) => host.FindWidget(path);
+}
