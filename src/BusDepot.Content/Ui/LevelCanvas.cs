@@ -63,13 +63,13 @@ public sealed class LevelCanvas
         UiStyle.Label(panel, "LevelText", "Level: 1", UiStyle.HudSize, UiAnchor.Left, UiAnchor.Left, new Vector2(28f, 0f), new Vector2(220f, 60f),
             TextAlignment.Left, bold: true);
 
-        var time = UiStyle.Panel(panel, "ParkingTime", UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 0f), new Vector2(170f, 64f), UiStyle.BadgeColor, radius: 32f).Node;
+        var time = UiStyle.Panel(panel, "ParkingTime", UiAnchor.Left, UiAnchor.Left, new Vector2(262f, 0f), new Vector2(170f, 64f), UiStyle.BadgeColor, radius: 32f).Node;
         var clock = UiStyle.Rect(time, "Icon", UiAnchor.Left, UiAnchor.Left, new Vector2(12f, 0f), new Vector2(42f, 42f));
         clock.AddComponent(new Image { Shape = UiShape.Ring, Color = UiStyle.AccentTextColor, Thickness = 0.28f, RaycastTarget = false });
         UiStyle.Label(time, "Text", "0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(100f, 56f),
             TextAlignment.Right, bold: true);
 
-        UiStyle.StarRow(panel, "Stars", UiAnchor.Center, UiAnchor.Left, new Vector2(60f, 0f), starSize: 50f, spacing: 8f);
+        UiStyle.StarRow(panel, "Stars", UiAnchor.Left, UiAnchor.Left, new Vector2(452f, 0f), starSize: 50f, spacing: 8f);
 
         GameDialogs.CoinCounter(panel, UiAnchor.Right, new Vector2(-196f, 0f));
         UiStyle.IconButton(panel, "SettingsButton", UiShape.Cog, UiAnchor.Right, UiAnchor.Right, new Vector2(-106f, 0f), new Vector2(68f, 68f));

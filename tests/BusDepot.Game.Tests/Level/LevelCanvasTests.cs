@@ -1,0 +1,70 @@
+using BusDepot.Content;
+using BusDepot.Platform;
+
+namespace BusDepot.Game.Tests.Level;
+
+public class LevelCanvasTests
+{
+    private static (HeadlessHost host, LevelCanvas ui) Build(int width, int height)
+    {
+        LevelCanvas ui = null!;
+        var host = HeadlessHost.Create(s => s.Register("Canvas", scene => ui = LevelCanvas.Build(scene)));
+        host.Engine.Screen.Width = width;
+        host.Engine.Screen.Height = height;
+        host.Load("Canvas");
+        host.Step();
+        return (host, ui);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    public void EveryButtonOfEveryWindowIsOnScreenAndReachableAtItsCentre(int width, int height)
+    {
+        var (host, ui) = Build(width, height);
+        var windows = new[] { ui.TopPanel, ui.LevelEndWindow, ui.PauseWindow, ui.SettingsWindow, ui.IAPPanel, ui.ConfirmationDialog, ui.MessageDialog };
+        foreach (var window in windows)
+        {
+            window.SetActive(true);
+            foreach (var button in window.GetComponentsInChildren<Button>())
+            {
+                host.WidgetCenter(button.Node);
+                var r = button.Node.GetComponent<RectTransform>()!.ScreenRect;
+                Assert.True(r.XMin >= 0 && r.YMin >= 0 && r.XMax <= width && r.YMax <= height, $"{button.Node.PathName} at {r} leaves the {width}×{height} window.");
+            }
+            if (window != ui.TopPanel) window.SetActive(false);
+        }
+
+        var items = ui.TopPanel.Children;
+        for (int i = 0; i < items.Count; i++)
+            for (int j = i + 1; j < items.Count; j++)
+            {
+                var a = items[i].GetComponent<RectTransform>()!.ScreenRect;
+                var b = items[j].GetComponent<RectTransform>()!.ScreenRect;
+                bool overlap = a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+                Assert.False(overlap, $"{items[i].Name} {a} overlaps {items[j].Name} {b} at {width}×{height}.");
+            }
+    }
+
+    [Fact]
+    public void TheWindowsAndDialogsStartHiddenAndCoverTheDrivingControls()
+    {
+        var (host, ui) = Build(1280, 720);
+        Assert.All(new[] { ui.LevelEndWindow, ui.PauseWindow, ui.SettingsWindow, ui.IAPPanel, ui.ConfirmationDialog, ui.MessageDialog },
+            w => Assert.False(w.ActiveSelf));
+
+        var marker = new Node("SteeringWheel");
+        ui.SteeringControlPanel.Add(marker);
+        RectTransform.Stretch(marker);
+        marker.AddComponent(new Image());
+        var centre = marker.GetComponent<RectTransform>()!.ScreenCenter;
+        Assert.Same(marker, host.Scene.Ui.HitTest(centre));
+
+        ui.PauseWindow.SetActive(true);
+        var hit = host.Scene.Ui.HitTest(centre);
+        Assert.NotNull(hit);
+        Assert.StartsWith("Canvas/PauseWindow", hit!.PathName);
+    }
+}
