@@ -1,0 +1,44 @@
+using System.Numerics;
+using BusDepot.Desktop.Ads;
+using BusDepot.Platform;
+
+namespace BusDepot.Desktop.Tests.Ads;
+
+public class AdOverlayTests
+{
+    [Theory]
+    [InlineData(1280, 720, 400f, 645f, 480f, 75f)]
+    [InlineData(640, 360, 400f / 2f, 322.5f, 240f, 37.5f)]
+    [InlineData(120, 720, 0f, 695f, 120f, 25f)]
+    public void TheBottomBannerSitsCentredOnTheBottomEdge(int w, int h, float x, float y, float width, float height)
+    {
+        var r = new AdOverlayLayout(w, h).Banner(AdSize.Banner, AdPosition.Bottom);
+        Assert.Equal(new Vector4(x, y, width, height), r);
+    }
+
+    [Fact]
+    public void AVideoTakesEveryClickAndSkipsOnlyFromItsSkipButtonOnceItShows()
+    {
+        var engine = new Engine();
+        var video = engine.GetService<VideoAdService>();
+        var overlay = new AdOverlay(engine);
+        var skip = new AdOverlayLayout(1280, 720).SkipButton;
+        var onSkip = new Vector2(skip.X + skip.Z / 2, skip.Y + skip.W / 2);
+        Assert.False(overlay.Click(onSkip, 1280, 720));
+
+        video.Initialize("game", true);
+        video.Placement("video").CompleteLoad();
+        ShowResult? result = null;
+        video.Show((ShowAdPlacementContent)video.GetPlacementContent("video")!, r => result = r);
+        Assert.True(overlay.CoversScreen);
+        Assert.True(overlay.Click(onSkip, 1280, 720));
+        Assert.Null(result);
+
+        video.Advance(video.SkippableAfterSeconds);
+        Assert.True(overlay.Click(new Vector2(640, 360), 1280, 720));
+        Assert.Null(result);
+        Assert.True(overlay.Click(onSkip, 1280, 720));
+        Assert.Equal(ShowResult.Skipped, result);
+        Assert.False(overlay.CoversScreen);
+    }
+}
