@@ -15,10 +15,6 @@ public abstract class Graphic : Component
     /// <summary>The colour to draw: <see cref="Color"/> times <see cref="Tint"/>.</summary>
     public Color DrawColor => Color * Tint;
 
-    /// <summary>The rectangle this graphic fills; every user-interface node has one.</summary>
-    public RectTransform RectTransform => _rect ??= RectTransform.Of(Node);
-    private RectTransform? _rect;
-
     /// <summary>Whether a screen point hits the drawn shape (the rectangle unless a shape says otherwise).</summary>
     internal virtual bool HitsShape(Rect local, System.Numerics.Vector2 p) => local.Contains(p);
 }

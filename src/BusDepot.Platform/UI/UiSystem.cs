@@ -293,6 +293,8 @@ public sealed class UiSystem
     private void Send(Node? target, Handler h, PointerEventData data)
     {
         if (target == null || !target.ActiveInHierarchy) return;
+        // A handler may open or hide widgets: the next pointer of this pass sees the new layout.
+        _laidOut = false;
         var comps = target.Components;
         for (int i = 0; i < comps.Count; i++)
         {

@@ -156,4 +156,23 @@ public class PointerRoutingTests
         f.Host.ClickAt(new Vector2(1060, 150));
         Assert.Equal(new[] { "pressed", "released", "click" }, calls);
     }
+
+    [Fact]
+    public void AWindowHiddenByOneFingerIsNotHitByAnotherInTheSameFrame()
+    {
+        var f = new UiFixture(canvas =>
+        {
+            UiFixture.Box(canvas, "Back", 0, 0, 1280, 720).AddComponent<Recorder>();
+            var window = UiFixture.Box(canvas, "Window", 100, 100, 600, 400);
+            window.AddComponent<Recorder>();
+            UiFixture.Box(window, "Close", 0, 0, 50, 50).AddComponent<PointerEvents>().Down.AddListener(() => window.SetActive(false));
+        });
+        f.Host.Input.SetTouches(new[]
+        {
+            new Touch(1, new Vector2(125, 125), Vector2.Zero, TouchPhase.Began),
+            new Touch(2, new Vector2(400, 300), Vector2.Zero, TouchPhase.Began),
+        });
+        f.Host.Step();
+        Assert.Equal(new[] { "down 400,300" }, RecorderOf(f, "Canvas/Back").Events);
+    }
 }
