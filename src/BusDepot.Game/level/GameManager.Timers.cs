@@ -51,10 +51,13 @@ public partial class GameManager
     /// <summary>Writes the time left with no decimals (119.6 shows as 120), rebuilding the label only when the number changes.</summary>
     private void showParkingTime()
     {
-        int seconds = (int)MathF.Round(remainingParkingTime, MidpointRounding.AwayFromZero);
+        int seconds = shownSeconds(remainingParkingTime);
         if (seconds == shownParkingSeconds) return;
         shownParkingSeconds = seconds;
         canvas.Child("TopPanel").Child("ParkingTime").Child("Text").GetComponent<Text>()!.Content =
             remainingParkingTime.ToString("F0", CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The number "F0" writes for a time: the nearest whole second, an exact half to the even one.</summary>
+    internal static int shownSeconds(float seconds) => (int)MathF.Round(seconds, MidpointRounding.ToEven);
 }
