@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using BusDepot.Content.Menus;
-using BusDepot.Content.Sounds;
 using BusDepot.Game;
 using BusDepot.Platform;
 
@@ -26,7 +25,7 @@ public static class LevelMenuScene
         cam.Tag = "MainCamera";
         cam.AddComponent(new Camera { ClearColor = MenuUi.Backdrop, FogStart = 0f, FogEnd = 0f });
 
-        SoundPlayer.Add(scene);
+        InterfaceSounds.AddTo(scene);
         scene.CreateRoot("LevelManager").AddComponent<LevelManager>();
 
         var canvas = UiStyle.CreateCanvas(scene);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using BusDepot.Content.Menus;
-using BusDepot.Content.Sounds;
 using BusDepot.Game;
 using BusDepot.Platform;
 
@@ -18,7 +17,7 @@ public static class MainMenuScene
         cam.Tag = "MainCamera";
         cam.AddComponent(new Camera { ClearColor = MenuUi.Backdrop, FogStart = 0f, FogEnd = 0f });
 
-        SoundPlayer.Add(scene);
+        InterfaceSounds.AddTo(scene);
         var menu = scene.CreateRoot("MainMenuManager").AddComponent<MainMenuManager>();
 
         var canvas = UiStyle.CreateCanvas(scene);

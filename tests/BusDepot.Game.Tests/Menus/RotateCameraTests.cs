@@ -15,7 +15,7 @@ public class RotateCameraTests
     /// </summary>
     private static void BuildShowroom(Scene scene)
     {
-        SoundPlayer.Add(scene);
+        InterfaceSounds.AddTo(scene);
         var canvas = UiStyle.CreateCanvas(scene);
         var top = UiStyle.Rect(canvas, "TopPanel", UiAnchor.Top, UiAnchor.Top, Vector2.Zero, new Vector2(400f, 80f));
         GameDialogs.CoinCounter(top, UiAnchor.Right, Vector2.Zero);
