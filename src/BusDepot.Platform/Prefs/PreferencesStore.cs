@@ -36,6 +36,12 @@ public sealed class PreferencesStore
     /// <summary>Where a damaged file was moved on load, if it was.</summary>
     public string? DamagedFileKeptAt { get; private set; }
 
+    /// <summary>Raised after every write with its key, so tools and tests can follow the order of writes.</summary>
+    public event Action<string>? Written;
+
+    /// <summary>Raised at every save, before the file is written.</summary>
+    public event Action? Saving;
+
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
@@ -45,6 +51,7 @@ public sealed class PreferencesStore
     {
         _floats.Remove(key);
         _ints[key] = value;
+        Written?.Invoke(key);
     }
 
     /// <summary>Stores a float; an integer under the same key is replaced.</summary>
@@ -52,6 +59,7 @@ public sealed class PreferencesStore
     {
         _ints.Remove(key);
         _floats[key] = value;
+        Written?.Invoke(key);
     }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
@@ -63,6 +71,7 @@ public sealed class PreferencesStore
     public void Save()
     {
         SaveCount++;
+        Saving?.Invoke();
         if (FilePath == null) return;
         var dir = Path.GetDirectoryName(FilePath)!;
         Directory.CreateDirectory(dir);
