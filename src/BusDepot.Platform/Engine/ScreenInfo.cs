@@ -26,6 +26,22 @@ public sealed class ScreenInfo
 
     public RuntimePlatform Platform { get; set; } = DetectPlatform();
 
+    /// <summary>False while the game's window is not the one the player is using (a level may pause).</summary>
+    public bool HasFocus
+    {
+        get => _hasFocus;
+        set
+        {
+            if (_hasFocus == value) return;
+            _hasFocus = value;
+            FocusChanged?.Invoke(value);
+        }
+    }
+    private bool _hasFocus = true;
+
+    /// <summary>Raised when the window gains (true) or loses (false) the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
     /// <summary>Links opened so far (the headless host opens nothing and only records).</summary>
     public List<string> OpenedLinks { get; } = new();
 

@@ -8,13 +8,17 @@ namespace BusDepot.Platform;
 /// </summary>
 public sealed class CurvedWorldController : Component
 {
-    /// <summary>The bend: x bends sideways, y bends down with distance, z scales the distance the bend starts at.</summary>
+    /// <summary>
+    /// The bend, with d the distance ahead of the camera (along its level forward direction) beyond a
+    /// bend-free start of z × 20 m: the world drops by y × 0.001 × d² and shifts to the camera's right
+    /// by x × 0.001 × d². Positive y bends the horizon down, positive x bends the road to the right.
+    /// </summary>
     public Vector3 Curvature { get; set; }
 
     /// <summary>Hands a curvature to the scene's controller, if the scene has one.</summary>
     public static void ApplyCurvature(Scene scene, Vector3 curvature)
     {
-        var c = scene.FindAll<CurvedWorldController>().FirstOrDefault();
+        var c = scene.CurvedWorld;
         if (c != null) c.Curvature = curvature;
     }
 }

@@ -11,6 +11,7 @@ public sealed class Scene
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Light> _lights = new();
+    private readonly List<CurvedWorldController> _curvedWorlds = new();
     private readonly List<(Node node, double at)> _delayedDestroys = new();
     private readonly List<Node> _destroyNow = new();
     private Behaviour[] _iter = new Behaviour[64];
@@ -68,6 +69,9 @@ public sealed class Scene
 
     /// <summary>Raised whenever a mesh renderer joins or leaves <see cref="Renderers"/>.</summary>
     public int RenderersStamp { get; private set; }
+
+    /// <summary>The first active curved-world controller, or null.</summary>
+    public CurvedWorldController? CurvedWorld => _curvedWorlds.Count > 0 ? _curvedWorlds[0] : null;
 
     /// <summary>The first active light, or null.</summary>
     public Light? Light => _lights.Count > 0 ? _lights[0] : null;
@@ -308,6 +312,9 @@ public sealed class Scene
             case Light l:
                 _lights.Add(l);
                 break;
+            case CurvedWorldController w:
+                _curvedWorlds.Add(w);
+                break;
         }
     }
 
@@ -319,6 +326,7 @@ public sealed class Scene
             case Camera cam: _cameras.Remove(cam); break;
             case MeshRenderer r: _renderers.Remove(r); RenderersStamp++; break;
             case Light l: _lights.Remove(l); break;
+            case CurvedWorldController w: _curvedWorlds.Remove(w); break;
         }
     }
 

@@ -1,0 +1,29 @@
+namespace BusDepot.Desktop.Cli;
+
+/// <summary>How the player asked the game to start.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+    public bool ListScenes { get; init; }
+
+    /// <summary>The scene to start in instead of the first of the build list.</summary>
+    public string? Scene { get; init; }
+
+    public string? PrefsPath { get; init; }
+    public int? Seed { get; init; }
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Frames per second at most; 0 for no cap beyond vsync.</summary>
+    public int FrameCap { get; init; }
+
+    /// <summary>Opens the window hidden (screenshots and tests); drawing works the same.</summary>
+    public bool Hidden { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Game seconds after which the screenshot is written and the program exits.</summary>
+    public float ScreenshotAfter { get; init; }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using BusDepot.Platform;
+using Raylib_cs;
+
+namespace BusDepot.Desktop.Input;
+
+/// <summary>
+/// Feeds the window's keyboard, mouse and first gamepad into the engine's input state once a frame.
+/// The mouse is the pointer, its origin moved to the bottom-left; the gamepad's left stick steers and
+/// its triggers (right: accelerate, left: brake/reverse) or the stick's vertical drive.
+/// </summary>
+public sealed class InputBackend
+{
+    private const float StickDeadZone = 0.15f;
+    private readonly IReadOnlyList<Key> _keys = KeyMap.Mapped;
+
+    public void Poll(InputState input, int screenHeight)
+    {
+        for (int i = 0; i < _keys.Count; i++)
+        {
+            var k = _keys[i];
+            input.SetKey(k, Raylib.IsKeyDown(KeyMap.ToRaylib(k)));
+        }
+        var m = Raylib.GetMousePosition();
+        input.SetMousePosition(new Vector2(m.X, screenHeight - m.Y));
+        input.SetMouseButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            float steer = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            float stickY = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            var (h, v) = GamepadAxes(steer, stickY,
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger),
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger));
+            input.SetGamepadAxes(h, v);
+        }
+        else input.SetGamepadAxes(0f, 0f);
+    }
+
+    /// <summary>The axes from a stick (−1..1, y up) and triggers (−1 released .. 1 pulled).</summary>
+    public static (float Horizontal, float Vertical) GamepadAxes(float stickX, float stickY, float rightTrigger, float leftTrigger)
+    {
+        float gas = (rightTrigger + 1f) * 0.5f;
+        float brake = (leftTrigger + 1f) * 0.5f;
+        float triggers = gas - brake;
+        float vertical = MathF.Abs(triggers) > StickDeadZone ? triggers : (MathF.Abs(stickY) > StickDeadZone ? stickY : 0f);
+        float horizontal = MathF.Abs(stickX) > StickDeadZone ? stickX : 0f;
+        return (Math.Clamp(horizontal, -1f, 1f), Math.Clamp(vertical, -1f, 1f));
+    }
+}

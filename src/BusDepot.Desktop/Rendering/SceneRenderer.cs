@@ -1,0 +1,119 @@
+using System.Numerics;
+using BusDepot.Platform;
+using Raylib_cs;
+
+namespace BusDepot.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass: the active scene seen from its main camera, with the sky colour, fog, the scene's light
+/// and the curved world. Static scenery is drawn merged per cell; everything else one draw per renderer.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Platform.Color DefaultSky = Platform.Color.Hex("#9CC9F0");
+
+    private readonly WorldShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly StaticBatcher<GpuMesh> _batcher = new(GpuMesh.Upload, g => g.Dispose());
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Merged static cells so far (a steady scene adds none).</summary>
+    public int StaticMerges => _batcher.Merges;
+
+    /// <summary>Clears to the sky and draws the scene; call between BeginDrawing and the UI pass.</summary>
+    public void Draw(Scene? scene, int width, int height)
+    {
+        DrawCalls = 0;
+        var cam = scene?.MainCamera;
+        Raylib.ClearBackground(RaylibSpace.Color((cam?.ClearColor ?? DefaultSky).WithAlpha(1f)));
+        if (scene == null || cam == null) return;
+
+        _batcher.Sync(scene);
+
+        var node = cam.Node;
+        var eye = node.Position;
+        var forward = node.Forward;
+        var up = node.Up;
+        var right = node.Right;
+        var ahead = new Vector3(forward.X, 0f, forward.Z);
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : forward;
+        var curvature = scene.CurvedWorld?.Curvature ?? Vector3.Zero;
+
+        var light = scene.Light;
+        var lightDir = light != null ? light.Direction : Platform.Light.DefaultDirection;
+        var lightColor = light != null ? light.Color : Platform.Color.White;
+        float intensity = light?.Intensity ?? 1f;
+        var ambient = light?.Ambient ?? new Platform.Color(0.45f, 0.47f, 0.52f);
+        var fog = cam.ClearColor;
+        var fogRange = cam.FogEnd > cam.FogStart && cam.FogEnd > 0f ? new Vector2(cam.FogStart, cam.FogEnd) : Vector2.Zero;
+
+        _shader.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(ahead), RaylibSpace.Point(right), curvature,
+            RaylibSpace.Point(lightDir), new Vector3(lightColor.R, lightColor.G, lightColor.B) * intensity,
+            new Vector3(ambient.R, ambient.G, ambient.B), new Vector3(fog.R, fog.G, fog.B), fogRange);
+
+        var camera3D = new Camera3D
+        {
+            Position = RaylibSpace.Point(eye),
+            Target = RaylibSpace.Point(eye + forward),
+            Up = RaylibSpace.Point(up),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        Raylib.BeginMode3D(camera3D);
+        var view = new ViewVolume(eye, forward, cam.FieldOfView, width / (float)Math.Max(1, height), cam.FarClip, curvature);
+
+        _shader.SetTint(Platform.Color.White);
+        var cells = _batcher.Cells;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            if (!view.MayShow(cell.Center, cell.Radius)) continue;
+            DrawGpu(cell.Gpu!, Matrix4x4.Identity);
+        }
+
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Static || !r.Visible || r.Mesh == null || r.Mesh.TriangleCount == 0) continue;
+            var gpu = _meshes.Get(r.Mesh);
+            var world = r.Node.WorldMatrix;
+            var center = Vector3.Transform(gpu.Center, world);
+            float scale = MaxScale(world);
+            if (!view.MayShow(center, gpu.Radius * scale)) continue;
+            _shader.SetTint(r.Tint);
+            DrawGpu(gpu, RaylibSpace.Model(world));
+        }
+        _shader.SetTint(Platform.Color.White);
+        Raylib.EndMode3D();
+        _meshes.EndFrame();
+    }
+
+    private void DrawGpu(GpuMesh gpu, Matrix4x4 model)
+    {
+        var parts = gpu.Parts;
+        for (int p = 0; p < parts.Length; p++)
+        {
+            Raylib.DrawMesh(parts[p], _shader.Material, model);
+            DrawCalls++;
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}
