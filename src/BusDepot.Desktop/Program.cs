@@ -1,1 +1,3 @@
-﻿Console.WriteLine("Hello, World!");
+using BusDepot.Desktop.Cli;
+
+return new ProgramEntry(_ => { }).Run(args, Console.Out, Console.Error);

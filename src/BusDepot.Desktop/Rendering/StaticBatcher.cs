@@ -14,7 +14,7 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
     /// <summary>Side of a merge cell in metres: small enough to skip cells out of view, large enough for few draws.</summary>
     public const float CellSize = 96f;
 
-    private sealed class Entry
+    internal sealed class Entry
     {
         public required MeshRenderer Renderer;
         public (int, int) Cell;

@@ -21,12 +21,9 @@ public sealed class ScreenInfo
     /// <summary>Seconds until the display may sleep; <see cref="NeverSleep"/> keeps it on.</summary>
     public int SleepTimeout { get; set; } = 0;
 
-    /// <summary>Whether the game's window has the input focus; the desktop host keeps it current.</summary>
-    public bool HasFocus { get; set; } = true;
-
     public RuntimePlatform Platform { get; set; } = DetectPlatform();
 
-    /// <summary>False while the game's window is not the one the player is using (a level may pause).</summary>
+    /// <summary>Whether the game's window has the input focus (a level may pause without it); the desktop host keeps it current.</summary>
     public bool HasFocus
     {
         get => _hasFocus;

@@ -1,0 +1,120 @@
+using BusDepot.Desktop.Hosting;
+using BusDepot.Platform;
+
+namespace BusDepot.Desktop.Cli;
+
+/// <summary>
+/// What <c>busdepot</c> does with its arguments: a subcommand named first runs on its own; otherwise the
+/// options are parsed and the game opens in a window. Exit codes: 0 done, 1 failure, 2 bad command line.
+/// </summary>
+public sealed class ProgramEntry
+{
+    public const int Ok = 0, Failed = 1, BadUsage = 2;
+
+    private readonly Action<SceneManager> _registerScenes;
+    private readonly IReadOnlyList<ISubcommand> _subcommands;
+    private readonly Func<Engine, IReadOnlyList<IHostLayer>> _layers;
+
+    public ProgramEntry(Action<SceneManager> registerScenes, IReadOnlyList<ISubcommand>? subcommands = null,
+        Func<Engine, IReadOnlyList<IHostLayer>>? layers = null)
+    {
+        _registerScenes = registerScenes;
+        _subcommands = subcommands ?? Array.Empty<ISubcommand>();
+        _layers = layers ?? (_ => Array.Empty<IHostLayer>());
+    }
+
+    public string Usage
+    {
+        get
+        {
+            if (_subcommands.Count == 0) return CommandLine.Usage;
+            var lines = new System.Text.StringBuilder(CommandLine.Usage).AppendLine().AppendLine().AppendLine("commands:");
+            foreach (var s in _subcommands) lines.AppendLine($"  {s.Name,-20}  {s.Summary}");
+            return lines.ToString().TrimEnd();
+        }
+    }
+
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (args.Count > 0 && !args[0].StartsWith('-'))
+            foreach (var s in _subcommands)
+                if (s.Name == args[0]) return s.Run(args.Skip(1).ToArray(), output, error);
+
+        LaunchOptions options;
+        try { options = CommandLine.Parse(args); }
+        catch (UsageException e)
+        {
+            error.WriteLine($"busdepot: {e.Message}");
+            error.WriteLine(Usage);
+            return BadUsage;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(Usage);
+            return Ok;
+        }
+
+        var buildList = new Engine().Scenes;
+        _registerScenes(buildList);
+        if (options.ListScenes)
+        {
+            for (int i = 0; i < buildList.BuildList.Count; i++) output.WriteLine($"{i} {buildList.BuildList[i].Name}");
+            return Ok;
+        }
+        if (buildList.BuildList.Count == 0)
+        {
+            error.WriteLine("busdepot: the build list has no scenes.");
+            return Failed;
+        }
+        var sceneName = options.Scene ?? buildList.BuildList[0].Name;
+        if (buildList.IndexOf(sceneName) < 0)
+        {
+            error.WriteLine($"busdepot: there is no scene named '{sceneName}'. Scenes: {string.Join(", ", buildList.BuildList.Select(s => s.Name))}.");
+            return BadUsage;
+        }
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            error.WriteLine($"busdepot: {reason}.");
+            return Failed;
+        }
+        return Play(options, sceneName, error);
+    }
+
+    private int Play(LaunchOptions options, string sceneName, TextWriter error)
+    {
+        FileLogSink? file = null;
+        try { file = new FileLogSink(StatePaths.LogFile()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"busdepot: no log file ({e.Message}); logging to the console only.");
+        }
+        var prefs = new PreferencesStore(options.PrefsPath ?? PreferencesStore.DefaultPath());
+        int seed = options.Seed ?? Random.Shared.Next();
+        var engine = new Engine(prefs, seed);
+        engine.Log.AddSink(new ConsoleLogSink(LogLevel.Info));
+        if (file != null) engine.Log.AddSink(file);
+        engine.Screen.LinkOpener = new LinkOpener(engine.Log);
+        engine.Log.Info($"BusDepot starting in scene '{sceneName}', random seed {seed}, preferences at {prefs.FilePath}");
+        _registerScenes(engine.Scenes);
+
+        using var host = new WindowHost(engine, options, _layers(engine));
+        try
+        {
+            host.Open();
+            engine.Scenes.LoadNow(sceneName);
+            int code = host.Run();
+            engine.Log.Info("BusDepot closed");
+            return code;
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"The game stopped: {e}");
+            error.WriteLine($"busdepot: the game stopped: {e.Message}");
+            return Failed;
+        }
+        finally
+        {
+            file?.Dispose();
+        }
+    }
+}

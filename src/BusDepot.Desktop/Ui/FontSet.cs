@@ -1,0 +1,102 @@
+using Raylib_cs;
+
+namespace BusDepot.Desktop.Ui;
+
+/// <summary>
+/// The regular and bold TrueType faces of the user interface, found among the system's fonts (DejaVu
+/// Sans first), loaded large with mipmaps so they stay crisp at every size; raylib's own font otherwise.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at; smaller texts are filtered down from it.</summary>
+    public const int BaseSize = 64;
+
+    private static readonly string[] RegularCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+        "/Library/Fonts/Arial.ttf",
+        "C:\\Windows\\Fonts\\segoeui.ttf",
+        "C:\\Windows\\Fonts\\arial.ttf",
+    };
+
+    private static readonly string[] BoldCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "C:\\Windows\\Fonts\\segoeuib.ttf",
+        "C:\\Windows\\Fonts\\arialbd.ttf",
+    };
+
+    /// <summary>Printable ASCII, Latin-1 and the few symbols the game's texts use.</summary>
+    public static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly bool _ownsRegular, _ownsBold;
+
+    public FontSet()
+    {
+        (Regular, RegularPath) = LoadFirst(RegularCandidates, "DejaVuSans.ttf");
+        _ownsRegular = RegularPath != null;
+        (Bold, BoldPath) = LoadFirst(BoldCandidates, "DejaVuSans-Bold.ttf");
+        _ownsBold = BoldPath != null;
+        if (!_ownsBold && _ownsRegular) Bold = Regular;
+    }
+
+    public Font Regular { get; }
+    public Font Bold { get; }
+
+    /// <summary>The files the faces came from; null where raylib's font stands in.</summary>
+    public string? RegularPath { get; }
+    public string? BoldPath { get; }
+
+    public Font For(bool bold) => bold ? Bold : Regular;
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2606, 0x00D7 });
+        return list.ToArray();
+    }
+
+    private static (Font, string?) LoadFirst(string[] candidates, string fileName)
+    {
+        foreach (var path in Candidates(candidates, fileName))
+        {
+            var f = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
+            if (f.GlyphCount <= 0 || f.Texture.Id == 0) continue;
+            Raylib.GenTextureMipmaps(ref f.Texture);
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+            return (f, path);
+        }
+        return (Raylib.GetFontDefault(), null);
+    }
+
+    private static IEnumerable<string> Candidates(string[] known, string fileName)
+    {
+        foreach (var k in known) if (File.Exists(k)) yield return k;
+        const string fontsRoot = "/usr/share/fonts";
+        if (!Directory.Exists(fontsRoot)) yield break;
+        IEnumerable<string> found;
+        try { found = Directory.EnumerateFiles(fontsRoot, fileName, SearchOption.AllDirectories).ToList(); }
+        catch (IOException) { yield break; }
+        catch (UnauthorizedAccessException) { yield break; }
+        foreach (var f in found) yield return f;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsRegular) Raylib.UnloadFont(Regular);
+        if (_ownsBold) Raylib.UnloadFont(Bold);
+    }
+}

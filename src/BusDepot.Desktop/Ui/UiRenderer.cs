@@ -1,0 +1,52 @@
+using BusDepot.Platform;
+using Raylib_cs;
+
+namespace BusDepot.Desktop.Ui;
+
+/// <summary>The UI pass: every canvas of the scene over the 3D view, in the model's draw order.</summary>
+public sealed class UiRenderer : IDisposable
+{
+    private readonly FontSet _fonts = new();
+    private readonly SpriteLibrary _sprites;
+    private readonly IconPainter _icons;
+    private readonly TextPainter _texts;
+
+    public UiRenderer(Log? log = null)
+    {
+        _sprites = new SpriteLibrary(SpriteLibrary.DefaultFolder, log);
+        _icons = new IconPainter(new ShapePainter(), _sprites);
+        _texts = new TextPainter(_fonts);
+    }
+
+    public FontSet Fonts => _fonts;
+
+    public TextPainter Texts => _texts;
+
+    public void Draw(Scene? scene, int screenHeight)
+    {
+        if (scene == null) return;
+        var items = scene.Ui.Layout();
+        if (items.Length == 0) return;
+        // Shapes are given in either winding; the batch is flushed so the change applies to them only.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            switch (item.Graphic)
+            {
+                case Platform.Image image: _icons.Draw(image, item, screenHeight); break;
+                case Text text: _texts.Draw(text, item, screenHeight); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _fonts.Dispose();
+    }
+}
