@@ -129,7 +129,12 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Lays out this rectangle and its ancestors now, so answers hold between layout passes.</summary>
-    internal UiFrame Current() => Compute(ParentFrame(Node.Parent, Node.Scene));
+    internal UiFrame Current()
+    {
+        // A canvas's own rectangle is the whole canvas, whatever its anchors say.
+        var canvas = Node.GetComponent<Canvas>();
+        return canvas != null ? UiFrame.Of(canvas) : Compute(ParentFrame(Node.Parent, Node.Scene));
+    }
 
     private static UiFrame ParentFrame(Node? n, Scene? scene)
     {

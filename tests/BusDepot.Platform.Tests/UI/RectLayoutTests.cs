@@ -64,12 +64,15 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void MatchingTheHeightScalesByHeightAlone()
+    public void MatchingTheHeightScalesByHeightAloneAndTheCanvasCoversTheWindow()
     {
-        var f = new UiFixture(_ => { }, 1000, 1440);
+        var f = new UiFixture(canvas => RectTransform.Stretch(canvas, 40, 40, 40, 40), 1000, 1440);
         f.Canvas.MatchWidthOrHeight = 1f;
         Assert.Equal(2f, f.Canvas.ScaleFactor, 4);
         Assert.Equal(new Vector2(500, 720), f.Canvas.Size);
+        var own = f.Canvas.Node.GetComponent<RectTransform>()!;
+        AssertRect(new Rect(0, 0, 1000, 1440), own.ScreenRect);
+        Assert.Equal(new Vector2(500, 720), own.Size);
     }
 
     [Fact]
