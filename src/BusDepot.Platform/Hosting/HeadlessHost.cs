@@ -128,6 +128,13 @@ public sealed class HeadlessHost
         return center;
     }
 
+    /// <summary>Moves the pointer to a widget's centre and holds it down from the next frame on (a held pedal); <see cref="PointerUp"/> lets go.</summary>
+    public void PointerPress(Node widget)
+    {
+        PointerMove(WidgetCenter(widget));
+        PointerDown();
+    }
+
     /// <summary>Presses at one point, moves to another over some frames and releases there.</summary>
     public void PointerDrag(Vector2 from, Vector2 to, int steps = 10)
     {

@@ -153,8 +153,13 @@ public class PointerRoutingTests
         Assert.Equal(new[] { "pressed", "released" }, calls);
 
         calls.Clear();
-        f.Host.ClickAt(new Vector2(1060, 150));
+        f.Host.PointerPress(f.Find("Canvas/GasPedal"));
+        f.Host.Step(30);
+        Assert.Equal(new[] { "pressed" }, calls);
+        f.Host.PointerUp();
+        f.Host.Step();
         Assert.Equal(new[] { "pressed", "released", "click" }, calls);
+
     }
 
     [Fact]
