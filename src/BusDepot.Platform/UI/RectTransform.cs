@@ -29,9 +29,6 @@ public sealed class RectTransform : Component
     /// <summary>The size beyond the span of the anchors; the whole size when both anchors coincide.</summary>
     public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; _version++; } }
 
-    /// <summary>The result of the last full layout pass (drawing and pointer routing use it).</summary>
-    internal UiFrame Frame;
-
     /// <summary>The rectangle in its own units, relative to the pivot.</summary>
     public Rect Rect => Current().Rect;
 

@@ -23,7 +23,7 @@ public sealed class UiSystem
 
     public Scene Scene { get; }
 
-    /// <summary>The enabled canvases, lowest sort order first.</summary>
+    /// <summary>The enabled canvases, lowest sort order first as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     internal void AddCanvas(Canvas c)
@@ -51,8 +51,6 @@ public sealed class UiSystem
             var canvas = _canvases[i];
             if (!canvas.Live) continue;
             var frame = UiFrame.Of(canvas);
-            var own = canvas.Node.GetComponent<RectTransform>();
-            if (own != null) own.Frame = frame;
             AddGraphics(canvas.Node, frame);
             AddChildren(canvas.Node, frame);
         }
@@ -80,13 +78,8 @@ public sealed class UiSystem
         {
             var child = kids[i];
             if (!child.ActiveSelf || child.Destroyed || child.GetComponent<Canvas>() != null) continue;
-            var childFrame = frame;
             var rt = child.GetComponent<RectTransform>();
-            if (rt != null)
-            {
-                childFrame = rt.Compute(frame);
-                rt.Frame = childFrame;
-            }
+            var childFrame = rt != null ? rt.Compute(frame) : frame;
             AddGraphics(child, childFrame);
             AddChildren(child, childFrame);
         }
