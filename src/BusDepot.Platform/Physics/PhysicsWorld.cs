@@ -1,17 +1,567 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
 namespace BusDepot.Platform;
 
-/// <summary>The rigid-body world of one scene. Stepped by the engine once per fixed step.</summary>
+/// <summary>
+/// The rigid-body world of one scene. Stepped by the engine once per fixed step; delivers trigger enter and exit and
+/// collision enter to the scripts afterwards. Answers ray and box casts by layer mask.
+/// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(Scene scene) { Scene = scene; }
+    /// <summary>The longest internal step the solver takes; a fixed step is split into sub-steps no longer than this.</summary>
+    public const float MaxSubstepTime = 0.01f;
+
+    private readonly World _world;
+    private readonly List<Collider> _queuedColliders = new();
+    private readonly List<Rigidbody> _queuedBodies = new();
+    private readonly List<WheelCollider> _queuedWheels = new();
+    private readonly List<Rigidbody> _rebuild = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _statics = new();
+    private readonly List<Rigidbody> _vehicles = new();
+    private readonly List<RigidBodyShape> _build = new();
+    private readonly TriggerTracker _triggers;
+    private readonly ContactTracker _contacts;
+    private readonly WheelSolver _wheels;
+    private readonly EventQueue _events = new();
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly DynamicTree.SweepCastFilterPre _sweepFilter;
+    private int _queryMask;
+    private bool _queryTriggers;
+    private JBody? _queryIgnore;
+    private int _nextId = 1;
+    private float _stepTime = 0.02f;
+    private bool _disposed;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        _world = new World { ThreadModel = World.ThreadModelType.Regular };
+        _world.Gravity = new JVector(0f, -9.81f, 0f);
+        _world.SubstepCount = 2;
+        _world.BroadPhaseFilter = new TriggerPairFilter();
+        _world.PreSubStep += OnPreSubStep;
+        _triggers = new TriggerTracker(this, _events);
+        _contacts = new ContactTracker(_world, _events);
+        _wheels = new WheelSolver(this);
+        _rayFilter = AcceptForQuery;
+        _sweepFilter = AcceptForQuery;
+    }
 
     public Scene Scene { get; }
+
+    /// <summary>Gravity in metres per second squared, world space; (0, −9.81, 0) by default.</summary>
+    public Vector3 Gravity
+    {
+        get => JitterConvert.V(_world.Gravity);
+        set => _world.Gravity = JitterConvert.J(value);
+    }
+
+    /// <summary>The length of one internal sub-step of the current fixed step, in seconds.</summary>
+    public float SubstepTime => _stepTime / _world.SubstepCount;
+
+    /// <summary>How many internal sub-steps each fixed step takes.</summary>
+    public int Substeps => _world.SubstepCount;
+
+    internal World World => _world;
+
+    internal IReadOnlyList<Rigidbody> Bodies => _bodies;
+
+    // ------------------------------------------------------------ queries
+
+    /// <summary>
+    /// Casts a ray and reports the nearest collider on the masked layers within the distance (unlimited by
+    /// default). Trigger volumes are skipped unless asked for.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-9f) || !(maxDistance >= 0f)) return false;
+        Sync();
+        var dir = JitterConvert.J(direction / len);
+        BeginQuery(layerMask, hitTriggers, null);
+        bool found = float.IsPositiveInfinity(maxDistance) || maxDistance >= float.MaxValue
+            ? _world.DynamicTree.RayCast(JitterConvert.J(origin), dir, _rayFilter, null, out var proxy, out var normal, out var lambda)
+            : _world.DynamicTree.RayCast(JitterConvert.J(origin), dir, maxDistance, _rayFilter, null, out proxy, out normal, out lambda);
+        EndQuery();
+        if (!found || proxy is not IColliderShape shape) return false;
+        hit = new RaycastHit
+        {
+            Collider = shape.Owner,
+            Distance = lambda,
+            Point = origin + direction / len * lambda,
+            Normal = JitterConvert.V(normal),
+        };
+        return true;
+    }
+
+    /// <summary>A ray cast against every layer but "Ignore Raycast".</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        Raycast(origin, direction, maxDistance, Layers.DefaultRaycastLayers, out hit);
+
+    /// <summary>
+    /// Sweeps a box (half-extents, orientation) from a centre along a direction and reports the first collider on
+    /// the masked layers within the distance (unlimited with <see cref="float.PositiveInfinity"/>). A collider
+    /// the box already overlaps at the start is hit at distance 0. Trigger volumes are skipped unless asked for.
+    /// </summary>
+    public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation, float maxDistance,
+        int layerMask, out RaycastHit hit, bool hitTriggers = false)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-9f) || !(maxDistance >= 0f)) return false;
+        Sync();
+        var half = JitterConvert.J(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f)));
+        var rot = JitterConvert.J(Quaternion.Normalize(orientation));
+        var pos = JitterConvert.J(center);
+        var dir = JitterConvert.J(direction / len);
+        BeginQuery(layerMask, hitTriggers, null);
+        bool found = float.IsPositiveInfinity(maxDistance) || maxDistance >= float.MaxValue
+            ? _world.DynamicTree.SweepCastBox(half, rot, pos, dir, _sweepFilter, null, out var proxy, out _, out var pointB, out var normal, out var lambda)
+            : _world.DynamicTree.SweepCastBox(half, rot, pos, dir, maxDistance, _sweepFilter, null, out proxy, out _, out pointB, out normal, out lambda);
+        EndQuery();
+        if (!found || proxy is not IColliderShape shape) return false;
+        hit = new RaycastHit
+        {
+            Collider = shape.Owner,
+            Distance = lambda,
+            Point = JitterConvert.V(pointB),
+            Normal = -Vector3.Normalize(JitterConvert.V(normal)),
+        };
+        return true;
+    }
+
+    /// <summary>The wheels' ground ray: nearest non-trigger hit that is not on the casting body.</summary>
+    internal bool WheelRay(in JVector origin, in JVector direction, float maxDistance, JBody self, out IColliderShape? shape, out JVector normal, out float lambda)
+    {
+        BeginQuery(Layers.DefaultRaycastLayers, false, self);
+        bool found = _world.DynamicTree.RayCast(origin, direction, maxDistance, _rayFilter, null, out var proxy, out normal, out lambda);
+        EndQuery();
+        shape = proxy as IColliderShape;
+        return found && shape != null;
+    }
+
+    private void BeginQuery(int mask, bool triggers, JBody? ignore)
+    {
+        _queryMask = mask;
+        _queryTriggers = triggers;
+        _queryIgnore = ignore;
+    }
+
+    private void EndQuery() => _queryIgnore = null;
+
+    private bool AcceptForQuery(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape s) return false;
+        var c = s.Owner;
+        if (c.IsTrigger && !_queryTriggers) return false;
+        if (_queryIgnore != null && c.Body == _queryIgnore) return false;
+        return Layers.Contains(_queryMask, c.Node.Layer);
+    }
+
+    // ------------------------------------------------------------ registration (applied lazily, at the next step or query)
+
+    internal void Queue(Collider c)
+    {
+        if (c.Queued || _disposed) return;
+        c.Queued = true;
+        _queuedColliders.Add(c);
+    }
+
+    internal void Queue(Rigidbody b)
+    {
+        if (b.Queued || _disposed) return;
+        b.Queued = true;
+        _queuedBodies.Add(b);
+    }
+
+    internal void Queue(WheelCollider w)
+    {
+        if (w.Queued || _disposed) return;
+        w.Queued = true;
+        _queuedWheels.Add(w);
+    }
+
+    internal void RebuildBody(Rigidbody b)
+    {
+        if (!_rebuild.Contains(b)) _rebuild.Add(b);
+    }
+
+    /// <summary>Brings the physics in line with what was enabled, disabled or changed since the last step.</summary>
+    internal void Sync()
+    {
+        if (_disposed) return;
+        while (_queuedBodies.Count > 0 || _queuedColliders.Count > 0 || _queuedWheels.Count > 0 || _rebuild.Count > 0)
+        {
+            for (int i = 0; i < _queuedBodies.Count; i++)
+            {
+                var b = _queuedBodies[i];
+                b.Queued = false;
+                bool live = b.Live && !b.Destroyed;
+                if (live && b.Body == null) AddBody(b);
+                else if (!live && b.Body != null) RemoveBody(b);
+            }
+            _queuedBodies.Clear();
+
+            for (int i = 0; i < _queuedColliders.Count; i++)
+            {
+                var c = _queuedColliders[i];
+                c.Queued = false;
+                Detach(c);
+                if (c.IsLive && !c.Destroyed) Attach(c);
+            }
+            _queuedColliders.Clear();
+
+            for (int i = 0; i < _queuedWheels.Count; i++)
+            {
+                var w = _queuedWheels[i];
+                w.Queued = false;
+                DetachWheel(w);
+                if (w.IsLive && !w.Destroyed) AttachWheel(w);
+            }
+            _queuedWheels.Clear();
+
+            for (int i = 0; i < _rebuild.Count; i++)
+                if (_rebuild[i].Body != null) BuildBodyShapes(_rebuild[i]);
+            _rebuild.Clear();
+        }
+    }
+
+    private void AddBody(Rigidbody b)
+    {
+        var body = _world.CreateRigidBody();
+        body.Tag = b;
+        b.Body = body;
+        b.Id = _nextId++;
+        _contacts.Watch(body);
+        body.DeactivationThreshold = (0.05f, 0.05f);
+        body.DeactivationTime = TimeSpan.FromSeconds(0.5);
+        _bodies.Add(b);
+        b.ApplySettings();
+        body.Velocity = JitterConvert.J(b.StoredVelocity);
+        body.AngularVelocity = JitterConvert.J(b.StoredAngularVelocity);
+        // Colliders and wheels below (also those that joined before this body did) move with it now.
+        foreach (var c in b.Node.GetComponentsInChildren<Collider>())
+            if (c.IsLive && !c.StaticOnly && c.Node.GetComponentInParent<Rigidbody>() == b) Queue(c);
+        foreach (var w in b.Node.GetComponentsInChildren<WheelCollider>())
+            if (w.IsLive && w.Node.GetComponentInParent<Rigidbody>() == b) Queue(w);
+        RebuildBody(b);
+    }
+
+    private void RemoveBody(Rigidbody b)
+    {
+        var body = b.Body!;
+        b.Park();
+        for (int i = b.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = b.Colliders[i];
+            Detach(c);
+            if (c.IsLive && !c.Destroyed) Queue(c);
+        }
+        for (int i = b.WheelList.Count - 1; i >= 0; i--) DetachWheel(b.WheelList[i]);
+        _contacts.Forget(body);
+        _world.Remove(body);
+        b.Body = null;
+        _bodies.Remove(b);
+        _rebuild.Remove(b);
+    }
+
+    private void Attach(Collider c)
+    {
+        c.Id = _nextId++;
+        var rb = c.StaticOnly ? null : c.Node.GetComponentInParent<Rigidbody>();
+        if (rb != null && rb.Body != null)
+        {
+            c.Attached = rb;
+            c.Body = rb.Body;
+            rb.Colliders.Add(c);
+            RebuildBody(rb);
+            return;
+        }
+        // A collider whose body has not joined yet is placed when that body joins.
+        if (rb != null && rb.Live && !rb.Destroyed && !c.StaticOnly) { Queue(rb); return; }
+
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Friction = c.Friction;
+        body.Tag = c;
+        c.Body = body;
+        _contacts.Watch(body);
+        BuildStaticShapes(c);
+        _statics.Add(c);
+    }
+
+    private void BuildStaticShapes(Collider c)
+    {
+        var body = c.Body!;
+        var n = c.Node;
+        c.BuiltScale = n.LossyScale;
+        _build.Clear();
+        c.BuildShapes(_build, Vector3.Zero, Quaternion.Identity, c.BuiltScale);
+        body.Position = JitterConvert.J(n.Position);
+        body.Orientation = JitterConvert.J(n.Rotation);
+        foreach (var s in _build) AddShape(c, body, s);
+        _build.Clear();
+        c.SeenStamp = n.TransformStamp;
+    }
+
+    private void AddShape(Collider c, JBody body, RigidBodyShape s)
+    {
+        body.AddShape(s, MassInertiaUpdateMode.Preserve);
+        c.Shapes.Add(s);
+        _contacts.Own(s, c);
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Body == null) return;
+        _triggers.Forget(c);
+        _contacts.Forget(c);
+        if (c.Attached is { } rb)
+        {
+            foreach (var s in c.Shapes) rb.Body!.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            rb.Colliders.Remove(c);
+            RebuildBody(rb);
+        }
+        else
+        {
+            _world.Remove(c.Body);
+            _statics.Remove(c);
+        }
+        c.Shapes.Clear();
+        c.Body = null;
+        c.Attached = null;
+    }
+
+    /// <summary>Lays out every collider shape of a body about its centre of mass and sets its mass and inertia.</summary>
+    private void BuildBodyShapes(Rigidbody b)
+    {
+        var body = b.Body!;
+        var node = b.Node;
+        var rot = node.Rotation;
+        var inv = Quaternion.Inverse(rot);
+        var origin = node.Position;
+
+        foreach (var c in b.Colliders)
+        {
+            _contacts.Forget(c);
+            foreach (var s in c.Shapes) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            c.Shapes.Clear();
+        }
+
+        _build.Clear();
+        var starts = new int[b.Colliders.Count + 1];
+        for (int i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
+            starts[i] = _build.Count;
+            var pos = Vector3.Transform(c.Node.Position - origin, inv);
+            var r = Quaternion.Normalize(inv * c.Node.Rotation);
+            c.BuiltScale = c.Node.LossyScale;
+            c.BuildShapes(_build, pos, r, c.BuiltScale);
+        }
+        starts[b.Colliders.Count] = _build.Count;
+
+        Vector3 com;
+        if (b.CenterOfMassSet) com = Vector3.Transform(node.TransformPoint(b.CenterOfMass) - origin, inv);
+        else
+        {
+            com = Vector3.Zero;
+            float total = 0f;
+            foreach (var s in _build)
+            {
+                s.CalculateMassInertia(out _, out var c, out var m);
+                com += JitterConvert.V(c) * m;
+                total += m;
+            }
+            if (total > 0f) com /= total;
+            b.SetComputedCenterOfMass(Vector3.Transform(com, rot) / Vector3.Max(node.LossyScale, new Vector3(1e-6f)));
+        }
+        b.ComLocal = com;
+
+        var offset = JitterConvert.J(com);
+        for (int i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
+            for (int k = starts[i]; k < starts[i + 1]; k++)
+            {
+                var s = (ColliderShape)_build[k];
+                s.Translation -= offset;
+                AddShape(c, body, s);
+            }
+        }
+        _build.Clear();
+
+        body.SetMassInertia(b.Mass);
+        body.Friction = b.Colliders.Count > 0 ? b.Colliders[0].Friction : 0.6f;
+        body.Position = JitterConvert.J(origin + Vector3.Transform(com, rot));
+        body.Orientation = JitterConvert.J(rot);
+        b.NodeStamp = node.TransformStamp;
+        foreach (var w in b.WheelList) w.Mount(b);
+    }
+
+    private void AttachWheel(WheelCollider w)
+    {
+        var rb = w.Node.GetComponentInParent<Rigidbody>();
+        if (rb == null) return;
+        if (rb.Body == null)
+        {
+            if (rb.Live && !rb.Destroyed) Queue(rb);
+            return;
+        }
+        w.Owner = rb;
+        rb.WheelList.Add(w);
+        if (rb.WheelList.Count == 1) _vehicles.Add(rb);
+        w.Mount(rb);
+    }
+
+    private void DetachWheel(WheelCollider w)
+    {
+        var rb = w.Owner;
+        if (rb == null) return;
+        rb.WheelList.Remove(w);
+        if (rb.WheelList.Count == 0) _vehicles.Remove(rb);
+        w.Owner = null;
+        w.ResetContact();
+    }
+
+    // ------------------------------------------------------------ stepping
 
     /// <summary>Advances the world by one fixed step and delivers trigger and collision events.</summary>
     internal void Step(float dt)
     {
-        _ = dt;
+        if (_disposed || !(dt > 0f)) return;
+        Sync();
+        SetStepTime(dt);
+        PushTransforms(dt);
+        _world.Step(dt, multiThread: false);
+        PullTransforms();
+        _contacts.Collect();
+        _triggers.Update();
+        _events.Deliver(Scene);
     }
 
-    public void Dispose() { }
+    private void SetStepTime(float dt)
+    {
+        int substeps = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubstepTime - 1e-3f));
+        if (substeps == _world.SubstepCount && dt == _stepTime) return;
+        _stepTime = dt;
+        _world.SubstepCount = substeps;
+        foreach (var b in _bodies) b.ApplySettings();
+    }
+
+    private void PushTransforms(float dt)
+    {
+        foreach (var b in _bodies)
+        {
+            var body = b.Body!;
+            var node = b.Node;
+            if (node.TransformStamp != b.NodeStamp)
+            {
+                // Game code moved the node: the body jumps there.
+                var rot = node.Rotation;
+                body.Position = JitterConvert.J(node.Position + Vector3.Transform(b.ComLocal, rot));
+                body.Orientation = JitterConvert.J(rot);
+                b.NodeStamp = node.TransformStamp;
+                body.SetActivationState(true);
+            }
+            if (b.HasMoveTarget || b.HasRotateTarget) SteerKinematic(b, dt);
+        }
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var c = _statics[i];
+            var node = c.Node;
+            if (node.TransformStamp == c.SeenStamp) continue;
+            if (node.LossyScale != c.BuiltScale)
+            {
+                _contacts.Forget(c);
+                foreach (var s in c.Shapes) c.Body!.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                c.Shapes.Clear();
+                BuildStaticShapes(c);
+                continue;
+            }
+            c.Body!.Position = JitterConvert.J(node.Position);
+            c.Body.Orientation = JitterConvert.J(node.Rotation);
+            c.SeenStamp = node.TransformStamp;
+        }
+    }
+
+    private static void SteerKinematic(Rigidbody b, float dt)
+    {
+        var body = b.Body!;
+        if (b.HasMoveTarget)
+        {
+            var target = b.MoveTarget + Vector3.Transform(b.ComLocal, b.HasRotateTarget ? b.RotateTarget : b.Node.Rotation);
+            body.Velocity = JitterConvert.J((target - JitterConvert.V(body.Position)) / dt);
+        }
+        if (b.HasRotateTarget)
+        {
+            var q = JitterConvert.Q(body.Orientation);
+            var delta = Quaternion.Normalize(b.RotateTarget * Quaternion.Inverse(q));
+            if (delta.W < 0f) delta = -delta;
+            float angle = 2f * MathF.Acos(MathX.Clamp(delta.W, -1f, 1f));
+            float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+            var axis = s > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / s : Vector3.Zero;
+            body.AngularVelocity = JitterConvert.J(axis * (angle / dt));
+        }
+    }
+
+    private void PullTransforms()
+    {
+        foreach (var b in _bodies)
+        {
+            var body = b.Body!;
+            if (b.HasMoveTarget || b.HasRotateTarget)
+            {
+                if (b.HasMoveTarget) body.Velocity = JVector.Zero;
+                if (b.HasRotateTarget) body.AngularVelocity = JVector.Zero;
+                b.HasMoveTarget = b.HasRotateTarget = false;
+            }
+            b.PendingForce = b.PendingTorque = Vector3.Zero;
+            if (!body.IsActive && b.NodeStamp == b.Node.TransformStamp) continue;
+            var rot = JitterConvert.Q(body.Orientation);
+            var node = b.Node;
+            node.Rotation = rot;
+            node.Position = JitterConvert.V(body.Position) - Vector3.Transform(b.ComLocal, rot);
+            b.NodeStamp = node.TransformStamp;
+        }
+    }
+
+    private void OnPreSubStep(TimeStep step)
+    {
+        float dt = step.SubstepDt;
+        foreach (var b in _bodies)
+        {
+            if (b.PendingForce == Vector3.Zero && b.PendingTorque == Vector3.Zero) continue;
+            var body = b.Body!;
+            if (body.MotionType != MotionType.Dynamic) continue;
+            var j = JitterConvert.J(b.PendingForce * dt);
+            body.ApplyImpulse(j, true);
+            var t = JitterConvert.J(b.PendingTorque * dt);
+            body.AngularVelocity += JVector.Transform(t, body.Data.InverseInertiaWorld);
+        }
+        for (int i = 0; i < _vehicles.Count; i++) _wheels.Solve(_vehicles[i], dt);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.PreSubStep -= OnPreSubStep;
+        _world.Dispose();
+    }
+
+    /// <summary>Trigger volumes never push: their pairs skip the contact solver (overlaps are tracked on their own).</summary>
+    private sealed class TriggerPairFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is IColliderShape a && proxyB is IColliderShape b && !a.Owner.IsTrigger && !b.Owner.IsTrigger;
+    }
 }
