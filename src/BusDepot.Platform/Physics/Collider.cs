@@ -65,8 +65,8 @@ public abstract class Collider : Component
     /// <summary>A triangle mesh always stands still, even under a rigid body.</summary>
     internal virtual bool StaticOnly => false;
 
-    /// <summary>Creates the physics shapes, placed by the collider node's pose in the body's frame.</summary>
-    internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale);
+    /// <summary>Creates the physics shapes, placed by the collider node's pose in the body's frame (none by default).</summary>
+    internal virtual void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale) { }
 
     protected internal override void OnEnable() => Scene.Physics.Queue(this);
 
