@@ -68,9 +68,11 @@ public static class LevelMenuScene
             UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(size.X, 32f), color: UiStyle.AccentTextColor);
 
         var locked = UiStyle.Fill(card, "DisabledImage");
-        locked.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = MenuUi.Locked, CornerRadius = UiStyle.PanelRadius });
-        MenuUi.Shape(locked, "Lock", UiShape.Lock, UiStyle.TextColor, UiAnchor.Center, new Vector2(0f, 30f), new Vector2(96f, 116f));
-        UiStyle.Label(locked, "Text", "Finish the chapter before", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -70f), new Vector2(size.X - 30f, 34f),
+        locked.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = MenuUi.Locked.WithAlpha(0.95f), CornerRadius = UiStyle.PanelRadius });
+        MenuUi.Shape(locked, "Lock", UiShape.Lock, UiStyle.TextColor, UiAnchor.Center, new Vector2(0f, 50f), new Vector2(96f, 116f));
+        UiStyle.Label(locked, "Title", chapter.Title, UiStyle.HeadingSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -50f), new Vector2(size.X, 52f),
+            color: UiStyle.MutedTextColor, bold: true);
+        UiStyle.Label(locked, "Text", "Complete the chapter before", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -100f), new Vector2(size.X - 30f, 34f),
             color: UiStyle.MutedTextColor);
     }
 
@@ -98,7 +100,7 @@ public static class LevelMenuScene
                 break;
             default:
                 for (int i = 0; i < 3; i++)
-                    MenuUi.Shape(picture, "Hill" + Dec(i), UiShape.Circle, dark, UiAnchor.Bottom, new Vector2(-100f + i * 100f, 30f + (i % 2) * 30f), new Vector2(200f, 160f));
+                    MenuUi.Shape(picture, "Hill" + Dec(i), UiShape.Circle, dark, UiAnchor.Bottom, new Vector2(-90f + i * 90f, 70f + (i % 2) * 20f), new Vector2(120f, 90f + (i % 2) * 40f));
                 break;
         }
         MenuUi.Shape(picture, "Road", UiShape.Rectangle, Color.Hex("#2B2F36"), UiAnchor.Bottom, new Vector2(0f, 12f), new Vector2(304f, 24f));
@@ -152,8 +154,8 @@ public static class LevelMenuScene
 
         // A slot starts locked until a chapter fills it.
         var locked = UiStyle.Fill(b, "LockedImage");
-        locked.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = MenuUi.Locked, CornerRadius = UiStyle.PanelRadius, RaycastTarget = false });
-        MenuUi.Shape(locked, "Lock", UiShape.Lock, UiStyle.MutedTextColor, UiAnchor.Bottom, new Vector2(0f, 32f), new Vector2(36f, 44f));
+        locked.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = Color.Hex("#2A3B52EE"), CornerRadius = UiStyle.PanelRadius, RaycastTarget = false });
+        MenuUi.Shape(locked, "Lock", UiShape.Lock, UiStyle.MutedTextColor, UiAnchor.Bottom, new Vector2(0f, 26f), new Vector2(40f, 50f));
         stars.SetActive(false);
     }
 }

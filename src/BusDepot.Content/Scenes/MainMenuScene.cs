@@ -46,7 +46,7 @@ public static class MainMenuScene
     private static void BuildStreet(Node canvas)
     {
         UiStyle.Fill(canvas, "Sky").AddComponent(new Image { Color = Color.Hex("#8EC5F0") });
-        MenuUi.Shape(canvas, "Sun", UiShape.Circle, Color.Hex("#FFE9A8"), UiAnchor.TopRight, new Vector2(-150f, -150f), new Vector2(170f, 170f));
+        MenuUi.Shape(canvas, "Sun", UiShape.Circle, Color.Hex("#FFE9A8"), UiAnchor.TopRight, new Vector2(-100f, -90f), new Vector2(140f, 140f));
 
         var skyline = UiStyle.Fill(canvas, "Skyline");
         float[] heights = { 260f, 340f, 220f, 400f, 300f, 250f, 380f, 280f, 330f, 240f, 360f, 270f };
@@ -66,7 +66,7 @@ public static class MainMenuScene
         for (int i = 0; i < 9; i++)
             MenuUi.Shape(road, "Lane" + Dec(i), UiShape.Rectangle, Color.Hex("#F2F2F2"), UiAnchor.BottomLeft, new Vector2(90f + i * 160f, 100f), new Vector2(90f, 10f));
 
-        BuildBus(canvas, new Vector2(-330f, 124f));
+        BuildBus(canvas, new Vector2(-330f, 150f));
     }
 
     private static void BuildBus(Node canvas, Vector2 centre)
