@@ -20,7 +20,7 @@ public sealed class ProgramEntry
     {
         _registerScenes = registerScenes;
         _subcommands = subcommands ?? Array.Empty<ISubcommand>();
-        _layers = layers ?? (_ => Array.Empty<IHostLayer>());
+        _layers = layers ?? (_ => new IHostLayer[] { new AudioLayer(), new AdLayer() });
     }
 
     public string Usage

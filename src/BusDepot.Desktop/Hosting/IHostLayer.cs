@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusDepot.Platform;
 
 namespace BusDepot.Desktop.Hosting;
@@ -7,6 +8,12 @@ public interface IHostLayer : IDisposable
 {
     /// <summary>The window is open and the engine exists (before the first scene loads).</summary>
     void Attach(Engine engine);
+
+    /// <summary>A left press at a window position (top-left origin), offered before the game sees it; true to keep it.</summary>
+    bool TakeClick(Vector2 position, int width, int height);
+
+    /// <summary>True while the layer covers the game, which then gets no pointer input.</summary>
+    bool CoversScreen { get; }
 
     /// <summary>After the game's frame, before drawing.</summary>
     void Update();

@@ -71,7 +71,7 @@ public sealed class WindowHost : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         UpdateScreen();
-        _input.Poll(Engine.Input, Engine.Screen.Height);
+        _input.Poll(Engine.Input, Engine.Screen.Height, pointerBlocked: LayersTakePointer());
         Engine.Frame(Raylib.GetFrameTime());
         foreach (var layer in _layers) layer.Update();
 
@@ -86,6 +86,18 @@ public sealed class WindowHost : IDisposable
             exit = SaveScreenshot(_options.ScreenshotPath) ? 0 : 1;
         Raylib.EndDrawing();
         return exit;
+    }
+
+    private bool LayersTakePointer()
+    {
+        bool taken = false;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            var p = Raylib.GetMousePosition();
+            for (int i = 0; i < _layers.Count && !taken; i++) taken = _layers[i].TakeClick(p, Engine.Screen.Width, Engine.Screen.Height);
+        }
+        for (int i = 0; i < _layers.Count && !taken; i++) taken = _layers[i].CoversScreen;
+        return taken;
     }
 
     /// <summary>Writes what has been drawn this frame as a PNG; call before the frame ends.</summary>

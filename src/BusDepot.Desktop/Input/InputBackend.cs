@@ -14,7 +14,8 @@ public sealed class InputBackend
     private const float StickDeadZone = 0.15f;
     private readonly IReadOnlyList<Key> _keys = KeyMap.Mapped;
 
-    public void Poll(InputState input, int screenHeight)
+    /// <summary>Reads the devices; while <paramref name="pointerBlocked"/> (an overlay has the pointer) the game sees the button up.</summary>
+    public void Poll(InputState input, int screenHeight, bool pointerBlocked = false)
     {
         for (int i = 0; i < _keys.Count; i++)
         {
@@ -23,7 +24,7 @@ public sealed class InputBackend
         }
         var m = Raylib.GetMousePosition();
         input.SetMousePosition(new Vector2(m.X, screenHeight - m.Y));
-        input.SetMouseButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetMouseButton(!pointerBlocked && Raylib.IsMouseButtonDown(MouseButton.Left));
 
         if (Raylib.IsGamepadAvailable(0))
         {

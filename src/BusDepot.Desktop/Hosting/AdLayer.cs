@@ -1,0 +1,23 @@
+using System.Numerics;
+using BusDepot.Desktop.Ads;
+using BusDepot.Platform;
+
+namespace BusDepot.Desktop.Hosting;
+
+/// <summary>Shows the ad stand-ins over the game and lets a playing video take the clicks.</summary>
+public sealed class AdLayer : IHostLayer
+{
+    private AdOverlay? _overlay;
+
+    public void Attach(Engine engine) => _overlay = new AdOverlay(engine);
+
+    public bool TakeClick(Vector2 position, int width, int height) => _overlay?.Click(position, width, height) ?? false;
+
+    public bool CoversScreen => _overlay?.CoversScreen ?? false;
+
+    public void Update() { }
+
+    public void Draw(int width, int height) => _overlay?.Draw(width, height);
+
+    public void Dispose() => _overlay = null;
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using BusDepot.Desktop.Cli;
+using BusDepot.Desktop.Tests.Support;
+
+namespace BusDepot.Desktop.Tests.Cli;
+
+public class CommandLineTests
+{
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = new ProgramEntry(Showcase.Register, new[] { new EchoCommand() }).Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    private sealed class EchoCommand : ISubcommand
+    {
+        public string Name => "echo";
+        public string Summary => "prints its arguments";
+
+        public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+        {
+            output.Write(string.Join("|", args));
+            return 7;
+        }
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLine.Parse(new[]
+        {
+            "--scene", "Second", "--prefs", "/tmp/p.json", "--seed", "-42", "--fullscreen", "--size", "800x600",
+            "--no-vsync", "--frame-cap", "30", "--hidden", "--screenshot", "shot.png", "--after", "2.5",
+        });
+        Assert.Equal(new LaunchOptions
+        {
+            Scene = "Second", PrefsPath = "/tmp/p.json", Seed = -42, Fullscreen = true, Width = 800, Height = 600,
+            VSync = false, FrameCap = 30, Hidden = true, ScreenshotPath = "shot.png", ScreenshotAfter = 2.5f,
+        }, o);
+        Assert.Equal(1f, CommandLine.Parse(new[] { "--screenshot", "a.png" }).ScreenshotAfter);
+        Assert.Equal(new LaunchOptions(), CommandLine.Parse(Array.Empty<string>()));
+    }
+
+    [Theory]
+    [InlineData("Unknown option --bogus", "--bogus")]
+    [InlineData("Unknown command or argument 'stray'", "stray")]
+    [InlineData("--seed needs a value", "--seed")]
+    [InlineData("--seed needs a whole number, not 'abc'", "--seed", "abc")]
+    [InlineData("--scene needs a value", "--scene", "--fullscreen")]
+    [InlineData("--after needs a number of seconds of 0 or more, not '-1'", "--screenshot", "a.png", "--after", "-1")]
+    [InlineData("--after needs a number of seconds of 0 or more, not 'NaN'", "--screenshot", "a.png", "--after", "NaN")]
+    [InlineData("--after needs --screenshot", "--after", "2")]
+    [InlineData("--size needs WIDTHxHEIGHT of at least 160x120, not '10x10'", "--size", "10x10")]
+    [InlineData("--frame-cap needs a whole number of 0 or more, not '-3'", "--frame-cap", "-3")]
+    [InlineData("--prefs needs a non-empty value", "--prefs", " ")]
+    [InlineData("there is no scene named 'Nowhere'. Scenes: Showcase, Second.", "--scene", "Nowhere")]
+    public void A_bad_command_line_says_why_and_exits_2(string reason, params string[] args)
+    {
+        var (code, output, error) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains(reason, error);
+        Assert.DoesNotContain("Exception", error);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void Usage_errors_show_the_usage_with_the_commands()
+    {
+        var (_, _, error) = Run("--bogus");
+        Assert.StartsWith("busdepot: Unknown option --bogus.", error);
+        Assert.Contains("usage: busdepot [options]", error);
+        Assert.Contains("echo", error);
+    }
+
+    [Fact]
+    public void Help_and_the_scene_list_print_and_exit_0()
+    {
+        var help = Run("--help");
+        Assert.Equal(0, help.Code);
+        Assert.Contains("--screenshot PATH", help.Out);
+        Assert.Contains("prints its arguments", help.Out);
+
+        var list = Run("--list-scenes");
+        Assert.Equal(0, list.Code);
+        Assert.Equal($"0 Showcase{Environment.NewLine}1 Second{Environment.NewLine}", list.Out);
+    }
+
+    [Fact]
+    public void A_subcommand_gets_the_arguments_after_its_name()
+    {
+        var (code, output, _) = Run("echo", "--scene", "x", "y");
+        Assert.Equal(7, code);
+        Assert.Equal("--scene|x|y", output);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_fails()
+    {
+        var before = Environment.GetEnvironmentVariable("DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            var (code, _, error) = Run("--scene", "Showcase");
+            Assert.Equal(1, code);
+            Assert.Equal("busdepot: no display: DISPLAY is not set (start an X server or run under xvfb-run).", error.Trim());
+        }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", before); }
+    }
+
+    [Fact]
+    public void The_program_itself_rejects_a_bad_argument_with_exit_2()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(typeof(ProgramEntry).Assembly.Location);
+        start.ArgumentList.Add("--frobnicate");
+        using var p = Process.Start(start)!;
+        string error = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.Equal(2, p.ExitCode);
+        Assert.Contains("Unknown option --frobnicate", error);
+        Assert.Contains("usage: busdepot", error);
+    }
+}

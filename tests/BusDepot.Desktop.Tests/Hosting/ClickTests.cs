@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using BusDepot.Desktop.Cli;
+using BusDepot.Desktop.Hosting;
+using BusDepot.Desktop.Tests.Support;
+using BusDepot.Platform;
+
+namespace BusDepot.Desktop.Tests.Hosting;
+
+public class ClickTests
+{
+    private static bool HasXdotool()
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("xdotool", "version") { RedirectStandardOutput = true, RedirectStandardError = true })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+
+    [WindowFact]
+    public void A_click_in_the_window_reaches_the_button_under_it()
+    {
+        Assert.True(HasXdotool(), "xdotool is needed to click in the window (./test.sh installs it)");
+        var engine = new Engine();
+        Showcase.Register(engine.Scenes);
+        using var host = new WindowHost(engine, new LaunchOptions(), Array.Empty<IHostLayer>());
+        host.Open();
+        engine.Scenes.LoadNow(Showcase.SceneName);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 0.4) host.RunFrame();
+
+        // The button's centre is 60 px above the bottom edge of the 1280×720 window: 660 px from the top.
+        var click = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "search", "--sync", "--name", "^BusDepot$", "mousemove", "--window", "%1", "640", "660",
+                     "mousedown", "1", "sleep", "0.15", "mouseup", "1" })
+            click.ArgumentList.Add(a);
+        using var xdotool = Process.Start(click)!;
+        while (Showcase.Clicks == 0 && clock.Elapsed.TotalSeconds < 8) host.RunFrame();
+        xdotool.WaitForExit(2000);
+
+        Assert.True(Showcase.Clicks == 1, $"clicks: {Showcase.Clicks}; xdotool: {xdotool.StandardError.ReadToEnd()}");
+        // The pointer reached the game with its origin at the bottom left.
+        Assert.InRange(engine.Input.MousePosition.Y, 55f, 65f);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using BusDepot.Desktop.Rendering;
+using BusDepot.Platform;
+
+namespace BusDepot.Desktop.Tests.Rendering;
+
+public class StaticBatcherTests
+{
+    private sealed class Uploads
+    {
+        public readonly List<MeshData> Live = new();
+        public int Count;
+
+        public MeshData Upload(MeshData m) { Count++; Live.Add(m); return m; }
+        public void Release(MeshData m) => Assert.True(Live.Remove(m), "released a mesh twice or one never uploaded");
+    }
+
+    private static (HeadlessHost host, Uploads uploads, StaticBatcher<MeshData> batcher) Setup(Action<Scene> build)
+    {
+        var host = HeadlessHost.Create(s => s.Register("Batch", build));
+        host.Load("Batch");
+        var uploads = new Uploads();
+        return (host, uploads, new StaticBatcher<MeshData>(uploads.Upload, uploads.Release));
+    }
+
+    private static Node Prop(Scene s, string name, Vector3 at, bool isStatic = true)
+    {
+        var n = s.CreateRoot(name);
+        n.LocalPosition = at;
+        n.AddComponent(new MeshRenderer(MeshBuilder.Box(Vector3.One, Color.White), isStatic));
+        return n;
+    }
+
+    private static int Triangles(StaticBatcher<MeshData> b) => b.Cells.Sum(c => c.Gpu!.TriangleCount);
+
+    [Fact]
+    public void Static_props_merge_per_cell_and_a_steady_scene_merges_nothing_more()
+    {
+        var (host, uploads, batcher) = Setup(s =>
+        {
+            for (int i = 0; i < 20; i++) Prop(s, $"Near{i}", new Vector3(i * 2f, 0f, 5f));
+            Prop(s, "Far", new Vector3(500f, 0f, 500f));
+            Prop(s, "Moving", new Vector3(0f, 0f, 0f), isStatic: false);
+        });
+        batcher.Sync(host.Scene);
+        Assert.Equal(2, batcher.Cells.Count);
+        Assert.Equal(21 * 12, Triangles(batcher));
+        // Merged in world space with the tint: the far prop's box sits at its node.
+        var far = batcher.Cells.Single(c => c.Center.X > 100f);
+        Assert.Equal(new Vector3(500f, 0f, 500f), far.Bounds.Center);
+
+        int merges = batcher.Merges;
+        for (int i = 0; i < 5; i++) batcher.Sync(host.Scene);
+        Assert.Equal(merges, batcher.Merges);
+        Assert.Equal(2, uploads.Live.Count);
+    }
+
+    [Fact]
+    public void Moving_hiding_retinting_and_destroying_a_static_prop_show_up_in_the_merge()
+    {
+        Node a = null!, b = null!;
+        var (host, uploads, batcher) = Setup(s =>
+        {
+            a = Prop(s, "A", new Vector3(1f, 0f, 1f));
+            b = Prop(s, "B", new Vector3(3f, 0f, 1f));
+        });
+        batcher.Sync(host.Scene);
+        Assert.Single(batcher.Cells);
+
+        a.Position = new Vector3(300f, 0f, 1f);
+        batcher.Sync(host.Scene);
+        Assert.Equal(2, batcher.Cells.Count);
+        Assert.Contains(batcher.Cells, c => c.Bounds.Center == new Vector3(300f, 0f, 1f));
+
+        b.GetComponent<MeshRenderer>()!.Tint = Color.Hex("#FF0000");
+        batcher.Sync(host.Scene);
+        var bCell = batcher.Cells.Single(c => c.Bounds.Center.X < 100f);
+        Assert.All(bCell.Gpu!.Colors, c => Assert.Equal(Color.Hex("#FF0000"), c));
+
+        b.GetComponent<MeshRenderer>()!.Visible = false;
+        batcher.Sync(host.Scene);
+        Assert.Single(batcher.Cells);
+
+        host.Scene.DestroyImmediate(a);
+        b.SetActive(false);
+        batcher.Sync(host.Scene);
+        Assert.Empty(batcher.Cells);
+        Assert.Empty(uploads.Live);
+
+        b.SetActive(true);
+        b.GetComponent<MeshRenderer>()!.Visible = true;
+        batcher.Sync(host.Scene);
+        Assert.Single(batcher.Cells);
+    }
+
+    [Fact]
+    public void A_new_scene_releases_everything_of_the_old_one()
+    {
+        var host = HeadlessHost.Create(s =>
+        {
+            s.Register("One", sc => Prop(sc, "P", Vector3.Zero));
+            s.Register("Two", sc => Prop(sc, "Q", new Vector3(200f, 0f, 0f)));
+        });
+        var uploads = new Uploads();
+        var batcher = new StaticBatcher<MeshData>(uploads.Upload, uploads.Release);
+        batcher.Sync(host.Load("One"));
+        batcher.Sync(host.Load("Two"));
+        Assert.Single(uploads.Live);
+        Assert.Equal(new Vector3(200f, 0f, 0f), batcher.Cells[0].Bounds.Center);
+    }
+}
