@@ -65,7 +65,11 @@ public sealed class LevelCanvas
 
         var time = UiStyle.Panel(panel, "ParkingTime", UiAnchor.Left, UiAnchor.Left, new Vector2(262f, 0f), new Vector2(170f, 64f), UiStyle.BadgeColor, radius: 32f).Node;
         var clock = UiStyle.Rect(time, "Icon", UiAnchor.Left, UiAnchor.Left, new Vector2(12f, 0f), new Vector2(42f, 42f));
-        clock.AddComponent(new Image { Shape = UiShape.Ring, Color = UiStyle.AccentTextColor, Thickness = 0.28f, RaycastTarget = false });
+        clock.AddComponent(new Image { Shape = UiShape.Ring, Color = UiStyle.AccentTextColor, Thickness = 0.24f, RaycastTarget = false });
+        var minuteHand = UiStyle.Rect(clock, "MinuteHand", UiAnchor.Center, UiAnchor.Bottom, new Vector2(0f, -2f), new Vector2(4f, 15f));
+        minuteHand.AddComponent(new Image { Color = UiStyle.AccentTextColor, RaycastTarget = false });
+        var hourHand = UiStyle.Rect(clock, "HourHand", UiAnchor.Center, UiAnchor.Left, new Vector2(-2f, 0f), new Vector2(12f, 4f));
+        hourHand.AddComponent(new Image { Color = UiStyle.AccentTextColor, RaycastTarget = false });
         UiStyle.Label(time, "Text", "0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(100f, 56f),
             TextAlignment.Right, bold: true);
 
@@ -79,16 +83,18 @@ public sealed class LevelCanvas
 
     private static Node BuildLevelEndWindow(Node canvas)
     {
-        var window = UiStyle.ModalWindow(canvas, "LevelEndWindow", new Vector2(720f, 580f));
-        UiStyle.Label(window, "Text", "", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 222f), new Vector2(660f, 70f),
+        var window = UiStyle.ModalWindow(canvas, "LevelEndWindow", new Vector2(720f, 480f));
+        UiStyle.Label(window, "Text", "", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 172f), new Vector2(430f, 70f),
             color: UiStyle.AccentTextColor, bold: true);
-        UiStyle.Label(window, "SubText", "", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 160f), new Vector2(660f, 44f),
+        UiStyle.Label(window, "SubText", "", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 114f), new Vector2(660f, 44f),
             color: UiStyle.MutedTextColor);
-        UiStyle.StarRow(window, "Stars", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 40f), starSize: 104f, spacing: 24f, raiseMiddle: true);
-        UiStyle.TextButton(window, "BackButton", "Menu", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(-228f, -122f), new Vector2(206f, 72f));
-        UiStyle.TextButton(window, "RestartButton", "Restart", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -122f), new Vector2(206f, 72f));
-        UiStyle.TextButton(window, "NextLevelButton", "Next", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(228f, -122f), new Vector2(206f, 72f));
-        UiStyle.TextButton(window, "RateButton", "Rate this game", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -222f), new Vector2(300f, 56f));
+        UiStyle.StarRow(window, "Stars", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 10f), starSize: 104f, spacing: 24f, raiseMiddle: true);
+        var back = UiStyle.TextButton(window, "BackButton", "Menu", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
+        var restart = UiStyle.TextButton(window, "RestartButton", "Restart", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
+        var next = UiStyle.TextButton(window, "NextLevelButton", "Next", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
+        UiStyle.TextButton(window, "RateButton", "Rate us", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(280f, 196f), new Vector2(124f, 46f));
+        window.Child("RateButton").Child("Label").GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
+        window.AddComponent(new ButtonRow { items = new[] { back.Node, restart.Node, next.Node }, y = -150f, spacing = 22f });
         window.SetActive(false);
         return window;
     }

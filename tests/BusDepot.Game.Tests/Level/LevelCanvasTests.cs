@@ -67,4 +67,19 @@ public class LevelCanvasTests
         Assert.NotNull(hit);
         Assert.StartsWith("Canvas/PauseWindow", hit!.PathName);
     }
+
+    [Fact]
+    public void HidingTheNextLevelButtonRecentresTheOtherTwo()
+    {
+        var (host, ui) = Build(1280, 720);
+        ui.LevelEndWindow.SetActive(true);
+        float X(string name) => ui.LevelEndWindow.Child(name).GetComponent<RectTransform>()!.AnchoredPosition.X;
+        Assert.True(X("BackButton") < X("RestartButton") && X("RestartButton") < X("NextLevelButton"));
+        Assert.Equal(0f, X("RestartButton"), 3);
+
+        ui.LevelEndWindow.Child("NextLevelButton").SetActive(false);
+        host.Step();
+        Assert.Equal(0f, X("BackButton") + X("RestartButton"), 3);
+        host.Click(ui.LevelEndWindow.Child("BackButton"));
+    }
 }
