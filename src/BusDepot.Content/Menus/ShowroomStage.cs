@@ -21,6 +21,9 @@ public static class ShowroomStage
         ("ViewRear", new Vector3(-8.5f, 4.2f, -12.5f)),
     };
 
+    /// <summary>The height of the turntable's deck, where the shown bus stands.</summary>
+    public const float TurntableTop = 0.2f;
+
     /// <summary>Where the camera starts: the front viewpoint.</summary>
     public static Vector3 CameraStart => Viewpoints[0].Position;
 
@@ -41,15 +44,18 @@ public static class ShowroomStage
         var hall = scene.CreateRoot("Showroom");
         hall.AddComponent(new MeshRenderer(HallMesh(), isStatic: true));
 
+        // The buses stand on their wheels, so the floor and the turntable top are solid.
+        hall.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.5f, 0f), Size = new Vector3(90f, 1f, 90f) });
         var turntable = hall.Add(new Node("Turntable"));
         turntable.AddComponent(new MeshRenderer(TurntableMesh(), isStatic: true));
+        turntable.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.1f, 0f), Size = new Vector3(15f, 0.2f, 15f) });
 
         var sun = scene.CreateRoot("Sun");
         sun.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-0.3f, -0.9f, 0.35f)), Vector3.UnitY);
         sun.AddComponent(new Light { Color = Color.Hex("#FFF4E2"), Intensity = 0.9f, Ambient = new Color(0.55f, 0.57f, 0.62f) });
 
         var spot = scene.CreateRoot("SpawnPoint");
-        spot.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        spot.LocalPosition = new Vector3(0f, TurntableTop, 0f);
         // The bus shows its front three-quarter view to the camera's first viewpoint.
         spot.LocalRotation = MathX.Euler(0f, 30f, 0f);
 
