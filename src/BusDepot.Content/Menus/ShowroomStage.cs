@@ -4,9 +4,9 @@ using BusDepot.Platform;
 namespace BusDepot.Content.Menus;
 
 /// <summary>
-/// The showroom hall around the display spot: a polished floor, a turntable under the bus, a back
-/// wall with light panels, pillars, ceiling light strips, the sun through the skylights, the display
-/// spot "SpawnPoint", the orbit target and the camera's viewpoints.
+/// The showroom hall around the display spot: a polished floor, a turntable under the bus, walls with
+/// light panels, pillars, the sun through the open roof, the display spot "SpawnPoint", the orbit
+/// target and the camera's viewpoints.
 /// </summary>
 public static class ShowroomStage
 {
@@ -16,7 +16,7 @@ public static class ShowroomStage
     /// <summary>The names and positions of the camera's viewpoints, each looking at <see cref="TargetPoint"/>.</summary>
     public static readonly (string Name, Vector3 Position)[] Viewpoints =
     {
-        ("ViewFront", new Vector3(9.5f, 3.6f, 11.5f)),
+        ("ViewFront", new Vector3(8f, 3.4f, 10f)),
         ("ViewSide", new Vector3(15.5f, 2.6f, 0.5f)),
         ("ViewRear", new Vector3(-8.5f, 4.2f, -12.5f)),
     };
@@ -27,15 +27,14 @@ public static class ShowroomStage
     /// <summary>Where the camera starts: the front viewpoint.</summary>
     public static Vector3 CameraStart => Viewpoints[0].Position;
 
-    private static readonly Color Floor = Color.Hex("#2E3440");
-    private static readonly Color FloorTile = Color.Hex("#363D4A");
+    private static readonly Color Floor = Color.Hex("#48505E");
+    private static readonly Color FloorTile = Color.Hex("#545D6C");
     private static readonly Color Turntable = Color.Hex("#C9CED6");
     private static readonly Color TurntableRim = Color.Hex("#F2B134");
-    private static readonly Color Wall = Color.Hex("#E7E9EE");
-    private static readonly Color WallShade = Color.Hex("#C7CCD6");
-    private static readonly Color Panel = Color.Hex("#FFF6DA");
+    private static readonly Color Wall = Color.Hex("#F1EEE6");
+    private static readonly Color WallShade = Color.Hex("#DAD6CC");
+    private static readonly Color Panel = Color.Hex("#FFFFFF");
     private static readonly Color Pillar = Color.Hex("#8A93A3");
-    private static readonly Color Strip = Color.Hex("#FFFBEF");
     private static readonly Color Accent = Color.Hex("#2F7FD1");
 
     /// <summary>Adds the hall, the display spot, the target and the viewpoints to a scene.</summary>
@@ -51,13 +50,13 @@ public static class ShowroomStage
         turntable.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.1f, 0f), Size = new Vector3(15f, 0.2f, 15f) });
 
         var sun = scene.CreateRoot("Sun");
-        sun.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-0.3f, -0.9f, 0.35f)), Vector3.UnitY);
-        sun.AddComponent(new Light { Color = Color.Hex("#FFF4E2"), Intensity = 0.9f, Ambient = new Color(0.55f, 0.57f, 0.62f) });
+        sun.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -0.75f, -0.5f)), Vector3.UnitY);
+        sun.AddComponent(new Light { Color = Color.Hex("#FFF4E2"), Intensity = 0.85f, Ambient = new Color(0.62f, 0.64f, 0.68f) });
 
         var spot = scene.CreateRoot("SpawnPoint");
         spot.LocalPosition = new Vector3(0f, TurntableTop, 0f);
         // The bus shows its front three-quarter view to the camera's first viewpoint.
-        spot.LocalRotation = MathX.Euler(0f, 30f, 0f);
+        spot.LocalRotation = MathX.Euler(0f, 5f, 0f);
 
         var target = scene.CreateRoot("CameraTarget");
         target.LocalPosition = TargetPoint;
@@ -99,9 +98,6 @@ public static class ShowroomStage
             m.Append(MeshBuilder.Cylinder(0.6f, 14f, 16, Pillar, Axis.Y, new Vector3(23f, 7f, k * 10f)));
         }
 
-        // Ceiling light strips.
-        for (int k = -2; k <= 2; k++)
-            m.Append(MeshBuilder.Box(new Vector3(40f, 0.15f, 0.8f), Strip, new Vector3(0f, 13.5f, -18f + k * 7f)));
         return m;
     }
 
