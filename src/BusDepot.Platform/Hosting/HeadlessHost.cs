@@ -67,6 +67,10 @@ public sealed class HeadlessHost
     /// <summary>Delivers a trigger-exit event to the scripts on a node, as the physics world would.</summary>
     public void TriggerExit(Node receiver, Collider other) => Scene.SendTriggerExit(receiver, other);
 
+    /// <summary>Delivers a collision-enter event with <paramref name="other"/> to a node's scripts, as if a solid contact began.</summary>
+    public void CollisionEnter(Node receiver, Collider other) =>
+        Scene.SendCollisionEnter(receiver, new Collision(other, Array.Empty<ContactPoint>(), Vector3.Zero));
+
     /// <summary>Holds a key down from the next frame on.</summary>
     public void KeyDown(Key key) => Input.SetKey(key, true);
 
