@@ -1,0 +1,165 @@
+using System.Numerics;
+using BusDepot.Content.Sounds;
+using BusDepot.Game;
+using BusDepot.Platform;
+
+namespace BusDepot.Content.Vehicles;
+
+/// <summary>
+/// Builds a drivable bus from its catalogue entry: rigid body and body collider, wheel colliders with a
+/// visible wheel each, the engine, suspension and brake sounds, "Body" with "Mirrors", the cab's steering
+/// wheel, the camera anchors "CamRig" with their orbit cameras, and the drive and contact scripts.
+/// </summary>
+public static class BusBuilder
+{
+    /// <summary>Suspension travel of every wheel, in metres.</summary>
+    public const float SuspensionTravel = 0.3f;
+
+    private static readonly Color Glass = Color.Hex("#9FB6C8");
+
+    public static Node Build(BusSpec spec)
+    {
+        var d = new BusDimensions(spec);
+        var root = new Node(spec.Name) { Layer = Layers.Car };
+
+        root.AddComponent(new Rigidbody
+        {
+            Mass = spec.Mass,
+            // Low and a little behind the middle, where the engine and the chassis weigh.
+            CenterOfMass = new Vector3(0f, 0.75f, (d.FrontAxleZ + d.RearAxleZ) * 0.5f - 0.3f),
+            LinearDamping = 0.02f,
+            AngularDamping = 0.5f,
+        });
+
+        var bank = SoundBank.Shared;
+        root.AddComponent(new AudioSource { Clip = bank[SoundBank.EngineLoop], Loop = true, PlayOnAwake = true, Volume = 0.45f });
+        root.AddComponent(new AudioSource { Clip = bank[SoundBank.SuspensionLoop], Loop = true, PlayOnAwake = true, Volume = 0.12f });
+        root.AddComponent(new AudioSource { Clip = bank[SoundBank.BrakeLoop], Loop = false, Volume = 0.5f });
+
+        var bodyNode = root.Add(new Node("Body") { Layer = Layers.Car });
+        bodyNode.AddComponent(new MeshRenderer(BusBodyMesh.Build(d)));
+        var mirrors = bodyNode.Add(new Node("Mirrors") { Layer = Layers.Car });
+        mirrors.AddComponent(new MeshRenderer(MirrorsMesh(d)));
+
+        var cabWheel = CabSteeringWheel(bodyNode, d);
+
+        var shell = root.Add(new Node("Collider") { Layer = Layers.Car });
+        shell.AddComponent(new BoxCollider
+        {
+            Center = new Vector3(0f, (d.FloorY + 0.15f + spec.Height) * 0.5f, 0f),
+            Size = new Vector3(spec.Width, spec.Height - d.FloorY - 0.15f, spec.Length),
+        });
+
+        var wheelTemplate = WheelTemplate(spec, d);
+        var wheels = root.Add(new Node("Wheels") { Layer = Layers.Car });
+        var shapes = new List<Template>();
+        string[] axleNames = { "Front", "Rear", "Tag" };
+        var axles = d.AxleZs;
+        for (int a = 0; a < axles.Length; a++)
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var w = wheels.Add(new Node("Wheel" + axleNames[a] + (side < 0 ? "Left" : "Right")) { Layer = Layers.Car });
+                w.LocalPosition = new Vector3(side * d.Track * 0.5f, spec.WheelRadius + SuspensionTravel * 0.5f, axles[a]);
+                w.AddComponent(Wheel(spec));
+                shapes.Add(wheelTemplate);
+            }
+
+        AddCameraRig(root, bodyNode, d);
+
+        root.AddComponent(new WheelDrive
+        {
+            maxTorque = spec.MaxTorque,
+            maxAngle = spec.MaxAngle,
+            driveType = spec.DriveType,
+            wheelShapes = shapes.ToArray(),
+            steeringWheel = cabWheel,
+        });
+        root.AddComponent<RoadChecker>();
+        root.AddComponent<ParkChecker>();
+        return root;
+    }
+
+    private static WheelCollider Wheel(BusSpec spec) => new()
+    {
+        Radius = spec.WheelRadius,
+        Mass = 40f,
+        SuspensionDistance = SuspensionTravel,
+        SuspensionSpring = Spring(spec),
+        ForwardFriction = new WheelFrictionCurve(0.4f, 1.2f, 0.8f, 0.8f, 1.2f),
+        SidewaysFriction = new WheelFrictionCurve(0.2f, 1.2f, 0.5f, 0.9f, 1.3f),
+        WheelDampingRate = 1f,
+    };
+
+    /// <summary>
+    /// A spring that carries the bus's share of weight at half its travel, damped at half the critical rate
+    /// so a bus settles after a bump without bobbing.
+    /// </summary>
+    private static JointSpring Spring(BusSpec spec)
+    {
+        const float preload = 0.1f;
+        float load = spec.Mass / spec.WheelCount;
+        float stiffness = load * 9.81f / (SuspensionTravel * (0.5f - preload));
+        float damper = MathF.Sqrt(stiffness * load);
+        return new JointSpring(stiffness, damper, preload);
+    }
+
+    private static Template WheelTemplate(BusSpec spec, BusDimensions d)
+    {
+        var mesh = WheelMesh.Build(spec.WheelRadius, d.TyreWidth);
+        return new Template(spec.Name + " wheel", () =>
+        {
+            var n = new Node("WheelShape") { Layer = Layers.Car };
+            n.AddComponent(new MeshRenderer(mesh));
+            return n;
+        });
+    }
+
+    /// <summary>The cab's steering wheel on a column tilted towards the driver; the drive turns it about its own y axis.</summary>
+    private static Node CabSteeringWheel(Node bodyNode, in BusDimensions d)
+    {
+        var column = bodyNode.Add(new Node("SteeringColumn"));
+        float cabFront = d.Spec.Style == BusStyle.School ? d.HalfLength - 1.6f : d.HalfLength;
+        column.LocalPosition = new Vector3(d.DriverX, d.BeltY - 0.2f, cabFront - 0.62f);
+        column.LocalRotation = MathX.AngleAxis(-52f, Vector3.UnitX);
+        var wheel = column.Add(new Node("CabSteeringWheel"));
+        wheel.AddComponent(new MeshRenderer(CabSteeringWheelMesh.Build(0.24f)));
+        return wheel;
+    }
+
+    private static MeshData MirrorsMesh(in BusDimensions d)
+    {
+        var p = new MeshParts();
+        var trim = d.Spec.Colors.Trim;
+        float cabFront = d.Spec.Style == BusStyle.School ? d.HalfLength - 1.6f : d.HalfLength;
+        float y = d.Spec.Style == BusStyle.DoubleDecker ? 2.3f : d.Spec.Height - 0.75f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x0 = side * d.HalfWidth, x1 = side * (d.HalfWidth + 0.42f);
+            // An arm forward and out from the front corner, and the mirror head hanging from it.
+            p.Box(MathF.Min(x0, x1), MathF.Max(x0, x1), y + 0.28f, y + 0.33f, cabFront - 0.08f, cabFront + 0.22f, trim);
+            p.Box(x1 - 0.06f, x1 + 0.06f, y - 0.3f, y + 0.3f, cabFront + 0.12f, cabFront + 0.3f, trim);
+            p.EndPane(-1f, cabFront + 0.115f, x1 - 0.05f, x1 + 0.05f, y - 0.26f, y + 0.26f, Glass);
+        }
+        return p.Mesh;
+    }
+
+    /// <summary>"CamRig" with the chase view's target and position and the driver's eye, each position with its orbit camera.</summary>
+    private static void AddCameraRig(Node root, Node bodyNode, in BusDimensions d)
+    {
+        var s = d.Spec;
+        var rig = root.Add(new Node("CamRig"));
+        var lookAt = rig.Add(new Node("CamLookAtTarget"));
+        lookAt.LocalPosition = new Vector3(0f, s.Height * 0.55f, d.HalfLength * 0.35f);
+
+        var chase = rig.Add(new Node("CamPosition"));
+        chase.LocalPosition = new Vector3(0f, s.Height + 3.4f, -d.HalfLength - 8.5f);
+        chase.LookAt(lookAt.Position);
+        chase.AddComponent(new RotateCamera { driverCamera = false, target = bodyNode });
+
+        var eye = rig.Add(new Node("CamDriverPosition"));
+        float cabFront = s.Style == BusStyle.School ? d.HalfLength - 1.6f : d.HalfLength;
+        eye.LocalPosition = new Vector3(d.DriverX, d.EyeY, cabFront - 1.15f);
+        eye.LocalRotation = MathX.AngleAxis(7f, Vector3.UnitX);
+        eye.AddComponent(new RotateCamera { driverCamera = true, target = bodyNode });
+    }
+}

@@ -1,0 +1,36 @@
+using BusDepot.Platform;
+
+namespace BusDepot.Game;
+
+/// <summary>Shows the active bus's speed in km/h on the text of its node.</summary>
+public class SpeedDisplay : Behaviour
+{
+    private const int MaxShown = 250;
+    // Every text the read-out can show, made once: a frame builds no strings.
+    private static readonly string[] Labels = MakeLabels();
+
+    private Text? text;
+    private int shown = -1;
+
+    private static string[] MakeLabels()
+    {
+        var labels = new string[MaxShown + 1];
+        for (int i = 0; i <= MaxShown; i++) labels[i] = i + " km/h";
+        return labels;
+    }
+
+    protected override void Start()
+    {
+        text = Node.GetComponent<Text>();
+    }
+
+    protected override void Update()
+    {
+        var bus = GameManager.ins.bus;
+        if (text == null || bus == null || bus.Destroyed) return;
+        int kmh = Math.Min(MaxShown, (int)MathF.Round(bus.getSpeed() * 3.6f));
+        if (kmh == shown) return;
+        shown = kmh;
+        text.Content = Labels[kmh];
+    }
+}

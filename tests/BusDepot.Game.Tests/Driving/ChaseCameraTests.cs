@@ -1,0 +1,121 @@
+using System.Numerics;
+using BusDepot.Platform;
+
+namespace BusDepot.Game.Tests.Driving;
+
+public class ChaseCameraTests
+{
+    private static DriveFixture Started()
+    {
+        var f = new DriveFixture();
+        f.Camera.initCameraTargets();
+        return f;
+    }
+
+    private static Node Cam(DriveFixture f) => f.Camera.Node;
+
+    [Fact]
+    public void TheViewKeyCyclesChaseAndDriverAndOnlyTheDriverSeesTheMirrors()
+    {
+        var f = Started();
+        Assert.Equal(1, f.Camera.ActiveView);
+        Assert.Equal(1, f.Level.activeCamIndex);
+        Assert.False(f.Mirrors.ActiveSelf);
+
+        f.Host.PressKey(Key.Space);
+        Assert.Equal(2, f.Camera.ActiveView);
+        Assert.Equal(2, f.Level.activeCamIndex);
+        Assert.True(f.Mirrors.ActiveSelf);
+        // At rest there is no shake: the camera sits exactly at the driver's eye.
+        var eye = f.Rig.Child("CamDriverPosition");
+        Assert.Equal(eye.Position, Cam(f).Position);
+        Assert.True(Quaternion.Dot(eye.Rotation, Cam(f).Rotation) > 0.99999f);
+
+        f.Host.PressKey(Key.Space);
+        Assert.Equal(1, f.Camera.ActiveView);
+        Assert.False(f.Mirrors.ActiveSelf);
+    }
+
+    [Fact]
+    public void LeavingTheDriverViewCutsToTheChasePositionThenGlides()
+    {
+        var f = Started();
+        var chase = f.Rig.Child("CamPosition");
+        f.Camera.switchCamera();
+        f.Host.Step();
+        f.Camera.switchCamera();
+        f.Host.Step();
+        Assert.Equal(chase.Position, Cam(f).Position);
+
+        // Moving the anchor: one physics step glides 6 × 0.02 of the way at low speed.
+        var before = Cam(f).Position;
+        chase.LocalPosition += new Vector3(0f, 0f, 10f);
+        f.Host.Step();
+        var expected = Vector3.Lerp(before, chase.Position, 6f * 0.02f);
+        Assert.True(Vector3.Distance(expected, Cam(f).Position) < 1e-4f, $"{Cam(f).Position} vs {expected}");
+        var look = f.Rig.Child("CamLookAtTarget").Position - Cam(f).Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(look), Cam(f).Forward) > 0.9999f);
+    }
+
+    [Theory]
+    // speed → glide rate: below 5 the base rate; at 30 a step gives 6 + 0.6 × (15 − 6) = 11.4, clamped to 10.
+    [InlineData(3f, 6f)]
+    [InlineData(30f, 10f)]
+    [InlineData(6f, 4.2f)]
+    public void TheGlideRateFollowsTheSpeed(float speed, float rate)
+    {
+        var f = Started();
+        f.Host.Step(3);
+        f.Input.gasInputMobile = 1f;
+        f.Body.Velocity = new Vector3(0f, 0f, speed);
+        var before = Cam(f).Position;
+        var target = f.Rig.Child("CamPosition").Position;
+        f.Host.Step();
+        var expected = Vector3.Lerp(before, target, rate * 0.02f);
+        Assert.True(Vector3.Distance(expected, Cam(f).Position) < 1e-3f, $"{Cam(f).Position} vs {expected}");
+    }
+
+    [Fact]
+    public void TheDriverViewShakesOnlyTowardsPositiveAxesAndByAtMostAFiftiethPerStep()
+    {
+        var f = Started();
+        f.Camera.switchCamera();
+        f.Input.gasInputMobile = 1f;
+        var eye = f.Rig.Child("CamDriverPosition");
+        bool moved = false;
+        for (int i = 0; i < 200; i++)
+        {
+            f.Body.Velocity = new Vector3(0f, 0f, 20f);
+            f.Host.Step();
+            var d = Cam(f).Position - eye.Position;
+            Assert.InRange(d.X, -1e-5f, 0.05f * 0.02f + 1e-5f);
+            Assert.InRange(d.Y, -1e-5f, 0.05f * 0.02f + 1e-5f);
+            Assert.InRange(d.Z, -1e-5f, 0.05f * 0.02f + 1e-5f);
+            moved |= d.LengthSquared() > 1e-9f;
+        }
+        Assert.True(moved);
+    }
+
+    [Fact]
+    public void WithoutPhysicsStepOrAfterFrameMovesTheChaseViewStandsStill()
+    {
+        var f = Started();
+        f.Camera.advancedOptions.updateCameraInPhysicsStep = false;
+        var at = Cam(f).Position;
+        f.Rig.Child("CamPosition").LocalPosition += new Vector3(3f, 0f, 0f);
+        f.Host.Step(10);
+        Assert.Equal(at, Cam(f).Position);
+
+        f.Camera.advancedOptions.updateCameraAfterFrame = true;
+        f.Host.Step();
+        Assert.NotEqual(at, Cam(f).Position);
+    }
+
+    [Fact]
+    public void SetActiveCamIndexWithoutABusOnlyStoresTheIndex()
+    {
+        var level = new GameManager();
+        level.setActiveCamIndex(2);
+        Assert.Equal(2, level.activeCamIndex);
+    }
+}

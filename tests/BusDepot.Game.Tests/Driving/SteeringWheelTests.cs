@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace BusDepot.Game.Tests.Driving;
+
+public class SteeringWheelTests
+{
+    [Theory]
+    [InlineData(0f, 430f)]
+    [InlineData(0.5f, 376.25f)]
+    [InlineData(1f, 322.5f)]
+    [InlineData(1.5f, 268.75f)]
+    [InlineData(2f, 215f)]
+    public void TheLockAngleFollowsTheStoredSensitivity(float sensitivity, float lockAngle)
+    {
+        var f = new ControlsFixture(sensitivity: sensitivity);
+        Assert.Equal(lockAngle, f.Wheel.MaximumSteeringAngle, 3);
+    }
+
+    [Fact]
+    public void WithoutAStoredSensitivityTheLockIs322AndAHalfTurnIsHalfSteering()
+    {
+        var f = new ControlsFixture();
+        Assert.Equal(322.5f, f.Wheel.MaximumSteeringAngle);
+        f.Press(f.OnWheel(0f));
+        f.DragThrough(f.OnWheel(161.25f));
+        Assert.Equal(161.25f, f.Wheel.WheelAngle, 3);
+        Assert.Equal(0.5f, f.Wheel.getSteeringInput(), 4);
+        Assert.Equal(161.25f / 4f, f.Wheel.getSteeringWheelAngle(), 3);
+        // The widget turns clockwise on screen: a negative turn about z.
+        Assert.Equal(-161.25f, f.Wheel.Node.GetComponent<Platform.RectTransform>()!.RotationDegrees, 2);
+    }
+
+    [Fact]
+    public void AReleasedWheelReturnsFromFullLockIn1075MillisecondsWithoutOvershoot()
+    {
+        var f = new ControlsFixture(frameTime: 0.025f);
+        f.Press(f.OnWheel(0f));
+        // Round and round clockwise: past a full turn, held at the lock.
+        f.DragThrough(f.OnWheel(90f), f.OnWheel(179f), f.OnWheel(270f), f.OnWheel(359f), f.OnWheel(90f), f.OnWheel(179f));
+        Assert.Equal(322.5f, f.Wheel.WheelAngle);
+
+        f.Release();
+        var seen = new List<float> { f.Wheel.WheelAngle };
+        for (int i = 1; i < 43; i++) { f.Host.Step(); seen.Add(f.Wheel.WheelAngle); }
+        // 43 frames of 25 ms is 1.075 s: the last one lands on 0 exactly, never below.
+        Assert.Equal(315f, seen[0], 3);
+        Assert.Equal(7.5f, seen[41], 3);
+        Assert.Equal(0f, seen[42]);
+        for (int i = 1; i < seen.Count; i++) Assert.Equal(seen[i - 1] - 7.5f, seen[i], 3);
+        f.Host.Step(5);
+        Assert.Equal(0f, f.Wheel.WheelAngle);
+        Assert.Equal(0f, f.Wheel.getSteeringInput());
+    }
+
+    [Theory]
+    // Upward on the left half is clockwise, downward counter-clockwise; the right half the other way round.
+    [InlineData(-100f, -50f, -100f, 50f, +1)]
+    [InlineData(-100f, 50f, -100f, -50f, -1)]
+    [InlineData(100f, 50f, 100f, -50f, +1)]
+    [InlineData(100f, -50f, 100f, 50f, -1)]
+    // Exactly on the vertical line through the centre counts as the left half.
+    [InlineData(-60f, 80f, 0f, 100f, +1)]
+    public void DragDirectionDependsOnTheHalfOfTheWheel(float x0, float y0, float x1, float y1, int sign)
+    {
+        var f = new ControlsFixture();
+        f.Press(f.WheelCenter + new Vector2(x0, y0));
+        f.DragThrough(f.WheelCenter + new Vector2(x1, y1));
+        Assert.Equal(sign, Math.Sign(f.Wheel.WheelAngle));
+        Assert.True(MathF.Abs(f.Wheel.WheelAngle) > 30f);
+    }
+
+    [Fact]
+    public void ADragWithin20PixelsDoesNotTurnButTheNextStepMeasuresFromThere()
+    {
+        var f = new ControlsFixture();
+        f.Press(f.OnWheel(0f));
+        var inside = f.WheelCenter + new Vector2(10f, -5f);
+        f.DragThrough(inside);
+        Assert.Equal(0f, f.Wheel.WheelAngle);
+
+        f.DragThrough(f.OnWheel(90f));
+        float insideAngle = Platform.MathX.Angle(Vector2.UnitY, inside - f.WheelCenter);
+        Assert.Equal(90f - insideAngle, f.Wheel.WheelAngle, 3);
+        Assert.True(f.Wheel.WheelAngle < 0f);
+    }
+
+    [Fact]
+    public void TheLockHoldsAndTurningBackActsAtOnce()
+    {
+        var f = new ControlsFixture(sensitivity: 2f);
+        f.Press(f.OnWheel(0f));
+        f.DragThrough(f.OnWheel(90f), f.OnWheel(179f), f.OnWheel(270f));
+        Assert.Equal(215f, f.Wheel.WheelAngle);
+        f.DragThrough(f.OnWheel(250f));
+        Assert.Equal(195f, f.Wheel.WheelAngle, 3);
+    }
+
+    [Fact]
+    public void ANewSensitivityActsAtOnceButClampsOnlyAtTheNextDrag()
+    {
+        var f = new ControlsFixture();
+        f.Press(f.OnWheel(0f));
+        f.DragThrough(f.OnWheel(90f), f.OnWheel(179f), f.OnWheel(250f));
+        Assert.Equal(248f, f.Wheel.WheelAngle, 3);
+        f.Wheel.OnControlSensitivityChanged(2f);
+        Assert.Equal(215f, f.Wheel.MaximumSteeringAngle);
+        Assert.Equal(248f, f.Wheel.WheelAngle, 3);
+        f.DragThrough(f.OnWheel(251f));
+        Assert.Equal(215f, f.Wheel.WheelAngle);
+    }
+
+    [Fact]
+    public void PointerDownCopiesTheBusSteerAngleAndASteerAngleOfZeroGivesNoNaN()
+    {
+        var f = new ControlsFixture();
+        f.Level.maxSteeringAngle = 0f;
+        f.Press(f.OnWheel(0f));
+        f.DragThrough(f.OnWheel(60f));
+        Assert.Equal(0f, f.Wheel.MaxSteeringAngleCar);
+        Assert.Equal(60f / 322.5f, f.Wheel.getSteeringInput(), 4);
+
+        f.Release();
+        f.Level.maxSteeringAngle = 34f;
+        f.Press(f.OnWheel(0f));
+        Assert.Equal(34f, f.Wheel.MaxSteeringAngleCar);
+    }
+}
