@@ -1,0 +1,101 @@
+using System.Numerics;
+using BusDepot.Content.Course.Scenery;
+using BusDepot.Platform;
+
+namespace BusDepot.Content.Course;
+
+/// <summary>
+/// The city block end: the road runs on through a gate with the "ParkingCheckPoint" trigger into a
+/// walled plaza whose middle is the "ParkingArea" (room for a 120 × 120 metre lot), closed by buildings.
+/// Its origin is the point right after the last road tile.
+/// </summary>
+public static class CityBlockEndBuilder
+{
+    public const float ApproachLength = 40f;
+    public const float CheckpointZ = 24f;
+    public const float PlazaHalfSize = 70f;
+
+    /// <summary>The parking area's centre, local to the block end.</summary>
+    public static readonly Vector3 ParkingAreaCentre = new(0f, 0f, ApproachLength + PlazaHalfSize);
+
+    private static readonly Color Wall = Color.Hex("#8F8B84");
+    private static readonly Color GateSign = Color.Hex("#2F5FA8");
+    private static readonly Color GateText = Color.Hex("#F5F5F0");
+
+    public static Node Build(CourseLook look, IRoadsideScenery scenery)
+    {
+        var block = new Node("CityBlockEnd");
+        var rng = new Random(5000 + (int)look.Theme);
+        var mesh = new MeshData();
+        var surface = block.Add(new Node("Surface"));
+        var solids = block.Add(new Node("Scenery"));
+
+        RoadSection.Add(mesh, surface, 0f, ApproachLength, look, lamps: false);
+        scenery.AddSide(mesh, solids, -1, 0f, ApproachLength, rng);
+        scenery.AddSide(mesh, solids, 1, 0f, ApproachLength, rng);
+        Gate(mesh, solids);
+        CourseParts.Trigger(block, "ParkingCheckPoint", new Vector3(0f, 3f, CheckpointZ), new Vector3(RoadSection.HalfWidth * 2f, 6f, 3f));
+
+        Plaza(mesh, surface, solids, look);
+        block.Add(new Node("ParkingArea")).LocalPosition = ParkingAreaCentre;
+        CourseParts.Draw(block, mesh, isStatic: true);
+        return block;
+    }
+
+    private static void Gate(MeshData mesh, Node solids)
+    {
+        float x = RoadSection.SidewalkOuter - 1.2f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            mesh.Append(MeshBuilder.Box(new Vector3(0.8f, 8f, 0.8f), Wall, new Vector3(side * x, 4.15f, CheckpointZ)));
+            CourseParts.Solid(solids, "GatePost", new Vector3(side * x, 4.15f, CheckpointZ), new Vector3(0.8f, 8f, 0.8f), noCrash: false);
+        }
+        mesh.Append(MeshBuilder.Box(new Vector3(2f * x + 0.8f, 1.8f, 0.5f), GateSign, new Vector3(0f, 7.6f, CheckpointZ)));
+        // A white "P" on the sign, facing the arriving bus.
+        mesh.Append(MeshBuilder.Box(new Vector3(0.35f, 1.3f, 0.05f), GateText, new Vector3(-0.3f, 7.6f, CheckpointZ - 0.28f)));
+        mesh.Append(MeshBuilder.Ring(0.25f, 0.55f, 12, GateText, new Vector3(0.05f, 7.95f, CheckpointZ - 0.28f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f)));
+    }
+
+    private static void Plaza(MeshData mesh, Node surface, Node solids, CourseLook look)
+    {
+        float z0 = ApproachLength, z1 = ApproachLength + 2f * PlazaHalfSize, mid = (z0 + z1) * 0.5f, h = PlazaHalfSize;
+        CourseParts.Strip(mesh, 0f, 0f, z0, z1, 2f * h, look.PlazaAsphalt);
+        CourseParts.Strip(mesh, 0f, -0.02f, z0 - 2f, z1 + 60f, 320f, look.Ground);
+        CourseParts.Solid(surface, "Ground", new Vector3(0f, -0.5f, mid + 20f), new Vector3(2f * RoadSection.GroundHalfWidth, 1f, z1 - z0 + 40f), noCrash: true);
+
+        // A kerb all round inside a low wall; the wall is open where the road comes in.
+        float wallH = 1.2f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float sideX = side * (h + 0.6f);
+            mesh.Append(MeshBuilder.Box(new Vector3(0.6f, wallH, 2f * h + 1.2f), Wall, new Vector3(sideX, wallH * 0.5f, mid)));
+            CourseParts.Solid(solids, "Wall", new Vector3(sideX, wallH * 0.5f, mid), new Vector3(0.6f, wallH, 2f * h + 1.2f), noCrash: false);
+            float frontLen = h - RoadSection.SidewalkOuter;
+            float frontX = side * (RoadSection.SidewalkOuter + frontLen * 0.5f);
+            mesh.Append(MeshBuilder.Box(new Vector3(frontLen, wallH, 0.6f), Wall, new Vector3(frontX, wallH * 0.5f, z0 - 0.3f)));
+            CourseParts.Solid(solids, "Wall", new Vector3(frontX, wallH * 0.5f, z0 - 0.3f), new Vector3(frontLen, wallH, 0.6f), noCrash: false);
+        }
+        mesh.Append(MeshBuilder.Box(new Vector3(2f * h + 1.2f, wallH, 0.6f), Wall, new Vector3(0f, wallH * 0.5f, z1 + 0.3f)));
+        CourseParts.Solid(solids, "Wall", new Vector3(0f, wallH * 0.5f, z1 + 0.3f), new Vector3(2f * h + 1.2f, wallH, 0.6f), noCrash: false);
+
+        // Town all round the plaza: a ring of tall buildings behind the wall.
+        var rng = new Random(77 + (int)look.Theme);
+        var colours = new[] { Color.Hex("#B5694E"), Color.Hex("#C9B99A"), Color.Hex("#8E9AA6"), Color.Hex("#D8D2C4"), Color.Hex("#6D7F94") };
+        for (float z = z0 + 4f; z < z1 + 30f; z += 26f)
+            for (int side = -1; side <= 1; side += 2)
+                BlockBuilding(mesh, solids, side * (h + 16f), z + 11f, 24f, 20f, colours, rng);
+        for (float x = -h - 4f; x < h + 4f; x += 26f)
+            BlockBuilding(mesh, solids, x + 11f, z1 + 16f, 20f, 24f, colours, rng);
+    }
+
+    private static void BlockBuilding(MeshData mesh, Node solids, float cx, float cz, float sizeX, float sizeZ, Color[] colours, Random rng)
+    {
+        float height = 12f + (float)rng.NextDouble() * 30f;
+        var c = colours[rng.Next(colours.Length)];
+        mesh.Append(MeshBuilder.Box(new Vector3(sizeX, height, sizeZ), c, new Vector3(cx, height * 0.5f, cz)));
+        for (float y = 4f; y < height - 2f; y += 3.6f)
+            mesh.Append(MeshBuilder.Box(new Vector3(sizeX + 0.2f, 1.4f, sizeZ + 0.2f), Color.Hex("#2E4660"), new Vector3(cx, y, cz)));
+        mesh.Append(MeshBuilder.Box(new Vector3(sizeX + 0.4f, 0.6f, sizeZ + 0.4f), CourseParts.Shade(c, 0.8f), new Vector3(cx, height + 0.3f, cz)));
+        CourseParts.Solid(solids, "Building", new Vector3(cx, height * 0.5f, cz), new Vector3(sizeX, height, sizeZ), noCrash: false);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using BusDepot.Content.Course.Scenery;
+using BusDepot.Game;
+using BusDepot.Platform;
+
+namespace BusDepot.Content.Course;
+
+/// <summary>
+/// Adds a chapter's course to a level scene: the road of six tiles with its controller and city block
+/// end, the top-level "SpawnPoint" and "SpawnPoints"/"StartSpawnPoint", traffic, roadworks near the
+/// start, the pickup spawner with its coin, the obstacle schedule, the sun and the curved world.
+/// </summary>
+public static class CourseBuilder
+{
+    public const int TileCount = 6;
+
+    /// <summary>Where the bus starts: the inner lane of its side, just after the start of the first tile.</summary>
+    public static readonly Vector3 StartPosition = new(RoadSection.LaneCentre(2), 0.5f, 30f);
+
+    /// <summary>Traffic groups stand this far apart along the first stretch, clear of the earliest city block end.</summary>
+    private static readonly float[] TrafficGroupZ = { 720f, 1200f, 1680f, 2160f };
+
+    private static readonly Color[] Paints =
+    {
+        Color.Hex("#C0392B"), Color.Hex("#2E86C1"), Color.Hex("#F4F6F7"), Color.Hex("#1C2833"),
+        Color.Hex("#27AE60"), Color.Hex("#7F8C8D"), Color.Hex("#8E44AD"), Color.Hex("#D35400"),
+    };
+    private static readonly Color TaxiYellow = Color.Hex("#F4C430");
+
+    public static CourseLayout Build(Platform.Scene scene, ChapterTheme theme)
+    {
+        var look = CourseLook.For(theme);
+        var scenery = IRoadsideScenery.For(look);
+
+        // First among the roots, so a scene-wide search finds it before any parking lot's own spawn point.
+        var spawnPoint = scene.CreateRoot("SpawnPoint");
+        var spawnPoints = scene.CreateRoot("SpawnPoints");
+        var start = spawnPoints.Add(new Node("StartSpawnPoint"));
+        start.LocalPosition = StartPosition;
+
+        var sun = scene.CreateRoot("Sun");
+        sun.LocalRotation = MathX.LookRotation(look.SunDirection, Vector3.UnitY);
+        sun.AddComponent(new Light { Color = look.Sun, Ambient = look.Ambient });
+        var curved = scene.CreateRoot("CurvedWorld").AddComponent(new CurvedWorldController { Curvature = look.Curvature });
+
+        var block = scene.Add(CityBlockEndBuilder.Build(look, scenery));
+        var roadNode = scene.CreateRoot("Road");
+        var tiles = new List<Node>();
+        for (int i = 0; i < TileCount; i++) tiles.Add(roadNode.Add(RoadTileBuilder.Build(i, look, scenery)));
+        var road = roadNode.AddComponent(new RoadGenerator { tiles = tiles, cityBlockEnd = block });
+
+        AddTraffic(scene, theme);
+        AddRoadworks(scene);
+
+        var pickups = scene.CreateRoot("Collectibles").AddComponent(new CollectibleManager { collectiblePrefabs = new[] { CoinPickup.Template() } });
+        var obstacles = scene.CreateRoot("ObstacleManager").AddComponent(new ObstacleManager
+        {
+            obstaclePrefabs = new[]
+            {
+                new Template("Cone", () => RoadObstacle.Cone(Vector3.Zero)),
+                new Template("Barrier", () => RoadObstacle.Barrier(Vector3.Zero, across: true)),
+            },
+        });
+        return new CourseLayout(road, block, block.Child("ParkingArea"), spawnPoint, start, pickups, obstacles, curved, look);
+    }
+
+    private static void AddTraffic(Platform.Scene scene, ChapterTheme theme)
+    {
+        var rng = new Random(300 + (int)theme);
+        for (int g = 0; g < TrafficGroupZ.Length; g++)
+        {
+            var group = scene.CreateRoot("Traffic" + g);
+            group.LocalPosition = new Vector3(0f, 0f, TrafficGroupZ[g]);
+            // Oncoming cars in the two left lanes start at the far end of the band, ours in the outer right lane at the near end.
+            for (int lane = 0; lane < 2; lane++)
+                group.Add(TrafficCar.Build(PickKind(rng, theme), Paint(rng), new Vector3(RoadSection.LaneCentre(lane), 0f, 199f), oncoming: true, speed: 11f + (float)rng.NextDouble() * 4f));
+            for (int k = 0; k < 2; k++)
+                group.Add(TrafficCar.Build(PickKind(rng, theme), Paint(rng), new Vector3(RoadSection.LaneCentre(3), 0f, -199f + k * 40f), oncoming: false, speed: 6f + (float)rng.NextDouble() * 3f));
+        }
+    }
+
+    private static TrafficCar.Kind PickKind(Random rng, ChapterTheme theme)
+    {
+        double r = rng.NextDouble();
+        if (theme == ChapterTheme.Downtown && r < 0.3) return TrafficCar.Kind.Taxi;
+        if (theme == ChapterTheme.Harbour && r < 0.4) return TrafficCar.Kind.Van;
+        return r < 0.8 ? TrafficCar.Kind.Saloon : TrafficCar.Kind.Van;
+    }
+
+    private static Color Paint(Random rng) => Paints[rng.Next(Paints.Length)];
+
+    private static void AddRoadworks(Platform.Scene scene)
+    {
+        var works = scene.CreateRoot("Obstacles");
+        works.Add(RoadObstacle.RoadClosed(new Vector3(0f, 0f, -6f)));
+        // Roadworks close the bus's lane for a stretch: a barrier across it, cones along both its edges.
+        works.Add(RoadObstacle.Barrier(new Vector3(RoadSection.LaneCentre(2), 0f, 150f), across: true));
+        for (float z = 156f; z <= 220f; z += 8f)
+        {
+            works.Add(RoadObstacle.Cone(new Vector3(0.4f, 0f, z)));
+            works.Add(RoadObstacle.Cone(new Vector3(RoadSection.LaneWidth - 0.3f, 0f, z)));
+        }
+        for (int i = 0; i < 3; i++)
+            works.Add(RoadObstacle.Barrier(new Vector3(RoadSection.LaneCentre(3), 0f, 250f + i * 4f), across: false));
+    }
+}
