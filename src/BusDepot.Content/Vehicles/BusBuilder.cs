@@ -25,8 +25,9 @@ public static class BusBuilder
         root.AddComponent(new Rigidbody
         {
             Mass = spec.Mass,
-            // Low and a little behind the middle, where the engine and the chassis weigh.
-            CenterOfMass = new Vector3(0f, 0.75f, (d.FrontAxleZ + d.RearAxleZ) * 0.5f - 0.3f),
+            // Low, and over the middle of the axles: every wheel carries the same load, so the same springs
+            // hold the body level (a pitched body would lean on its springs and creep).
+            CenterOfMass = new Vector3(0f, 0.75f, d.AxleZs.Average()),
             LinearDamping = 0.02f,
             AngularDamping = 0.5f,
         });
