@@ -418,7 +418,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         w.Owner = rb;
         rb.WheelList.Add(w);
-        if (rb.WheelList.Count == 1) _vehicles.Add(rb);
+        if (rb.WheelList.Count == 1) { _vehicles.Add(rb); rb.ApplySettings(); }
         w.Mount(rb);
     }
 
@@ -427,8 +427,8 @@ public sealed class PhysicsWorld : IDisposable
         var rb = w.Owner;
         if (rb == null) return;
         rb.WheelList.Remove(w);
-        if (rb.WheelList.Count == 0) _vehicles.Remove(rb);
         w.Owner = null;
+        if (rb.WheelList.Count == 0) { _vehicles.Remove(rb); rb.ApplySettings(); }
         w.ResetContact();
     }
 

@@ -56,7 +56,7 @@ public sealed class Rigidbody : Component
     /// <summary>Linear velocity in world space, metres per second.</summary>
     public Vector3 Velocity
     {
-        get => Body != null ? JitterConvert.V(Body.Velocity) : _velocity;
+        get => Body == null ? _velocity : Body.IsActive ? JitterConvert.V(Body.Velocity) : Vector3.Zero;
         set
         {
             _velocity = value;
@@ -68,7 +68,7 @@ public sealed class Rigidbody : Component
     /// <summary>Angular velocity in world space, radians per second.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body != null ? JitterConvert.V(Body.AngularVelocity) : _angularVelocity;
+        get => Body == null ? _angularVelocity : Body.IsActive ? JitterConvert.V(Body.AngularVelocity) : Vector3.Zero;
         set
         {
             _angularVelocity = value;
@@ -215,7 +215,8 @@ public sealed class Rigidbody : Component
     {
         if (Body == null) return;
         Body.MotionType = _isKinematic ? Jitter2.Dynamics.MotionType.Kinematic : Jitter2.Dynamics.MotionType.Dynamic;
-        Body.AffectedByGravity = _useGravity;
+        // The wheel model applies a wheeled body's gravity itself, ahead of the tyres.
+        Body.AffectedByGravity = _useGravity && WheelList.Count == 0;
         Body.EnableCcd = _continuous;
         float dt = Scene.Physics.SubstepTime;
         Body.Damping = (DampingFactor(_linearDamping, dt), DampingFactor(_angularDamping, dt));

@@ -130,6 +130,10 @@ public sealed class WheelCollider : Component
     internal WheelHit Hit;
     internal Vector3 Top, Up, Forward, ContactPoint, GroundNormal;
     internal float Penetration;
+    // Per wheel step: spin momentum, inertia, budgets and what has been used of them, tyre directions and masses.
+    internal float Spin, Inertia, BrakeBudget, BrakeUsed, LongUsed, LatUsed, GripAlong, GripAcross, MassAlong, MassAcross, Load;
+    internal float ForwardSlipNow, SideSlipNow;
+    internal Vector3 Along, Across;
     internal Collider? Ground;
     internal bool IsLive => Live;
 

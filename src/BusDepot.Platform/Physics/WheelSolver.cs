@@ -9,13 +9,16 @@ namespace BusDepot.Platform;
 /// The wheel model, run at the start of every physics sub-step for each body with wheels. Each wheel casts a ray
 /// down its suspension; a spring and damper push the body up at the contact; the tyre's grip is solved as an
 /// impulse limited by the friction curves times the load, coupled with the wheel's spin, motor and brake, so forces
-/// act in the sub-step that computes them. Solving the tyre to zero slip within its grip (gravity's pull of the
-/// coming sub-step included) is what keeps a braked vehicle still on a slope without creeping or jitter.
+/// act in the sub-step that computes them. Solving the tyre to zero slip within its grip, after gravity's pull of
+/// the sub-step, is what keeps a braked vehicle still on a slope without creeping or jitter.
 /// </summary>
 internal sealed class WheelSolver
 {
     /// <summary>Below this rolling speed slips are measured against it, so a wheel at rest does not count as sliding.</summary>
     private const float SlipSpeedFloor = 1f;
+
+    /// <summary>Passes of the tyre solve over all wheels of a body per wheel step.</summary>
+    private const int GripPasses = 4;
 
     private readonly PhysicsWorld _physics;
 
@@ -36,12 +39,20 @@ internal sealed class WheelSolver
         float speed = body.Velocity.Length();
         int iterations = speed < rb.SubstepThreshold ? rb.StepsBelow : rb.StepsAbove;
         float h = dt / iterations;
-        var gravity = JitterConvert.V(_physics.World.Gravity);
-        if (!rb.UseGravity) gravity = Vector3.Zero;
+        // A wheeled body's gravity is applied here, after the springs and before the tyres, so the tyres hold
+        // against it in the same sub-step (and the body shows no velocity at rest, which lets it fall asleep).
+        var fall = rb.UseGravity ? _physics.World.Gravity * h : JVector.Zero;
 
         for (int i = 0; i < wheels.Count; i++) Probe(wheels[i], body);
         for (int k = 0; k < iterations; k++)
-            for (int i = 0; i < wheels.Count; i++) Drive(wheels[i], body, h, gravity, k == 0);
+        {
+            for (int i = 0; i < wheels.Count; i++) Load(wheels[i], body, h, k == 0);
+            body.Data.Velocity += fall;
+            // The tyres of one body pull on each other through it: a few passes let them agree.
+            for (int pass = 0; pass < GripPasses; pass++)
+                for (int i = 0; i < wheels.Count; i++) Grip(wheels[i], body);
+            for (int i = 0; i < wheels.Count; i++) Finish(wheels[i]);
+        }
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
@@ -84,18 +95,16 @@ internal sealed class WheelSolver
         }
     }
 
-    private static void Drive(WheelCollider w, JBody body, float h, Vector3 gravity, bool first)
+    /// <summary>Spins the wheel by motor and damping, pushes the body up by the suspension, and sets the tyre's grip budget.</summary>
+    private static void Load(WheelCollider w, JBody body, float h, bool first)
     {
         float r = w.Radius;
         float inertia = 0.5f * w.Mass * r * r;
-        float spin = (w.AngularVelocity * inertia + w.MotorTorque * h) / (1f + w.WheelDampingRate * h / inertia);
-        float brake = w.BrakeTorque * h;
-
-        if (!w.IsGrounded)
-        {
-            w.AngularVelocity = StopBy(spin, brake) / inertia;
-            return;
-        }
+        w.Inertia = inertia;
+        w.Spin = (w.AngularVelocity * inertia + w.MotorTorque * h) / (1f + w.WheelDampingRate * h / inertia);
+        w.BrakeBudget = w.BrakeTorque * h;
+        w.BrakeUsed = w.LongUsed = w.LatUsed = 0f;
+        if (!w.IsGrounded) return;
 
         var p = w.ContactPoint;
         var up = w.Up;
@@ -112,62 +121,91 @@ internal sealed class WheelSolver
         if (w.Penetration > 0f || w.Extension <= 0f)
         {
             float bias = first ? w.Penetration * 0.2f / h : 0f;
-            float stop = MathF.Max(0f, -approach + bias) * EffectiveMass(body, p, up);
-            impulse += stop;
+            impulse += MathF.Max(0f, -approach + bias) * EffectiveMass(body, p, up);
         }
         Push(body, groundBody, up * impulse, p);
         w.Extension = MathX.Clamp(w.Extension + approach * h, 0f, w.SuspensionDistance);
-        float load = impulse / h;
+        w.Load = impulse / h;
 
-        // Tyre: directions along the ground.
+        // Tyre directions along the ground.
         var f = w.Forward - n * Vector3.Dot(n, w.Forward);
         if (f.LengthSquared() < 1e-8f) f = Vector3.Cross(n, Vector3.Transform(Vector3.UnitX, JitterConvert.Q(body.Orientation)));
         f = Vector3.Normalize(f);
-        var s = Vector3.Normalize(Vector3.Cross(n, f));
+        w.Along = f;
+        w.Across = Vector3.Normalize(Vector3.Cross(n, f));
+        w.MassAlong = EffectiveMass(body, p, w.Along);
+        w.MassAcross = EffectiveMass(body, p, w.Across);
 
         vp = PointVelocity(body, p) - GroundVelocity(groundBody, p);
-        // Gravity acts after this solve within the sub-step; holding against it now keeps a parked body still.
-        float vLong = Vector3.Dot(vp, f) + Vector3.Dot(gravity, f) * h;
-        float vLat = Vector3.Dot(vp, s) + Vector3.Dot(gravity, s) * h;
-        float mLong = EffectiveMass(body, p, f);
-        float mLat = EffectiveMass(body, p, s);
+        float vLong = Vector3.Dot(vp, f);
+        float slipSpeed = MathF.Max(MathF.Max(MathF.Abs(vLong), MathF.Abs(w.Spin / inertia * r)), SlipSpeedFloor);
+        w.ForwardSlipNow = (w.Spin / inertia * r - vLong) / slipSpeed;
+        w.SideSlipNow = Vector3.Dot(vp, w.Across) / MathF.Max(MathF.Abs(vLong), SlipSpeedFloor);
+        w.GripAlong = Grip(w.ForwardFriction, w.ForwardSlipNow) * w.Load * h;
+        w.GripAcross = Grip(w.SidewaysFriction, w.SideSlipNow) * w.Load * h;
+    }
 
-        float slipSpeed = MathF.Max(MathF.Max(MathF.Abs(vLong), MathF.Abs(spin / inertia * r)), SlipSpeedFloor);
-        float forwardSlip = (spin / inertia * r - vLong) / slipSpeed;
-        float sideSlip = vLat / MathF.Max(MathF.Abs(vLong), SlipSpeedFloor);
-        float gripLong = Grip(w.ForwardFriction, forwardSlip) * load * h;
-        float gripLat = Grip(w.SidewaysFriction, sideSlip) * load * h;
+    /// <summary>
+    /// One pass of the tyre solve: the impulse that stops the contact from slipping, shared between brake and tyre,
+    /// kept within the brake torque and the friction ellipse.
+    /// </summary>
+    private static void Grip(WheelCollider w, JBody body)
+    {
+        if (!w.IsGrounded) return;
+        float r = w.Radius, inertia = w.Inertia;
+        var p = w.ContactPoint;
+        var groundBody = w.Ground?.Body;
+        var vp = PointVelocity(body, p) - GroundVelocity(groundBody, p);
+        float vLong = Vector3.Dot(vp, w.Along);
+        float vLat = Vector3.Dot(vp, w.Across);
+        float m = w.MassAlong;
 
         // Rolling without slip: the brake takes what it can of the wheel's and body's momentum, the tyre the rest.
-        float held = brake > 0f ? MathX.Clamp(-(vLong * mLong * r + spin), -brake, brake) : 0f;
-        float jLong = ((spin + held) * r / inertia - vLong) / (r * r / inertia + 1f / mLong);
-        float jLat = -vLat * mLat;
+        float held = MathX.Clamp(w.BrakeUsed - (vLong * m * r + w.Spin), -w.BrakeBudget, w.BrakeBudget);
+        float dHeld = held - w.BrakeUsed;
+        float dLong = ((w.Spin + dHeld) * r / inertia - vLong) / (r * r / inertia + 1f / m);
+        float dLat = -vLat * w.MassAcross;
 
-        // Combined grip: the two directions share one friction ellipse.
-        float ex = gripLong > 0f ? jLong / gripLong : (jLong != 0f ? float.PositiveInfinity : 0f);
-        float ey = gripLat > 0f ? jLat / gripLat : (jLat != 0f ? float.PositiveInfinity : 0f);
+        float totalLong = w.LongUsed + dLong, totalLat = w.LatUsed + dLat;
+        float ex = Ratio(totalLong, w.GripAlong), ey = Ratio(totalLat, w.GripAcross);
         float e2 = ex * ex + ey * ey;
-        bool sliding = e2 > 1f;
-        if (sliding)
+        if (e2 > 1f)
         {
+            // Sliding: the grip ellipse caps the tyre, and the brake alone works on the wheel's spin.
             float scale = 1f / MathF.Sqrt(e2);
-            jLong = float.IsFinite(scale) ? jLong * scale : 0f;
-            jLat = float.IsFinite(scale) ? jLat * scale : 0f;
-            if (!float.IsFinite(ex)) jLong = 0f;
-            if (!float.IsFinite(ey)) jLat = 0f;
-            // A sliding tyre leaves the wheel to its own torques and the brake.
-            w.AngularVelocity = StopBy(spin - jLong * r, brake) / inertia;
+            totalLong = float.IsFinite(ex) ? totalLong * scale : 0f;
+            totalLat = float.IsFinite(ey) ? totalLat * scale : 0f;
+            dLong = totalLong - w.LongUsed;
+            dLat = totalLat - w.LatUsed;
+            float spin = w.Spin - dLong * r;
+            held = MathX.Clamp(w.BrakeUsed - spin, -w.BrakeBudget, w.BrakeBudget);
+            w.Spin = spin + (held - w.BrakeUsed);
         }
-        else w.AngularVelocity = (spin + held - jLong * r) / inertia;
+        else w.Spin += dHeld - dLong * r;
+        w.BrakeUsed = held;
+        w.LongUsed = totalLong;
+        w.LatUsed = totalLat;
+        Push(body, groundBody, w.Along * dLong + w.Across * dLat, p);
+    }
 
-        Push(body, groundBody, f * jLong + s * jLat, p);
-
+    /// <summary>Ends a wheel's step: a free wheel only brakes; the spin and contact report are stored.</summary>
+    private static void Finish(WheelCollider w)
+    {
+        if (!w.IsGrounded)
+        {
+            w.AngularVelocity = StopBy(w.Spin, w.BrakeBudget) / w.Inertia;
+            return;
+        }
+        w.AngularVelocity = w.Spin / w.Inertia;
         w.Hit = new WheelHit
         {
-            Collider = w.Ground!, Point = p, Normal = n, ForwardDir = f, SidewaysDir = s,
-            Force = load, ForwardSlip = forwardSlip, SidewaysSlip = sideSlip,
+            Collider = w.Ground!, Point = w.ContactPoint, Normal = w.GroundNormal, ForwardDir = w.Along, SidewaysDir = w.Across,
+            Force = w.Load, ForwardSlip = w.ForwardSlipNow, SidewaysSlip = w.SideSlipNow,
         };
     }
+
+    private static float Ratio(float used, float budget) =>
+        budget > 0f ? used / budget : (used != 0f ? float.PositiveInfinity : 0f);
 
     /// <summary>The peak grip while the tyre holds, the curve's value once it slides past the extremum.</summary>
     private static float Grip(in WheelFrictionCurve curve, float slip) =>
@@ -197,15 +235,26 @@ internal sealed class WheelSolver
         return inv > 1e-12f ? 1f / inv : 0f;
     }
 
+    /// <summary>
+    /// Applies an impulse at a point straight to the velocities: the library's own impulse call keeps a body awake
+    /// even when the impulses only hold it still.
+    /// </summary>
     private static void Push(JBody body, JBody? ground, Vector3 impulse, Vector3 p)
     {
-        var j = JitterConvert.J(impulse);
-        var at = JitterConvert.J(p);
-        body.ApplyImpulse(j, at, false);
+        Kick(body, impulse, p);
         if (ground != null && ground.MotionType == MotionType.Dynamic)
         {
-            var back = JitterConvert.J(-impulse);
-            ground.ApplyImpulse(back, at, true);
+            Kick(ground, -impulse, p);
+            ground.SetActivationState(true);
         }
+    }
+
+    private static void Kick(JBody body, Vector3 impulse, Vector3 p)
+    {
+        ref var data = ref body.Data;
+        var j = JitterConvert.J(impulse);
+        var rel = JitterConvert.J(p) - data.Position;
+        data.Velocity += j * (1f / body.Mass);
+        data.AngularVelocity += JVector.Transform(JVector.Cross(rel, j), data.InverseInertiaWorld);
     }
 }
