@@ -12,7 +12,7 @@ internal static class MenuHost
         var host = HeadlessHost.Create(scenes =>
         {
             scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-            scenes.Register("VehicleMenu", s => s.CreateRoot("Showroom"));
+            scenes.Register(VehicleMenuScene.Name, VehicleMenuScene.Build);
             scenes.Register(LevelMenuScene.Name, LevelMenuScene.Build);
             foreach (var c in Chapters.All) scenes.Register(c.SceneName, s => s.CreateRoot("Level"));
         });
@@ -20,8 +20,13 @@ internal static class MenuHost
         return host;
     }
 
-    /// <summary>The clip names played so far.</summary>
-    public static List<string> Sounds(this HeadlessHost host) => host.Engine.Audio.PlayedClips();
+    /// <summary>The clips the sound-effect player has played so far (the buses' own engine sounds left out).</summary>
+    public static List<string> Sounds(this HeadlessHost host)
+    {
+        var clips = new List<string>();
+        foreach (var p in host.Engine.Audio.Played) if (p.Source == "SoundManager") clips.Add(p.Clip);
+        return clips;
+    }
 
     public static Node Widget(this HeadlessHost host, string path) => host.FindWidget(path);
 }
