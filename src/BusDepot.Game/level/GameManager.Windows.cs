@@ -52,12 +52,12 @@ public partial class GameManager
         Prefs.Save();
         window.SetActive(false);
 
-        applySensitivityToSteeringWheel(value);
+        var wheel = canvas.Child("SteeringControlPanel").Child("SteeringWheel").GetComponent<SteeringWheelTouch>()
+            ?? throw new InvalidOperationException("\"SteeringWheel\" has no SteeringWheelTouch.");
+        wheel.OnControlSensitivityChanged(value);
 
         gameState = previousState;
     }
-
-    partial void applySensitivityToSteeringWheel(float value);
 
     private void closeCancelSettingsWindow()
     {

@@ -154,10 +154,6 @@ public partial class GameManager : Behaviour
         updateDesktopPause();
     }
 
-    partial void initParkingLot();
-
-    partial void initBus();
-
     private IEnumerator levelFailedRoutine()
     {
         levelFailedAnimation = true;

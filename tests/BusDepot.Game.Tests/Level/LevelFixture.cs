@@ -8,7 +8,7 @@ namespace BusDepot.Game.Tests.Level;
 /// Scenes with a level controller built from the real content builders: the showroom's reduced canvas,
 /// and (in <see cref="LevelScene"/>) a small level with its lot, road, ads, bus and camera.
 /// </summary>
-internal sealed class LevelFixture
+internal sealed partial class LevelFixture
 {
     public const string LevelMenu = "LevelMenu";
 
@@ -19,8 +19,16 @@ internal sealed class LevelFixture
     public PreferencesStore Prefs => Host.Engine.Prefs;
     public GameManager Game => GameManager.ins;
 
-    /// <summary>The clip names played since the record was last cleared.</summary>
-    public List<string> Sounds => Engine.Audio.PlayedClips();
+    /// <summary>The clips the sound player played since the record was last cleared (the buses' own sounds left out).</summary>
+    public List<string> Sounds
+    {
+        get
+        {
+            var clips = new List<string>();
+            foreach (var p in Engine.Audio.Played) if (p.Source == "SoundManager") clips.Add(p.Clip);
+            return clips;
+        }
+    }
 
     public Node Widget(string path) => Host.FindWidget(path);
 

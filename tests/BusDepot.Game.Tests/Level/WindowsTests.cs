@@ -1,0 +1,146 @@
+using BusDepot.Game;
+using BusDepot.Platform;
+
+namespace BusDepot.Game.Tests.Level;
+
+public class WindowsTests
+{
+    private static SteeringWheelTouch Wheel(LevelFixture f) =>
+        f.Widget("Canvas/SteeringControlPanel/SteeringWheel").GetComponent<SteeringWheelTouch>()!;
+
+    private static Slider Slider(LevelFixture f) => f.Widget("Canvas/SettingsWindow/Slider").GetComponent<Slider>()!;
+
+    [Fact]
+    public void PauseStopsTheTimerAndResumeAlwaysReturnsToRunning()
+    {
+        var f = LevelFixture.LevelScene();
+        f.Host.Click("Canvas/TopPanel/PauseButton");
+        Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
+        Assert.True(f.Shown("Canvas/PauseWindow"));
+        float left = f.Game.RemainingParkingTime;
+        f.Host.StepSeconds(5f);
+        Assert.Equal(left, f.Game.RemainingParkingTime);
+
+        f.Host.Click("Canvas/PauseWindow/ResumeButton");
+        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.False(f.Shown("Canvas/PauseWindow"));
+        f.Host.Step();
+        Assert.True(f.Game.RemainingParkingTime < left);
+        Assert.Empty(f.Sounds);
+    }
+
+    [Fact]
+    public void EscapeAndALostFocusPauseARunningLevelAndEscapeResumesIt()
+    {
+        var f = LevelFixture.LevelScene();
+        f.Host.PressKey(Key.Escape);
+        Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
+        f.Host.PressKey(Key.Escape);
+        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.False(f.Shown("Canvas/PauseWindow"));
+
+        f.Engine.Screen.HasFocus = false;
+        f.Host.Step();
+        Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
+        f.Engine.Screen.HasFocus = true;
+        f.Host.Step(3);
+        Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
+
+        f.Game.gameState = GameManager.GameState.LevelCompleted;
+        f.Host.PressKey(Key.Escape);
+        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.gameState);
+    }
+
+    [Fact]
+    public void OnAFreshInstallTheSliderShowsOnePointZeroAndApplyHandsItToTheSteeringWheel()
+    {
+        var f = LevelFixture.LevelScene();
+        f.Host.Click("Canvas/TopPanel/SettingsButton");
+        Assert.Equal(GameManager.GameState.SettingsWindow, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Running, f.Game.previousState);
+        Assert.Equal(1f, Slider(f).Value);
+        Assert.Equal("1.0", f.TextAt("Canvas/SettingsWindow/Slider/ValueText"));
+
+        Slider(f).Value = 2f;
+        Assert.Equal("2.0", f.TextAt("Canvas/SettingsWindow/Slider/ValueText"));
+        Assert.False(f.Prefs.HasKey("SteeringSensitivity"));
+
+        f.Host.Click("Canvas/SettingsWindow/ApplyButton");
+        Assert.Equal(2f, f.Prefs.GetFloat("SteeringSensitivity"));
+        Assert.Equal(215f, Wheel(f).MaximumSteeringAngle);
+        Assert.False(f.Shown("Canvas/SettingsWindow"));
+        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.Equal(new[] { "SteeringSensitivity", "save" }, f.Writes);
+    }
+
+    [Fact]
+    public void CancelKeepsTheStoredValueAndTheNextOpeningResetsTheSliderFromTheStore()
+    {
+        var f = LevelFixture.LevelScene(prepare: p => p.SetFloat("SteeringSensitivity", 1.2f));
+        float lockAngle = Wheel(f).MaximumSteeringAngle;
+        f.Host.Click("Canvas/TopPanel/SettingsButton");
+        Slider(f).Value = 1.46f;
+        Assert.Equal("1.5", f.TextAt("Canvas/SettingsWindow/Slider/ValueText"));
+
+        f.Host.Click("Canvas/SettingsWindow/CancelButton");
+        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.Equal(1.2f, f.Prefs.GetFloat("SteeringSensitivity"));
+        Assert.Equal(lockAngle, Wheel(f).MaximumSteeringAngle);
+        Assert.Equal(1.46f, Slider(f).Value);
+
+        f.Host.Click("Canvas/TopPanel/SettingsButton");
+        Assert.Equal(1.2f, Slider(f).Value);
+        Assert.Equal("1.2", f.TextAt("Canvas/SettingsWindow/Slider/ValueText"));
+    }
+
+    [Fact]
+    public void SettingsOpenedWhilePausedReturnToPausedAndAPauseInsideSettingsOutlivesThem()
+    {
+        var f = LevelFixture.LevelScene();
+        f.Host.Click("Canvas/TopPanel/PauseButton");
+        // The pause window covers the top panel; with it out of the way the settings button is reachable.
+        f.Widget("Canvas/PauseWindow").SetActive(false);
+        f.Host.Click("Canvas/TopPanel/SettingsButton");
+        f.Host.Click("Canvas/SettingsWindow/ApplyButton");
+        Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
+
+        f.Host.Click("Canvas/TopPanel/SettingsButton");
+        f.Widget("Canvas/SettingsWindow").SetActive(false);
+        f.Host.Click("Canvas/TopPanel/PauseButton");
+        Assert.Equal(GameManager.GameState.SettingsWindow, f.Game.previousState);
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Android, "market://details?id=")]
+    [InlineData(RuntimePlatform.IPhonePlayer, "itms-apps://")]
+    [InlineData(RuntimePlatform.OSXPlayer, "itms-apps://")]
+    [InlineData(RuntimePlatform.WindowsPlayer, null)]
+    [InlineData(RuntimePlatform.LinuxPlayer, null)]
+    public void TheRateButtonOpensTheStorePageOnlyWhereThereIsOne(RuntimePlatform platform, string? prefix)
+    {
+        var f = LevelFixture.LevelScene(buildIndex: 6, atLot: true);
+        f.Engine.Screen.Platform = platform;
+        f.CompleteWith(100f);
+        f.Host.Step();
+        f.Host.Click("Canvas/LevelEndWindow/RateButton");
+        if (prefix == null) Assert.Empty(f.Engine.Screen.OpenedLinks);
+        else Assert.StartsWith(prefix, Assert.Single(f.Engine.Screen.OpenedLinks));
+    }
+
+    [Fact]
+    public void TheLevelEndButtonsLeaveTheScene()
+    {
+        var f = LevelFixture.LevelScene(atLot: true);
+        f.CompleteWith(100f);
+        f.Host.Step();
+        var first = f.Game;
+        f.Host.Click("Canvas/LevelEndWindow/RestartButton");
+        f.Host.Step();
+        Assert.Equal(LevelFixture.LevelSceneName, f.Host.Scene.Name);
+        Assert.NotSame(first, f.Game);
+
+        f.Host.Click("Canvas/TopPanel/PauseButton");
+        f.Host.Click("Canvas/PauseWindow/BackButton");
+        Assert.Equal(LevelFixture.LevelMenu, f.Host.Scene.Name);
+    }
+}
