@@ -1,0 +1,29 @@
+using BusDepot.Content.Levels;
+using BusDepot.Content.Scenes;
+using BusDepot.Content.Vehicles;
+using BusDepot.Platform;
+
+namespace BusDepot.Content;
+
+/// <summary>
+/// The build list: the main menu first, then the showroom and the level menu, then one scene per chapter
+/// named after it, then the practice scenes the game itself never loads.
+/// </summary>
+public static class GameScenes
+{
+    public const string MainMenu = "MainMenu";
+    public const string ProvingGround = "ProvingGround";
+
+    /// <summary>Registers every scene; the level data is read and checked here, so a bad file stops the start.</summary>
+    public static void Register(SceneManager scenes)
+    {
+        var levels = LevelCatalog.Shipped;
+        scenes.Register(MainMenu, MainMenuScene.Build);
+        scenes.Register(Game.GameManager.VehicleMenuSceneName, VehicleMenuScene.Build);
+        scenes.Register(Game.GameManager.LevelMenuSceneName, LevelMenuScene.Build);
+        foreach (var chapter in Chapters.All)
+            scenes.Register(chapter.SceneName, scene => ChapterScene.Build(scene, chapter, levels));
+        scenes.Register(ProvingGround, ProvingGroundScene.Build);
+        DriveTestScene.Register(scenes);
+    }
+}

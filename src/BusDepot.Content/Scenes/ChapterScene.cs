@@ -1,0 +1,42 @@
+using System.Numerics;
+using BusDepot.Content.Course;
+using BusDepot.Content.Levels;
+using BusDepot.Content.Lots;
+using BusDepot.Content.Ui;
+using BusDepot.Content.Vehicles;
+using BusDepot.Game;
+using BusDepot.Platform;
+
+namespace BusDepot.Content.Scenes;
+
+/// <summary>
+/// A chapter's level scene: the course of its theme, the buses, the level canvas with the driving
+/// controls, the chase camera, and the level controller with one parking lot per level up to the
+/// chapter's last, so the next-level button carries on through the chapter and ends with it.
+/// </summary>
+public static class ChapterScene
+{
+    public static void Build(Scene scene, ChapterInfo chapter, LevelCatalog levels)
+    {
+        var course = CourseBuilder.Build(scene, chapter.Theme);
+
+        var ui = LevelCanvas.Build(scene);
+        DrivingControls.Build(ui.Canvas);
+        scene.CreateRoot("InputManager").AddComponent<InputManager>();
+
+        Fleet.BuildVehicles(scene);
+
+        var camera = scene.CreateRoot("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.LocalPosition = course.StartSpawnPoint.LocalPosition + new Vector3(0f, 7f, -14f);
+        camera.AddComponent(new Camera { FieldOfView = 60f, ClearColor = course.Look.Sky, FogStart = course.Look.FogStart, FogEnd = course.Look.FogEnd });
+        camera.AddComponent<DriftCamera>();
+
+        scene.CreateRoot("GameManager").AddComponent(new GameManager
+        {
+            parkingLotPrefabs = ParkingLotBuilder.Templates(levels, chapter.EndLevel),
+        });
+        scene.CreateRoot("AdsManager").AddComponent<AdsManager>();
+        InterfaceSounds.AddTo(scene);
+    }
+}
