@@ -19,11 +19,9 @@ public static class GameScenes
     {
         var levels = LevelCatalog.Shipped;
         scenes.Register(MainMenu, MainMenuScene.Build);
-        scenes.Register(Game.GameManager.VehicleMenuSceneName, VehicleMenuScene.Build);
         scenes.Register(Game.GameManager.LevelMenuSceneName, LevelMenuScene.Build);
         foreach (var chapter in Chapters.All)
             scenes.Register(chapter.SceneName, scene => ChapterScene.Build(scene, chapter, levels));
-        scenes.Register(ProvingGround, ProvingGroundScene.Build);
         DriveTestScene.Register(scenes);
     }
 }

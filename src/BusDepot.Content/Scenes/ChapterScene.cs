@@ -2,7 +2,6 @@ using System.Numerics;
 using BusDepot.Content.Course;
 using BusDepot.Content.Levels;
 using BusDepot.Content.Lots;
-using BusDepot.Content.Ui;
 using BusDepot.Content.Vehicles;
 using BusDepot.Game;
 using BusDepot.Platform;

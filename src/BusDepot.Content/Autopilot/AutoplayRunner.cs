@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using BusDepot.Content.Levels;
+using BusDepot.Game;
+using BusDepot.Platform;
+
+namespace BusDepot.Content.Autopilot;
+
+/// <summary>How one autopilot run of a level ended.</summary>
+public sealed record AutoplayResult(
+    int Level,
+    string Chapter,
+    bool Completed,
+    string Reason,
+    int Stars,
+    float SecondsLeft,
+    int CoinsPickedUp,
+    float GameSeconds,
+    double WallSeconds);
+
+/// <summary>
+/// Plays levels headless with the autopilot, each from the level's own start with a fresh store, as a new
+/// player would meet it, and reports how each ended.
+/// </summary>
+public sealed class AutoplayRunner
+{
+    /// <summary>Game seconds after which a level that has not ended counts as failed.</summary>
+    public float TimeLimit { get; init; } = 600f;
+
+    /// <summary>The frame time of the simulation (a 60 Hz display).</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Where the store lives; null for a fresh temporary store per level.</summary>
+    public string? PrefsPath { get; init; }
+
+    public LevelCatalog Levels { get; init; } = LevelCatalog.Shipped;
+
+    /// <summary>Where to write one line a game second about the bus and the autopilot, or null.</summary>
+    public TextWriter? Trace { get; init; }
+
+    public AutoplayResult Play(int level)
+    {
+        var chapter = Chapters.Of(level) ?? throw new ArgumentOutOfRangeException(nameof(level), $"There is no level {level} (levels 1 to {Chapters.LastLevel}).");
+        string? temp = null;
+        var path = PrefsPath;
+        if (path == null)
+        {
+            temp = Directory.CreateTempSubdirectory("busdepot-autoplay-").FullName;
+            path = Path.Combine(temp, "preferences.json");
+        }
+        try
+        {
+            var engine = new Engine(null, Seed);
+            engine.Prefs = new PreferencesStore(path, engine.Log);
+            GameScenes.Register(engine.Scenes);
+            engine.Prefs.SetInt(PrefKeys.CurrentLevelIndex, level);
+            engine.Prefs.Save();
+            int coinsBefore = engine.Prefs.GetInt(PrefKeys.TotalCoins, 0);
+            var wall = Stopwatch.StartNew();
+            engine.Scenes.LoadNow(chapter.SceneName);
+            double start = engine.Clock.TimeExact;
+            var pilot = new Autopilot(engine, Levels[level]);
+            var host = new HeadlessHost(engine, FrameTime);
+            GameManager? gm = null;
+            int coinsWhileDriving = coinsBefore;
+            while (engine.Clock.TimeExact - start < TimeLimit)
+            {
+                pilot.Drive();
+                host.Step();
+                gm = GameManager.ins;
+                if (gm.gameState is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed) break;
+                coinsWhileDriving = gm.Coins;
+                if (Trace != null && engine.Clock.FrameCount % 60 == 0) WriteTrace(engine, gm, pilot);
+            }
+            // One more frame lets the level-end window show and store the results.
+            host.Step();
+            gm = GameManager.ins;
+            bool done = gm.gameState == GameManager.GameState.LevelCompleted;
+            string reason = done ? "parked"
+                : gm.gameState == GameManager.GameState.LevelFailed ? (gm.failReason == 1 ? "time ran out" : gm.failReason == 2 ? "crashed" : "failed")
+                : "did not finish";
+            return new AutoplayResult(level, chapter.Title, done, reason,
+                done ? engine.Prefs.GetInt(PrefKeys.LevelStars(level), 0) : 0,
+                gm.RemainingParkingTime,
+                coinsWhileDriving - coinsBefore,
+                (float)(engine.Clock.TimeExact - start),
+                wall.Elapsed.TotalSeconds);
+        }
+        finally
+        {
+            if (temp != null) Directory.Delete(temp, recursive: true);
+        }
+    }
+
+    private void WriteTrace(Engine engine, GameManager gm, Autopilot pilot)
+    {
+        var bus = gm.bus;
+        if (bus == null) return;
+        var p = bus.Node.Position;
+        var e = bus.Node.EulerAngles;
+        Trace!.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"t {engine.Clock.Time,7:0.0} {gm.gameState,-12} {pilot.Phase,-5} pos ({p.X:0.0}, {p.Y:0.00}, {p.Z:0.0}) yaw {e.Y:0} speed {bus.getSpeed():0.0} h {engine.Input.GetAxis("Horizontal"):0.00} v {engine.Input.GetAxis("Vertical"):0.00} time left {gm.RemainingParkingTime:0}"));
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Text.Json;
+using BusDepot.Content;
+using BusDepot.Content.Autopilot;
+
+namespace BusDepot.Desktop.Cli;
+
+/// <summary>
+/// <c>busdepot autoplay --level N|all [--json] [--seed N] [--prefs PATH]</c>: plays levels headless with the
+/// autopilot and prints one line (or one JSON object) per level. Exit code 0 only when every level was completed.
+/// </summary>
+public sealed class AutoplayCommand : ISubcommand
+{
+    public string Name => "autoplay";
+
+    public string Summary => "--level N|all [--json] [--seed N] [--prefs PATH] [--trace]  play levels headless with the autopilot";
+
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var levels = new List<int>();
+        bool json = false, trace = false;
+        int seed = 1;
+        string? prefs = null;
+        try
+        {
+            for (int i = 0; i < args.Count; i++)
+            {
+                switch (args[i])
+                {
+                    case "--level":
+                        var v = Value(args, ref i);
+                        if (v == "all") for (int n = 1; n <= Chapters.LastLevel; n++) levels.Add(n);
+                        else if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= Chapters.LastLevel) levels.Add(n);
+                        else throw new UsageException($"--level takes a level from 1 to {Chapters.LastLevel} or \"all\", not '{v}'");
+                        break;
+                    case "--json": json = true; break;
+                    case "--trace": trace = true; break;
+                    case "--seed":
+                        var s = Value(args, ref i);
+                        if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
+                            throw new UsageException($"--seed takes a whole number, not '{s}'");
+                        break;
+                    case "--prefs": prefs = Value(args, ref i); break;
+                    default: throw new UsageException($"unknown option '{args[i]}' for autoplay");
+                }
+            }
+            if (levels.Count == 0) throw new UsageException("autoplay needs --level N or --level all");
+        }
+        catch (UsageException e)
+        {
+            error.WriteLine($"busdepot autoplay: {e.Message}");
+            error.WriteLine($"usage: busdepot {Name} {Summary}");
+            return ProgramEntry.BadUsage;
+        }
+
+        var runner = new AutoplayRunner { Seed = seed, PrefsPath = prefs, Trace = trace ? error : null };
+        bool all = true;
+        foreach (var level in levels)
+        {
+            var r = runner.Play(level);
+            all &= r.Completed;
+            output.WriteLine(json ? JsonSerializer.Serialize(r, JsonOptions) : Line(r));
+            output.Flush();
+        }
+        return all ? ProgramEntry.Ok : ProgramEntry.Failed;
+    }
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    /// <summary>The plain line printed for a level.</summary>
+    public static string Line(AutoplayResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"level {r.Level,2} ({r.Chapter}): {(r.Completed ? "completed" : "failed")} ({r.Reason}), stars {r.Stars}, {r.SecondsLeft:0.0} s left, {r.CoinsPickedUp} coins, {r.GameSeconds:0.0} game s, {r.WallSeconds:0.00} wall s");
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count) throw new UsageException($"{args[i]} needs a value");
+        return args[++i];
+    }
+}
