@@ -1,0 +1,65 @@
+using BusDepot.Desktop.Cli;
+using BusDepot.Desktop.Tests.Support;
+using BusDepot.Platform;
+using RColor = Raylib_cs.Color;
+
+namespace BusDepot.Desktop.Tests.Ads;
+
+public class AdOverlayWindowTests
+{
+    /// <summary>Shows a bottom test banner on its first frame, and a test video too when asked.</summary>
+    private sealed class AdsOnStart : Behaviour
+    {
+        public bool Video;
+
+        protected override void Start()
+        {
+            var banners = Engine.GetService<BannerAdService>();
+            banners.Initialize("test-app");
+            banners.CreateBanner("test-unit", AdSize.Banner, AdPosition.Bottom).LoadAd(new AdRequest.Builder().AddTestDevice("test-device").Build());
+            if (!Video) return;
+            var videos = Engine.GetService<VideoAdService>();
+            videos.Initialize("test-game", true);
+            videos.Placement("video").CompleteLoad();
+            videos.Show((ShowAdPlacementContent)videos.GetPlacementContent("video")!);
+        }
+    }
+
+    private static Png Shoot(bool video)
+    {
+        string name = video ? "video" : "banner";
+        var path = Path.Combine(Path.GetTempPath(), $"busdepot-test-ads-{name}-{Environment.ProcessId}.png");
+        File.Delete(path);
+        var prefs = Path.Combine(Path.GetTempPath(), $"busdepot-test-ads-prefs-{Environment.ProcessId}.json");
+        var error = new StringWriter();
+        int code = new ProgramEntry(s => s.Register("Ads", scene =>
+        {
+            scene.CreateRoot("Main Camera").AddComponent(new Camera { ClearColor = Color.Hex("#88BBEE") });
+            scene.CreateRoot("Ads").AddComponent(new AdsOnStart { Video = video });
+        })).Run(new[] { "--scene", "Ads", "--hidden", "--prefs", prefs, "--screenshot", path, "--after", "0.2" }, new StringWriter(), error);
+        Assert.True(code == 0, $"exit {code}: {error}");
+        return Png.Load(path);
+    }
+
+    private static bool BannerFill(RColor c) => c.R > 240 && c.G > 230 && c.B is > 180 and < 220;
+
+    [WindowFact]
+    public void AShownBannerIsDrawnAsAMarkedTestBannerAtTheBottomCentre()
+    {
+        var png = Shoot(video: false);
+        // 480 × 75 px at 1280 × 720, centred on the bottom edge; the sky is everywhere else.
+        Assert.True(png.Count(400, 645, 880, 720, BannerFill) > 480 * 75 / 3);
+        Assert.Equal(0, png.Count(0, 0, 1280, 640, BannerFill));
+        Assert.True(png.Count(400, 645, 560, 720, c => c.R > 200 && c.G is > 140 and < 180 && c.B < 40) > 300, "the TEST AD badge");
+    }
+
+    [WindowFact]
+    public void APlayingVideoCoversTheScreenWithItsCountdownAndSkipButton()
+    {
+        var png = Shoot(video: true);
+        var centre = png[200, 360];
+        Assert.True(centre.R < 40 && centre.G < 40 && centre.B < 50, $"backdrop {centre}");
+        Assert.True(png.Count(320, 440, 960, 460, c => c.B > 200 && c.R < 120) > 50, "progress bar");
+        Assert.True(png.Count(1100, 640, 1255, 695, c => c.R > 130 && c.G > 130 && c.B > 140) > 30, "the skip button's outline and label");
+    }
+}
