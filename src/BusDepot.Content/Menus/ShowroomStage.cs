@@ -16,9 +16,9 @@ public static class ShowroomStage
     /// <summary>The names and positions of the camera's viewpoints, each looking at <see cref="TargetPoint"/>.</summary>
     public static readonly (string Name, Vector3 Position)[] Viewpoints =
     {
-        ("ViewFront", new Vector3(8f, 3.4f, 10f)),
-        ("ViewSide", new Vector3(15.5f, 2.6f, 0.5f)),
-        ("ViewRear", new Vector3(-8.5f, 4.2f, -12.5f)),
+        ("ViewFront", new Vector3(6.5f, 3.2f, 8.5f)),
+        ("ViewSide", new Vector3(12f, 2.4f, 0.5f)),
+        ("ViewRear", new Vector3(-6.5f, 4f, -10f)),
     };
 
     /// <summary>The height of the turntable's deck, where the shown bus stands.</summary>

@@ -66,7 +66,7 @@ public static class MainMenuScene
         for (int i = 0; i < 9; i++)
             MenuUi.Shape(road, "Lane" + Dec(i), UiShape.Rectangle, Color.Hex("#F2F2F2"), UiAnchor.BottomLeft, new Vector2(90f + i * 160f, 100f), new Vector2(90f, 10f));
 
-        BuildBus(canvas, new Vector2(-330f, 150f));
+        BuildBus(canvas, new Vector2(-330f, 166f));
     }
 
     private static void BuildBus(Node canvas, Vector2 centre)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using BusDepot.Platform;
 
 namespace BusDepot.Game;
@@ -10,8 +9,6 @@ public sealed class ChapterButton : Behaviour
     public int endLevel = 15;
     /// <summary>The scene every level of the chapter is played in.</summary>
     public string levelName = "";
-
-    internal bool IsOpen { get; private set; }
 
     protected override void Start() => init();
 
@@ -25,9 +22,9 @@ public sealed class ChapterButton : Behaviour
             open = 1;
         }
 
-        IsOpen = open == 1;
-        Node.Child("DisabledImage").SetActive(!IsOpen);
-        if (IsOpen) Node.GetComponent<Button>()!.OnClick.AddListener(OnChapterButtonClicked);
+        bool isOpen = open == 1;
+        Node.Child("DisabledImage").SetActive(!isOpen);
+        if (isOpen) Node.GetComponent<Button>()!.OnClick.AddListener(OnChapterButtonClicked);
     }
 
     private void OnChapterButtonClicked()

@@ -14,9 +14,6 @@ public sealed class LevelButton : Behaviour
     private bool locked = true;
     private string levelName = "";
 
-    internal bool Locked => locked;
-    internal string LevelName => levelName;
-
     /// <summary>Shows level <paramref name="levelIndex"/> (decimal text) of the scene <paramref name="levelName"/>.</summary>
     public void init(string levelName, string levelIndex)
     {

@@ -14,10 +14,6 @@ public sealed class LevelManager : Behaviour
     private Node levelPanel = null!;
     private Node loadingImage = null!;
 
-    internal Node ChapterPanel => chapterPanel;
-    internal Node LevelPanel => levelPanel;
-    internal Node LoadingImage => loadingImage;
-
     protected override void Awake()
     {
         Screen.SleepTimeout = ScreenInfo.NeverSleep;

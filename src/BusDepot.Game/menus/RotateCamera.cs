@@ -45,9 +45,7 @@ public sealed class RotateCamera : Behaviour
     internal bool Moving => bPositionCoroutine;
     internal bool ChangingFov => bFovCoroutine;
     internal float PushX => remainingRotateX;
-    internal float PushY => remainingRotateY;
     internal int DirectionX => dirX;
-    internal int DirectionY => dirY;
     internal Node? LastMoveTarget => previousCoroutineTarget;
 
     protected override void Awake() => ins = this;

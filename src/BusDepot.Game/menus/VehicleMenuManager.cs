@@ -27,7 +27,6 @@ public sealed class VehicleMenuManager : Behaviour
     public static VehicleMenuManager? ins;
 
     internal int VehicleIndex => vehicleIndex;
-    internal int SelectedVehicle => selectedVehicle;
 
     protected override void Awake() => ins = this;
 
@@ -61,7 +60,7 @@ public sealed class VehicleMenuManager : Behaviour
         if (!Input.GetKeyDown(Key.Escape)) return;
         // Escape first dismisses an open dialog; otherwise it leaves for the title screen.
         var confirmation = canvas.Find("ConfirmationDialog");
-        if (confirmation != null && confirmation.ActiveSelf) GameManager.ins!.closeConfirmationDialog();
+        if (confirmation != null && confirmation.ActiveSelf) GameManager.ins.closeConfirmationDialog();
         else if (messageDialog.ActiveSelf) closeMessageDialog();
         else loadMainMenu();
     }
@@ -112,19 +111,18 @@ public sealed class VehicleMenuManager : Behaviour
         foreach (var v in vehicles) v.Node.SetActive(false);
     }
 
-    private bool isVehiclePurchased(int index)
+    private void isVehiclePurchased(int index)
     {
         bool owned = Prefs.GetInt(PrefKeys.VehiclePurchased(vehicleIndex), 0) == 1;
         SelectButton.SetActive(owned);
         var purchase = PurchaseButton;
         purchase.SetActive(!owned);
         if (!owned) purchase.Child("Text").GetComponent<Text>()!.Content = prices[index].ToString(CultureInfo.InvariantCulture);
-        return owned;
     }
 
     private void OnPurchaseVehicleClicked()
     {
-        var gm = GameManager.ins!;
+        var gm = GameManager.ins;
         if (gm.gameState == GameManager.GameState.IAPWindow) return;
         int coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
         if (prices[vehicleIndex] > coins)
@@ -146,7 +144,7 @@ public sealed class VehicleMenuManager : Behaviour
         canvas.Child("TopPanel").Child("Coins").Child("Text").GetComponent<Text>()!.Content = coins.ToString(CultureInfo.InvariantCulture);
         SelectButton.SetActive(true);
         PurchaseButton.SetActive(false);
-        GameManager.ins!.closeConfirmationDialog();
+        GameManager.ins.closeConfirmationDialog();
     }
 
     private void loadLevelMenu()
