@@ -80,21 +80,7 @@ public sealed class RotateCamera : Behaviour
 
     private void handleTouch()
     {
-        if (bPositionCoroutine || target == null) return;
-        var gm = GameManager.ins;
-        if (gm == null || gm.gameState == GameManager.GameState.VehicleMenu) return;
-
-        int view = gm.activeCamIndex;
-        if (driverCamera && view != 2)
-        {
-            Node.LocalEulerAngles = Vector3.Zero;
-            return;
-        }
-        if (!driverCamera && view == 2)
-        {
-            Node.LocalEulerAngles = lastExteriorAngle;
-            return;
-        }
+        if (!holdsView()) return;
 
         if (Input.TouchCount > 0)
         {
@@ -121,10 +107,35 @@ public sealed class RotateCamera : Behaviour
     }
 
     /// <summary>
-    /// Mouse dragging of the camera exists only inside the engine's editor; this game has no editor,
-    /// so on every build the mouse leaves the camera alone.
+    /// The stops and the view check both input paths start with: the camera of the view not shown faces
+    /// ahead (driver) or keeps its angles (exterior). False when nothing more may happen this frame.
     /// </summary>
-    private void handleMouse() { }
+    private bool holdsView()
+    {
+        if (bPositionCoroutine || target == null) return false;
+        var gm = GameManager.ins;
+        if (gm == null || gm.gameState == GameManager.GameState.VehicleMenu) return false;
+
+        int view = gm.activeCamIndex;
+        if (driverCamera && view != 2)
+        {
+            Node.LocalEulerAngles = Vector3.Zero;
+            return false;
+        }
+        if (!driverCamera && view == 2)
+        {
+            Node.LocalEulerAngles = lastExteriorAngle;
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Mouse dragging of the camera exists only inside the engine's editor; this game has no editor, so
+    /// the mouse never turns the camera. The view check still runs: without it the driver camera would
+    /// keep the look at the body its first frame gave it, and the driver's view would face the back seats.
+    /// </summary>
+    private void handleMouse() => holdsView();
 
     /// <summary>Lets the last push carry the camera on, fading by 2 a second.</summary>
     private void coast(float angleFactor, float heightFactor)
