@@ -105,4 +105,22 @@ public class BusHandlingTests
         var size = max - min;
         Assert.True(size.X < 30f && size.Z < 30f, $"needed {size.X} × {size.Z} m");
     }
+
+    [Theory]
+    [MemberData(nameof(Buses))]
+    public void BothViewsOfARealBusLookAheadOnADesktop(int bus)
+    {
+        var f = new RealBusFixture(bus);
+        f.Host.Input.TouchSupported = false;
+        f.Camera.initCameraTargets();
+        f.Host.Step(30);
+        var forward = f.Drive.Node.Forward;
+        var cam = f.Camera.Node;
+        Assert.True(Vector3.Dot(cam.Forward, forward) > 0.9f, $"chase view looks along {cam.Forward}");
+        Assert.True(Vector3.Dot(f.Drive.Node.Position - cam.Position, forward) > 5f, "the chase view sits behind the bus");
+
+        f.Host.PressKey(Key.Space);
+        Assert.True(Vector3.Dot(cam.Forward, forward) > 0.95f, $"driver's view looks along {cam.Forward}");
+        Assert.True(f.Drive.Node.Child("Body").Child("Mirrors").ActiveSelf);
+    }
 }

@@ -18,6 +18,10 @@ internal sealed class RealBusFixture
             ground.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.5f, 0f), Size = new Vector3(4000f, 1f, 4000f), Friction = 1f });
             scene.CreateRoot("InputManager").AddComponent<InputManager>();
             scene.Add(BusBuilder.Build(BusCatalogue.All[busIndex]));
+            var cam = scene.CreateRoot("Main Camera");
+            cam.Tag = "MainCamera";
+            cam.AddComponent<Camera>();
+            cam.AddComponent<DriftCamera>();
         }));
         Host.FrameTime = frameTime;
         Host.Load("Ground");
@@ -32,6 +36,7 @@ internal sealed class RealBusFixture
     public WheelDrive Drive { get; }
     public Rigidbody Body { get; }
     public InputManager Input => InputManager.ins;
+    public DriftCamera Camera => Host.Scene.Find("Main Camera")!.GetComponent<DriftCamera>()!;
     public Vector3 Position => Drive.Node.Position;
     public float ForwardSpeed => Vector3.Dot(Body.Velocity, Drive.Node.Forward);
 
