@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusDepot.Platform;
 
 namespace BusDepot.Content.Vehicles;
@@ -26,8 +27,8 @@ internal static class BusBodyMesh
         var s = d.Spec;
         var c = s.Colors;
         float hl = d.HalfLength, hw = d.HalfWidth, h = s.Height;
-        float nose = s.Style == BusStyle.School ? 1.6f : 0f;
-        float cabFront = hl - nose;
+        float nose = s.Style == BusStyle.School ? BusDimensions.NoseLength : 0f;
+        float cabFront = d.CabFront;
 
         Shell(p, d, cabFront, nose);
         Doors(p, d, cabFront, out var doorZones);
@@ -35,7 +36,7 @@ internal static class BusBodyMesh
         Stripes(p, d, cabFront, doorZones);
 
         // Front: windscreen, destination sign, lights, bumper, plate.
-        float screenBottom = s.Style == BusStyle.DoubleDecker ? 1.1f : d.BeltY - 0.25f;
+        float screenBottom = d.DashTop - 0.12f;
         float screenTop = s.Style == BusStyle.DoubleDecker ? 2.15f : h - 0.5f;
         p.EndPane(1f, cabFront + 0.006f, -hw + 0.12f, hw - 0.12f, screenBottom, screenTop, Glass, GlassSky);
         if (s.Style == BusStyle.DoubleDecker)
@@ -221,15 +222,15 @@ internal static class BusBodyMesh
         p.FlatPane(-1f, s.Height - 0.22f, -hw, hw, -hl, cabFront - 0.06f, Interior);
         p.SidePane(1f, -hw, -hl, cabFront - 0.06f, floor, d.BeltY, Interior);
         p.SidePane(-1f, hw, -hl, cabFront - 0.06f, floor, d.BeltY, Interior);
-        p.EndPane(-1f, cabFront - 0.06f, -hw, hw, floor, d.BeltY - 0.2f, Interior);
+        p.EndPane(-1f, cabFront - 0.06f, -hw, hw, floor, d.DashTop - 0.4f, Interior);
         p.EndPane(1f, -hl, -hw, hw, floor, s.Height - 0.22f, Interior);
 
-        float dash = cabFront - 0.5f;
-        p.RoundedBox(-hw + 0.02f, hw - 0.02f, d.BeltY - 0.6f, d.BeltY - 0.22f, dash, cabFront - 0.08f, 0.06f, s.Colors.Trim);
-        // Instrument cluster in front of the driver.
-        p.EndPane(-1f, dash - 0.004f, d.DriverX - 0.28f, d.DriverX + 0.28f, d.BeltY - 0.5f, d.BeltY - 0.3f, Color.Hex("#0C1116"));
-        p.Box(d.DriverX - 0.3f, d.DriverX + 0.3f, floor + 0.45f, floor + 0.57f, d.DriverZ - 0.5f, d.DriverZ + 0.1f, Seat);
-        p.Box(d.DriverX - 0.3f, d.DriverX + 0.3f, floor + 0.57f, floor + 1.35f, d.DriverZ - 0.58f, d.DriverZ - 0.46f, Seat);
+        float dash = cabFront - 0.66f;
+        p.RoundedBox(-hw + 0.02f, hw - 0.02f, d.DashTop - 0.4f, d.DashTop, dash, cabFront - 0.08f, 0.06f, s.Colors.Trim);
+        // Instrument cluster in front of the driver, tilted towards the eye.
+        p.Pane(new Vector3(d.DriverX, d.DashTop + 0.001f, dash + 0.2f), Vector3.Normalize(new Vector3(0f, 1f, -0.35f)), Vector3.UnitX, 0.56f, 0.3f, Color.Hex("#0C1116"));
+        p.Box(d.DriverX - 0.3f, d.DriverX + 0.3f, floor + 0.45f, floor + 0.57f, d.DriverZ - 0.6f, d.DriverZ + 0.05f, Seat);
+        p.Box(d.DriverX - 0.3f, d.DriverX + 0.3f, floor + 0.57f, floor + 1.35f, d.DriverZ - 0.68f, d.DriverZ - 0.56f, Seat);
         // Passenger seats, seen through the windows and from the cab.
         for (float z = d.DriverZ - 1.6f; z > -d.HalfLength + 0.9f; z -= 0.95f)
             for (int side = -1; side <= 1; side += 2)

@@ -119,8 +119,7 @@ public static class BusBuilder
     private static Node CabSteeringWheel(Node bodyNode, in BusDimensions d)
     {
         var column = bodyNode.Add(new Node("SteeringColumn"));
-        float cabFront = d.Spec.Style == BusStyle.School ? d.HalfLength - 1.6f : d.HalfLength;
-        column.LocalPosition = new Vector3(d.DriverX, d.BeltY - 0.2f, cabFront - 0.62f);
+        column.LocalPosition = new Vector3(d.DriverX, d.DashTop - 0.02f, d.DriverZ + 0.6f);
         column.LocalRotation = MathX.AngleAxis(-52f, Vector3.UnitX);
         var wheel = column.Add(new Node("CabSteeringWheel"));
         wheel.AddComponent(new MeshRenderer(CabSteeringWheelMesh.Build(0.24f)));
@@ -131,8 +130,8 @@ public static class BusBuilder
     {
         var p = new MeshParts();
         var trim = d.Spec.Colors.Trim;
-        float cabFront = d.Spec.Style == BusStyle.School ? d.HalfLength - 1.6f : d.HalfLength;
-        float y = d.Spec.Style == BusStyle.DoubleDecker ? 2.3f : d.Spec.Height - 0.75f;
+        float cabFront = d.CabFront;
+        float y = d.EyeY - 0.05f;
         for (int side = -1; side <= 1; side += 2)
         {
             float x0 = side * d.HalfWidth, x1 = side * (d.HalfWidth + 0.42f);
@@ -150,17 +149,16 @@ public static class BusBuilder
         var s = d.Spec;
         var rig = root.Add(new Node("CamRig"));
         var lookAt = rig.Add(new Node("CamLookAtTarget"));
-        lookAt.LocalPosition = new Vector3(0f, s.Height * 0.55f, d.HalfLength * 0.35f);
+        lookAt.LocalPosition = new Vector3(0f, s.Height * 0.62f, d.HalfLength * 0.3f);
 
         var chase = rig.Add(new Node("CamPosition"));
-        chase.LocalPosition = new Vector3(0f, s.Height + 3.4f, -d.HalfLength - 8.5f);
+        chase.LocalPosition = new Vector3(0f, s.Height + 1.8f, -d.HalfLength - 8.5f);
         chase.LookAt(lookAt.Position);
         chase.AddComponent(new RotateCamera { driverCamera = false, target = bodyNode });
 
         var eye = rig.Add(new Node("CamDriverPosition"));
-        float cabFront = s.Style == BusStyle.School ? d.HalfLength - 1.6f : d.HalfLength;
-        eye.LocalPosition = new Vector3(d.DriverX, d.EyeY, cabFront - 1.15f);
-        eye.LocalRotation = MathX.AngleAxis(7f, Vector3.UnitX);
+        eye.LocalPosition = new Vector3(d.DriverX, d.EyeY, d.DriverZ);
+        eye.LocalRotation = MathX.AngleAxis(11f, Vector3.UnitX);
         eye.AddComponent(new RotateCamera { driverCamera = true, target = bodyNode });
     }
 }

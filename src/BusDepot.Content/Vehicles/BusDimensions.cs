@@ -20,14 +20,19 @@ public readonly struct BusDimensions
         Track = spec.Width - TyreWidth - 0.02f;
         FloorY = 0.34f;
         ArchTopY = spec.WheelRadius * 2f + 0.14f;
-        BeltY = spec.Style == BusStyle.DoubleDecker ? 1.18f : spec.Height * 0.4f;
+        BeltY = spec.Style == BusStyle.DoubleDecker ? 1.32f : MathF.Max(ArchTopY + 0.3f, spec.Height * 0.47f);
+        CabFront = spec.Style == BusStyle.School ? HalfLength - NoseLength : HalfLength;
+        DashTop = MathF.Max(BeltY, ArchTopY + 0.35f);
         DriverX = -HalfWidth + 0.72f;
-        DriverZ = HalfLength - 1.25f;
-        EyeY = spec.Style == BusStyle.Coach ? 2.35f : 2.05f;
+        DriverZ = CabFront - 1.45f;
+        EyeY = DashTop + 0.52f;
     }
 
     /// <summary>The distance between the two rear axles of a six-wheel bus.</summary>
     public const float TagAxleGap = 1.35f;
+
+    /// <summary>How far the school bus's engine hood reaches out in front of its cab.</summary>
+    public const float NoseLength = 1.6f;
 
     public BusSpec Spec { get; }
     public float HalfLength { get; }
@@ -42,7 +47,12 @@ public readonly struct BusDimensions
     public float ArchTopY { get; }
     /// <summary>The height of the lower edge of the side windows.</summary>
     public float BeltY { get; }
+    /// <summary>The front face of the passenger body (behind the hood on a school bus).</summary>
+    public float CabFront { get; }
+    /// <summary>The height of the dashboard's top, just under the windscreen.</summary>
+    public float DashTop { get; }
     public float DriverX { get; }
+    /// <summary>Where the driver's eye is along z.</summary>
     public float DriverZ { get; }
     public float EyeY { get; }
 
