@@ -160,13 +160,19 @@ public static class UiStyle
         return button;
     }
 
+    /// <summary>Modal windows draw over the rest of the interface, whatever is added to the canvas after them.</summary>
+    public const int ModalSortOrder = 10;
+
     /// <summary>
     /// A modal window: a full-window dimmer named <paramref name="name"/> that takes every pointer, with a
     /// centred card "Card" as its first child. The window's content goes beside the card, placed from the centre.
+    /// It is a canvas of its own above the scene's, so controls added later stay beneath it; of two open
+    /// windows the one opened last is on top.
     /// </summary>
     public static Node ModalWindow(Node parent, string name, Vector2 cardSize)
     {
         var window = Fill(parent, name);
+        window.AddComponent(new Canvas { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = ModalSortOrder });
         window.AddComponent(new Image { Shape = UiShape.Rectangle, Color = Dimmer });
         Panel(window, "Card", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, cardSize);
         return window;

@@ -55,9 +55,10 @@ public class LevelCanvasTests
         Assert.All(new[] { ui.LevelEndWindow, ui.PauseWindow, ui.SettingsWindow, ui.IAPPanel, ui.ConfirmationDialog, ui.MessageDialog },
             w => Assert.False(w.ActiveSelf));
 
-        var marker = new Node("SteeringWheel");
-        ui.SteeringControlPanel.Add(marker);
-        RectTransform.Stretch(marker);
+        // A control added to the canvas after the windows, as the driving controls' view button is.
+        var marker = new Node("ViewButton");
+        ui.Canvas.Add(marker);
+        RectTransform.Anchored(marker, UiAnchor.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100f, 100f));
         marker.AddComponent(new Image());
         var centre = marker.GetComponent<RectTransform>()!.ScreenCenter;
         Assert.Same(marker, host.Scene.Ui.HitTest(centre));
