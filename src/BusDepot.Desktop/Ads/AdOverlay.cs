@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusDepot.Desktop.Ui;
 using BusDepot.Platform;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -10,7 +11,7 @@ namespace BusDepot.Desktop.Ads;
 /// video service's banner, and a playing video as a full-screen panel with a countdown and a skip
 /// button. Draw it after the interface pass; hand it the left clicks first.
 /// </summary>
-public sealed class AdOverlay
+public sealed class AdOverlay : IDisposable
 {
     private static readonly Color BannerFill = new(255, 244, 200, 255);
     private static readonly Color BannerEdge = new(222, 160, 20, 255);
@@ -21,6 +22,7 @@ public sealed class AdOverlay
 
     private readonly BannerAdService _banners;
     private readonly VideoAdService _videos;
+    private FontSet? _fonts;
     private readonly CountdownText _closesIn = new(n => n == 1 ? "Closes in 1 second" : $"Closes in {n} seconds");
     private readonly CountdownText _skipIn = new(n => $"Skip in {n}");
 
@@ -44,6 +46,8 @@ public sealed class AdOverlay
     /// <summary>Draws inside the current drawing pass.</summary>
     public void Draw(int width, int height)
     {
+        // Fonts need the window's drawing context, so they load on the first frame drawn.
+        _fonts ??= new FontSet();
         var layout = new AdOverlayLayout(width, height);
         var banners = _banners.Banners;
         for (int i = 0; i < banners.Count; i++)
@@ -56,21 +60,21 @@ public sealed class AdOverlay
         if (_videos.Playing is { } video) DrawVideo(layout, video);
     }
 
-    private static void DrawBanner(AdOverlayLayout layout, Vector4 r, string title, string detail)
+    private void DrawBanner(AdOverlayLayout layout, Vector4 r, string title, string detail)
     {
         var rect = new Rectangle(r.X, r.Y, r.Z, r.W);
         Raylib.DrawRectangleRec(rect, BannerFill);
         Raylib.DrawRectangleLinesEx(rect, MathF.Max(2f, layout.Scale * 1.5f), BannerEdge);
         int pad = (int)(8 * layout.Scale);
         int badgeSize = (int)(14 * layout.Scale);
-        int badgeW = Raylib.MeasureText("TEST AD", badgeSize) + pad;
+        int badgeW = Measure("TEST AD", badgeSize, bold: true) + pad;
         Raylib.DrawRectangle((int)r.X + pad, (int)(r.Y + (r.W - badgeSize - pad / 2f) / 2f), badgeW, badgeSize + pad / 2, BadgeFill);
-        Raylib.DrawText("TEST AD", (int)r.X + pad + pad / 2, (int)(r.Y + (r.W - badgeSize) / 2f), badgeSize, Color.White);
+        DrawLabel("TEST AD", (int)r.X + pad + pad / 2, (int)(r.Y + (r.W - badgeSize) / 2f), badgeSize, Color.White, bold: true);
         int textX = (int)r.X + pad * 2 + badgeW;
         int titleSize = (int)(16 * layout.Scale);
         int detailSize = (int)(10 * layout.Scale);
-        Raylib.DrawText(title, textX, (int)(r.Y + r.W / 2f - titleSize), titleSize, Ink);
-        Raylib.DrawText(detail, textX, (int)(r.Y + r.W / 2f + 2), detailSize, Ink);
+        DrawLabel(title, textX, (int)(r.Y + r.W / 2f - titleSize), titleSize, Ink, bold: true);
+        DrawLabel(detail, textX, (int)(r.Y + r.W / 2f + 2), detailSize, Ink);
     }
 
     private void DrawVideo(AdOverlayLayout layout, VideoPlayback video)
@@ -80,11 +84,11 @@ public sealed class AdOverlay
         Raylib.DrawRectangle(0, 0, w, h, VideoBackdrop);
 
         int badge = (int)(22 * s);
-        Raylib.DrawRectangle((int)(28 * s), (int)(28 * s), Raylib.MeasureText("TEST AD", badge) + (int)(20 * s), badge + (int)(12 * s), BadgeFill);
-        Raylib.DrawText("TEST AD", (int)(38 * s), (int)(34 * s), badge, Color.White);
+        Raylib.DrawRectangle((int)(28 * s), (int)(28 * s), Measure("TEST AD", badge, bold: true) + (int)(20 * s), badge + (int)(12 * s), BadgeFill);
+        DrawLabel("TEST AD", (int)(38 * s), (int)(34 * s), badge, Color.White, bold: true);
 
         int title = (int)(48 * s);
-        DrawCentred("Test video", w / 2, (int)(h * 0.38f), title, Color.White);
+        DrawCentred("Test video", w / 2, (int)(h * 0.38f), title, Color.White, bold: true);
         DrawCentred(video.PlacementId, w / 2, (int)(h * 0.38f) + title + (int)(10 * s), (int)(24 * s), new Color(180, 190, 210, 255));
 
         float barW = w * 0.5f, barH = 10 * s, barX = (w - barW) / 2f, barY = h * 0.62f;
@@ -109,8 +113,20 @@ public sealed class AdOverlay
         }
     }
 
-    private static void DrawCentred(string text, int cx, int y, int size, Color color) =>
-        Raylib.DrawText(text, cx - Raylib.MeasureText(text, size) / 2, y, size, color);
+    private void DrawCentred(string text, int cx, int y, int size, Color color, bool bold = false) =>
+        DrawLabel(text, cx - Measure(text, size, bold) / 2, y, size, color, bold);
+
+    private void DrawLabel(string text, int x, int y, int size, Color color, bool bold = false) =>
+        Raylib.DrawTextEx(_fonts!.For(bold), text, new Vector2(x, y), size, size / 20f, color);
+
+    private int Measure(string text, int size, bool bold = false) =>
+        (int)Raylib.MeasureTextEx(_fonts!.For(bold), text, size, size / 20f).X;
+
+    public void Dispose()
+    {
+        _fonts?.Dispose();
+        _fonts = null;
+    }
 
     /// <summary>A countdown label made again only when its number changes, so drawing it allocates nothing.</summary>
     private sealed class CountdownText

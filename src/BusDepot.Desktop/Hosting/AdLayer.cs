@@ -19,5 +19,9 @@ public sealed class AdLayer : IHostLayer
 
     public void Draw(int width, int height) => _overlay?.Draw(width, height);
 
-    public void Dispose() => _overlay = null;
+    public void Dispose()
+    {
+        _overlay?.Dispose();
+        _overlay = null;
+    }
 }
