@@ -1,4 +1,3 @@
-using BusDepot.Content;
 using BusDepot.Desktop.Cli;
 
-return new ProgramEntry(GameScenes.Register, new ISubcommand[] { new AutoplayCommand() }).Run(args, Console.Out, Console.Error);
+return new ProgramEntry(_ => { }).Run(args, Console.Out, Console.Error);

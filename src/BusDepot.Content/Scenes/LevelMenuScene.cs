@@ -30,14 +30,20 @@ public static class LevelMenuScene
 
         var canvas = UiStyle.CreateCanvas(scene);
         MenuUi.AddBackdrop(canvas);
-        BuildChapterPanel(canvas);
-        BuildLevelPanel(canvas);
+        var cards = BuildChapterPanel(canvas);
+        var levelTitle = BuildLevelPanel(canvas);
+        // The level panel is headed by the chapter last clicked (a locked card only renames the hidden panel).
+        for (int i = 0; i < cards.Length; i++)
+        {
+            string title = Chapters.All[i].Title;
+            cards[i].OnClick.AddPersistentListener(() => levelTitle.Content = title);
+        }
         MenuUi.LoadingImage(canvas);
     }
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static void BuildChapterPanel(Node canvas)
+    private static Button[] BuildChapterPanel(Node canvas)
     {
         var panel = UiStyle.Fill(canvas, "ChapterPanel");
         UiStyle.Label(panel, "Title", "Choose a chapter", UiStyle.TitleSize, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -36f), new Vector2(900f, 70f), bold: true);
@@ -47,14 +53,16 @@ public static class LevelMenuScene
         var chapters = Chapters.All;
         const float cardWidth = 340f, gap = 36f;
         float x0 = -(chapters.Count - 1) * (cardWidth + gap) * 0.5f;
+        var cards = new Button[chapters.Count];
         for (int i = 0; i < chapters.Count; i++)
-            BuildChapterButton(panel, chapters[i], new Vector2(x0 + i * (cardWidth + gap), -40f), new Vector2(cardWidth, 430f));
+            cards[i] = BuildChapterButton(panel, chapters[i], new Vector2(x0 + i * (cardWidth + gap), -40f), new Vector2(cardWidth, 430f));
+        return cards;
     }
 
-    private static void BuildChapterButton(Node panel, ChapterInfo chapter, Vector2 position, Vector2 size)
+    private static Button BuildChapterButton(Node panel, ChapterInfo chapter, Vector2 position, Vector2 size)
     {
         var card = UiStyle.Panel(panel, "ChapterButton_" + Dec(chapter.Number), UiAnchor.Center, UiAnchor.Center, position, size).Node;
-        card.AddComponent<Button>();
+        var button = card.AddComponent<Button>();
         card.AddComponent(new ChapterButton { startLevel = chapter.StartLevel, endLevel = chapter.EndLevel, levelName = chapter.SceneName });
 
         var picture = UiStyle.Panel(card, "Picture", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -18f), new Vector2(size.X - 36f, 220f), ThemeColor(chapter.Theme), radius: 16f);
@@ -74,6 +82,7 @@ public static class LevelMenuScene
             color: UiStyle.MutedTextColor, bold: true);
         UiStyle.Label(locked, "Text", "Complete the chapter before", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -100f), new Vector2(size.X - 30f, 34f),
             color: UiStyle.MutedTextColor);
+        return button;
     }
 
     /// <summary>A few shapes on the chapter's picture so the three places tell apart at a glance.</summary>
@@ -113,11 +122,12 @@ public static class LevelMenuScene
         _ => Color.Hex("#A7D88B"),
     };
 
-    private static void BuildLevelPanel(Node canvas)
+    /// <summary>Builds the hidden level panel and gives back its title.</summary>
+    private static Text BuildLevelPanel(Node canvas)
     {
         var panel = UiStyle.ModalWindow(canvas, "LevelPanel", new Vector2(1000f, 640f));
         var card = panel.Child("Card");
-        UiStyle.Label(card, "Title", "Choose a level", UiStyle.HeadingSize, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -26f), new Vector2(700f, 56f), bold: true);
+        var title = UiStyle.Label(card, "Title", "Choose a level", UiStyle.HeadingSize, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -26f), new Vector2(700f, 56f), bold: true);
         // The close button sits on the panel itself, where the level manager looks for it, over the card's corner.
         UiStyle.IconButton(panel, "CloseButton", UiShape.Cross, UiAnchor.Center, UiAnchor.Center, new Vector2(470f, 290f), kind: ButtonKind.Danger);
 
@@ -127,6 +137,7 @@ public static class LevelMenuScene
             int col = (k - 1) % SlotColumns, row = (k - 1) / SlotColumns;
             BuildLevelButton(slots, k, new Vector2(-360f + col * 180f, 165f - row * 165f));
         }
+        return title;
     }
 
     private static void BuildLevelButton(Node slots, int slot, Vector2 position)

@@ -83,6 +83,7 @@ public class LevelMenuTests
     {
         var host = Open(p => Unlock(p, 16, 17, 18));
         host.Click(Chapters + "2");
+        Assert.Equal("Harbour", host.Widget("Canvas/LevelPanel/Card/Title").GetComponent<Text>()!.Content);
         Assert.Equal("16", SlotText(host, 1));
         Assert.Equal("30", SlotText(host, 15));
         Assert.True(Slot(host, 4).Child("LockedImage").ActiveSelf);
