@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -9,9 +10,10 @@ namespace BusDepot.Platform;
 
 /// <summary>
 /// Turns the physics library's contact pairs (one per pair of shapes) into collision-enter events per pair of bodies:
-/// a body touching a static collider, or another body, enters once however many of their shapes touch. The event
-/// waits for the first real contact points (a contact predicted by the sweep may end before touching), and a pair
-/// that separates for less than <see cref="GraceSteps"/> steps (a bounce, a car pressed on a wall) does not enter again.
+/// a body touching a static collider, or another body, enters once however many of their shapes touch, and a pair
+/// that separates for less than <see cref="GraceSteps"/> steps (a bounce, a car pressed on a wall) does not enter
+/// again. A fast body's sweep may settle a collision before the shapes ever touch; its contact point is then the
+/// nearest pair of points of the two shapes.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -25,12 +27,13 @@ internal sealed class ContactTracker
         public int EndedStep;
         public ulong Key1, Key2;
         public Collider A = null!, B = null!;
+        public RigidBodyShape ShapeA = null!, ShapeB = null!;
         public Vector3 RelativeVelocity;
     }
 
     private readonly World _world;
     private readonly EventQueue _events;
-    private readonly Dictionary<ulong, Collider> _owners = new();
+    private readonly Dictionary<ulong, (Collider Owner, RigidBodyShape Shape)> _owners = new();
     private readonly HashSet<(ulong, ulong)> _arbiters = new();
     private readonly Dictionary<long, BodyPair> _pairs = new();
     private readonly List<long> _drop = new();
@@ -58,7 +61,7 @@ internal sealed class ContactTracker
         body.EndCollide -= _onEnd;
     }
 
-    public void Own(RigidBodyShape shape, Collider c) => _owners[shape.ShapeId] = c;
+    public void Own(RigidBodyShape shape, Collider c) => _owners[shape.ShapeId] = (c, shape);
 
     /// <summary>Drops a collider's shapes and its contact pairs (removing shapes raises no end of contact).</summary>
     public void Forget(Collider c)
@@ -78,8 +81,10 @@ internal sealed class ContactTracker
     {
         ref var data = ref arbiter.Handle.Data;
         var key = (data.Key.Key1, data.Key.Key2);
-        if (!_owners.TryGetValue(key.Item1, out var a) || !_owners.TryGetValue(key.Item2, out var b)) return;
+        if (!_owners.TryGetValue(key.Item1, out var oa) || !_owners.TryGetValue(key.Item2, out var ob)) return;
         if (!_arbiters.Add(key)) return;
+        var a = oa.Owner;
+        var b = ob.Owner;
         long pk = PairKey(a, b);
         if (!_pairs.TryGetValue(pk, out var pair))
         {
@@ -90,7 +95,12 @@ internal sealed class ContactTracker
             _pairs.Add(pk, pair);
         }
         pair.Shapes++;
-        if (!pair.Reported) { pair.Key1 = key.Item1; pair.Key2 = key.Item2; pair.A = a; pair.B = b; }
+        if (!pair.Reported)
+        {
+            pair.Key1 = key.Item1; pair.Key2 = key.Item2;
+            pair.A = a; pair.B = b;
+            pair.ShapeA = oa.Shape; pair.ShapeB = ob.Shape;
+        }
     }
 
     private void OnEnd(Arbiter arbiter)
@@ -99,7 +109,7 @@ internal sealed class ContactTracker
         var key = (data.Key.Key1, data.Key.Key2);
         if (!_arbiters.Remove(key)) return;
         if (!_owners.TryGetValue(key.Item1, out var a) || !_owners.TryGetValue(key.Item2, out var b)) return;
-        if (_pairs.TryGetValue(PairKey(a, b), out var pair) && --pair.Shapes <= 0)
+        if (_pairs.TryGetValue(PairKey(a.Owner, b.Owner), out var pair) && --pair.Shapes <= 0)
         {
             pair.Shapes = 0;
             pair.EndedStep = _step;
@@ -119,15 +129,10 @@ internal sealed class ContactTracker
         foreach (var kv in _pairs)
         {
             var pair = kv.Value;
-            if (pair.Shapes == 0)
-            {
-                if (_step - pair.EndedStep > GraceSteps) _drop.Add(kv.Key);
-                continue;
-            }
+            if (pair.Shapes == 0 && _step - pair.EndedStep > GraceSteps) _drop.Add(kv.Key);
             if (pair.Reported) continue;
-            var points = ContactPoints(pair.Key1, pair.Key2, pair.A);
-            if (points.Length == 0) continue;
             pair.Reported = true;
+            var points = ContactPoints(pair);
             var flipped = new ContactPoint[points.Length];
             for (int k = 0; k < points.Length; k++) flipped[k] = points[k] with { Normal = -points[k].Normal };
             _events.Collision(pair.A, pair.B,
@@ -138,20 +143,40 @@ internal sealed class ContactTracker
         _drop.Clear();
     }
     /// <summary>The pair's contact points, normals pointing from B towards A.</summary>
-    private ContactPoint[] ContactPoints(ulong key1, ulong key2, Collider a)
+    private ContactPoint[] ContactPoints(BodyPair pair)
     {
-        if (!_world.GetArbiter(key1, key2, out var arbiter)) return Array.Empty<ContactPoint>();
-        ref var data = ref arbiter.Handle.Data;
-        var body1 = arbiter.Body1;
-        // The library's normal points from its first body to its second.
-        float sign = body1 == a.Body ? -1f : 1f;
-        Span<ContactPoint> tmp = stackalloc ContactPoint[4];
-        int n = 0;
-        if ((data.UsageMask & ContactData.MaskContact0) != 0) tmp[n++] = Point(body1, data.Contact0, sign);
-        if ((data.UsageMask & ContactData.MaskContact1) != 0) tmp[n++] = Point(body1, data.Contact1, sign);
-        if ((data.UsageMask & ContactData.MaskContact2) != 0) tmp[n++] = Point(body1, data.Contact2, sign);
-        if ((data.UsageMask & ContactData.MaskContact3) != 0) tmp[n++] = Point(body1, data.Contact3, sign);
-        return tmp[..n].ToArray();
+        if (_world.GetArbiter(pair.Key1, pair.Key2, out var arbiter))
+        {
+            ref var data = ref arbiter.Handle.Data;
+            var body1 = arbiter.Body1;
+            // The library's normal points from its first body to its second.
+            float sign = body1 == pair.A.Body ? -1f : 1f;
+            Span<ContactPoint> tmp = stackalloc ContactPoint[4];
+            int n = 0;
+            if ((data.UsageMask & ContactData.MaskContact0) != 0) tmp[n++] = Point(body1, data.Contact0, sign);
+            if ((data.UsageMask & ContactData.MaskContact1) != 0) tmp[n++] = Point(body1, data.Contact1, sign);
+            if ((data.UsageMask & ContactData.MaskContact2) != 0) tmp[n++] = Point(body1, data.Contact2, sign);
+            if ((data.UsageMask & ContactData.MaskContact3) != 0) tmp[n++] = Point(body1, data.Contact3, sign);
+            if (n > 0) return tmp[..n].ToArray();
+        }
+        return Nearest(pair.ShapeA, pair.ShapeB);
+    }
+
+    /// <summary>The midpoint of the shapes' nearest points (or of their deepest points when they overlap).</summary>
+    private static ContactPoint[] Nearest(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        if (ba == null || bb == null) return Array.Empty<ContactPoint>();
+        if (NarrowPhase.Distance(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position, out var pa, out var pb, out var normal, out _)
+            || NarrowPhase.MprEpa(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position, out pa, out pb, out normal, out _))
+        {
+            var n = JitterConvert.V(normal);
+            // Point the normal from B towards A.
+            if (Vector3.Dot(n, JitterConvert.V(ba.Position) - JitterConvert.V(bb.Position)) < 0f) n = -n;
+            return new[] { new ContactPoint((JitterConvert.V(pa) + JitterConvert.V(pb)) * 0.5f, Vector3.Normalize(n)) };
+        }
+        return Array.Empty<ContactPoint>();
     }
 
     private static ContactPoint Point(JBody body1, in ContactData.Contact c, float sign) =>

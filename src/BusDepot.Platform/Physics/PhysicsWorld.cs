@@ -525,6 +525,13 @@ public sealed class PhysicsWorld : IDisposable
                 b.HasMoveTarget = b.HasRotateTarget = false;
             }
             b.PendingForce = b.PendingTorque = Vector3.Zero;
+            if (b.WakePending && !body.IsActive)
+            {
+                // The library put the island to sleep at the start of this very step, before taking up the wake-up
+                // asked for: ask again, so the body moves from the next step on.
+                body.SetActivationState(true);
+            }
+            else b.WakePending = false;
             if (!body.IsActive && b.NodeStamp == b.Node.TransformStamp) continue;
             var rot = JitterConvert.Q(body.Orientation);
             var node = b.Node;

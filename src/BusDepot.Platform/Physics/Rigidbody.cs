@@ -56,23 +56,23 @@ public sealed class Rigidbody : Component
     /// <summary>Linear velocity in world space, metres per second.</summary>
     public Vector3 Velocity
     {
-        get => Body == null ? _velocity : Body.IsActive ? JitterConvert.V(Body.Velocity) : Vector3.Zero;
+        get => Body == null ? _velocity : IsAwake ? JitterConvert.V(Body.Velocity) : Vector3.Zero;
         set
         {
             _velocity = value;
             // Scaling a resting body's zero velocity (drag applied by scripts) must not keep waking it.
-            if (Body != null && (Body.IsActive || value.LengthSquared() > 1e-6f)) { Body.Velocity = JitterConvert.J(value); Wake(); }
+            if (Body != null && (IsAwake || value.LengthSquared() > 1e-6f)) { Body.Velocity = JitterConvert.J(value); Wake(); }
         }
     }
 
     /// <summary>Angular velocity in world space, radians per second.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body == null ? _angularVelocity : Body.IsActive ? JitterConvert.V(Body.AngularVelocity) : Vector3.Zero;
+        get => Body == null ? _angularVelocity : IsAwake ? JitterConvert.V(Body.AngularVelocity) : Vector3.Zero;
         set
         {
             _angularVelocity = value;
-            if (Body != null && (Body.IsActive || value.LengthSquared() > 1e-6f)) { Body.AngularVelocity = JitterConvert.J(value); Wake(); }
+            if (Body != null && (IsAwake || value.LengthSquared() > 1e-6f)) { Body.AngularVelocity = JitterConvert.J(value); Wake(); }
         }
     }
 
@@ -112,7 +112,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>True while the physics has put the body to rest.</summary>
-    public bool IsSleeping => Body != null && !Body.IsActive;
+    public bool IsSleeping => Body != null && !IsAwake;
 
     /// <summary>Wakes a resting body at the next physics step.</summary>
     public void WakeUp() => Wake();
@@ -191,6 +191,7 @@ public sealed class Rigidbody : Component
     internal Vector3 MoveTarget;
     internal Quaternion RotateTarget;
     internal bool HasMoveTarget, HasRotateTarget;
+    internal bool WakePending;
     internal float SubstepThreshold = 5f;
     internal int StepsBelow = 1, StepsAbove = 1;
     internal bool CenterOfMassSet => _centerOfMassSet;
@@ -226,7 +227,15 @@ public sealed class Rigidbody : Component
     // Jitter damps by a factor per sub-step; drag per second d means v / (1 + d·dt) over that sub-step.
     private static float DampingFactor(float drag, float dt) => MathX.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f);
 
-    private void Wake() => Body?.SetActivationState(true);
+    private void Wake()
+    {
+        if (Body == null) return;
+        Body.SetActivationState(true);
+        WakePending = true;
+    }
+
+    /// <summary>Awake, or woken and waiting for the next step to take it up (the library wakes bodies at a step).</summary>
+    private bool IsAwake => Body != null && (Body.IsActive || WakePending);
 
     private static float NonNegative(float v) =>
         v >= 0f && !float.IsInfinity(v) ? v : throw new ArgumentOutOfRangeException(nameof(v), v, "Damping cannot be negative.");

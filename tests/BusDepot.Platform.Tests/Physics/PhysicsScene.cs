@@ -48,17 +48,18 @@ internal sealed class PhysicsScene
         g.Layer = Layers.Road;
         g.LocalRotation = MathX.Euler(tiltDegrees, 0f, 0f);
         var slab = g.Add(new Node("Slab"));
+        slab.Layer = Layers.Road;
         slab.LocalPosition = new Vector3(0f, -0.5f, 0f);
         slab.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
         return g;
     }
 
-    public static Node Box(Platform.Scene scene, string name, Vector3 position, Vector3 size, float mass = 100f)
+    public static Node Box(Platform.Scene scene, string name, Vector3 position, Vector3 size, float mass = 100f, bool gravity = true)
     {
         var n = scene.CreateRoot(name);
         n.LocalPosition = position;
         n.AddComponent(new BoxCollider { Size = size });
-        n.AddComponent(new Rigidbody { Mass = mass });
+        n.AddComponent(new Rigidbody { Mass = mass, UseGravity = gravity });
         return n;
     }
 
