@@ -54,31 +54,15 @@ public sealed class UiFrameBenchmark : IBenchmark
         }
         report.Distribution("layout", samples, "us");
 
-        Measure(report, "idle", host, n, _ => { });
+        FrameSampler.Measure(report, "idle", host, n, _ => { });
 
         host.Input.SetTouches(new[] { new Touch(0, new Vector2(350, 350), Vector2.Zero, TouchPhase.Began) });
         host.Step();
         var moves = new Touch[1];
-        Measure(report, "drag", host, n, i =>
+        FrameSampler.Measure(report, "drag", host, n, i =>
         {
             moves[0] = new Touch(0, new Vector2(350 + i % 40, 350), new Vector2(1, 0), TouchPhase.Moved);
             host.Input.SetTouches(moves);
         });
-    }
-
-    private static void Measure(Report report, string name, HeadlessHost host, int frames, Action<int> input)
-    {
-        var times = new List<double>(frames);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            input(i);
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            times.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        report.Distribution(name + ".frame", times, "us");
-        report.Figure(name + ".allocated", bytes / (double)frames, "bytes/frame");
     }
 }
