@@ -18,7 +18,7 @@ public static class CourseBuilder
     public static readonly Vector3 StartPosition = new(RoadSection.LaneCentre(2), 0.5f, 30f);
 
     /// <summary>Traffic groups stand this far apart along the first stretch, clear of the earliest city block end.</summary>
-    private static readonly float[] TrafficGroupZ = { 720f, 1200f, 1680f, 2160f };
+    private static readonly float[] TrafficGroupZ = { 560f, 980f, 1400f, 1820f, 2240f };
 
     private static readonly Color[] Paints =
     {
@@ -72,10 +72,12 @@ public static class CourseBuilder
             var group = scene.CreateRoot("Traffic" + g);
             group.LocalPosition = new Vector3(0f, 0f, TrafficGroupZ[g]);
             // Oncoming cars in the two left lanes start at the far end of the band, ours in the outer right lane at the near end.
-            for (int lane = 0; lane < 2; lane++)
-                group.Add(TrafficCar.Build(PickKind(rng, theme), Paint(rng), new Vector3(RoadSection.LaneCentre(lane), 0f, 199f), oncoming: true, speed: 11f + (float)rng.NextDouble() * 4f));
             for (int k = 0; k < 2; k++)
+            {
+                for (int lane = 0; lane < 2; lane++)
+                    group.Add(TrafficCar.Build(PickKind(rng, theme), Paint(rng), new Vector3(RoadSection.LaneCentre(lane), 0f, 199f - k * 40f), oncoming: true, speed: 11f + (float)rng.NextDouble() * 4f));
                 group.Add(TrafficCar.Build(PickKind(rng, theme), Paint(rng), new Vector3(RoadSection.LaneCentre(3), 0f, -199f + k * 40f), oncoming: false, speed: 6f + (float)rng.NextDouble() * 3f));
+            }
         }
     }
 

@@ -4,7 +4,10 @@ using BusDepot.Platform;
 
 namespace BusDepot.Content.Course;
 
-/// <summary>Roadworks near the start of the road: cones, concrete barriers and a barrier closing the road behind the bus.</summary>
+/// <summary>
+/// Roadworks near the start of the road: cones, concrete barriers and a barrier closing the road behind
+/// the bus. They stand still until they remove themselves, so they are drawn with the static scenery.
+/// </summary>
 public static class RoadObstacle
 {
     private static readonly Color Orange = Color.Hex("#F06A1F");
@@ -18,7 +21,7 @@ public static class RoadObstacle
         var m = MeshBuilder.Box(new Vector3(0.6f, 0.06f, 0.6f), Orange, new Vector3(0f, 0.03f, 0f));
         m.Append(MeshBuilder.Cylinder(0.2f, 0.7f, 10, Orange, Axis.Y, new Vector3(0f, 0.4f, 0f)));
         m.Append(MeshBuilder.Cylinder(0.17f, 0.15f, 10, White, Axis.Y, new Vector3(0f, 0.5f, 0f)));
-        CourseParts.Draw(n.Child("Visual"), m, isStatic: false);
+        CourseParts.Draw(n.Child("Visual"), m, isStatic: true);
         return n;
     }
 
@@ -30,7 +33,7 @@ public static class RoadObstacle
         var m = MeshBuilder.Box(size, Concrete, new Vector3(0f, 0.45f, 0f));
         var stripe = across ? new Vector3(3.82f, 0.18f, 0.62f) : new Vector3(0.62f, 0.18f, 3.82f);
         m.Append(MeshBuilder.Box(stripe, Red, new Vector3(0f, 0.7f, 0f)));
-        CourseParts.Draw(n.Child("Visual"), m, isStatic: false);
+        CourseParts.Draw(n.Child("Visual"), m, isStatic: true);
         return n;
     }
 
@@ -44,7 +47,7 @@ public static class RoadObstacle
             m.Append(MeshBuilder.Box(new Vector3(w / 9f, 0.35f, 0.12f), i % 2 == 0 ? Red : White, new Vector3(-w * 0.5f + w / 9f * (i + 0.5f), 1.1f, 0f)));
         for (int side = -1; side <= 1; side += 2)
             m.Append(MeshBuilder.Box(new Vector3(0.15f, 1.3f, 0.15f), White, new Vector3(side * (w * 0.5f - 0.3f), 0.65f, 0f)));
-        CourseParts.Draw(n.Child("Visual"), m, isStatic: false);
+        CourseParts.Draw(n.Child("Visual"), m, isStatic: true);
         return n;
     }
 
