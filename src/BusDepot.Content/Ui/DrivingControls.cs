@@ -58,6 +58,8 @@ public static class DrivingControls
     {
         var pedal = UiStyle.Rect(parent, name, UiAnchor.BottomRight, UiAnchor.BottomRight, position, size);
         pedal.AddComponent(new Image { Shape = UiShape.Pedal, Color = Knob.WithAlpha(0.92f), OutlineColor = accent, OutlineWidth = 5f });
+        // No click of its own: it only shades the pedal while it is held down.
+        pedal.AddComponent(new Button { PressedColor = new Color(0.7f, 0.7f, 0.72f) });
         UiStyle.Label(pedal, "Label", caption, UiStyle.SmallSize, UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -6f), new Vector2(size.X + 20f, 30f),
             color: accent, bold: true);
         return pedal;
