@@ -22,8 +22,9 @@ public partial class GameManager
 
         var template = parkingLotPrefabs[currentLevelIndex - 1];
         var lotNode = Instantiate(template);
-        parkingLot = lotNode.GetComponent<ParkingLot>()
+        var lot = lotNode.GetComponent<ParkingLot>()
             ?? throw new InvalidOperationException($"Parking lot template '{template.Name}' has no ParkingLot script.");
+        parkingLot = lot;
         lotNode.SetParent(RoadGenerator.ins.getParkingArea(), worldPositionStays: true);
         lotNode.LocalPosition = template.Position;
         lotNode.LocalRotation = template.Rotation;
@@ -34,11 +35,11 @@ public partial class GameManager
 
         if (parkingCheckPoint == 1)
         {
-            parkingTime = parkingLot.parkingDuration + 0.5f;
+            parkingTime = lot.parkingDuration + 0.5f;
         }
         else
         {
-            parkingTime = parkingLot.parkingDuration + 170f;
+            parkingTime = lot.parkingDuration + 170f;
             RoadGenerator.ins.setTravelTime(TravelTime);
         }
         remainingParkingTime = parkingTime;
@@ -65,7 +66,7 @@ public partial class GameManager
         if (parkingCheckPoint == 1)
         {
             RoadGenerator.ins.OnParkingCheckPoint();
-            spawn = parkingLot.spawnPoint ?? throw new InvalidOperationException("The parking lot has no \"SpawnPoint\".");
+            spawn = parkingLot!.spawnPoint ?? throw new InvalidOperationException("The parking lot has no \"SpawnPoint\".");
         }
         else
         {

@@ -34,7 +34,7 @@ public partial class GameManager
         Prefs.Save();
 
         int previous = Prefs.GetInt(PrefKeys.LevelStars(n), 0);
-        int stars = finalStars(remainingParkingTime, parkingLot.parkingDuration);
+        int stars = finalStars(remainingParkingTime, parkingLot!.parkingDuration);
 
         resetLevelStars();
         var row = window.Child("Stars");

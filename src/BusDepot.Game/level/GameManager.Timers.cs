@@ -31,7 +31,7 @@ public partial class GameManager
         remainingParkingTime = MathF.Max(remainingParkingTime - Time.DeltaTime, 0f);
         showParkingTime();
 
-        float duration = parkingLot.parkingDuration;
+        float duration = parkingLot!.parkingDuration;
         if (remainingParkingTime <= 0f)
         {
             failReason = 1;

@@ -25,8 +25,9 @@ public partial class GameManager
 
     private void showSettingsWindow()
     {
-        var window = settingsWindow!;
-        if (window.ActiveSelf) return;
+        // A scene may leave the settings window out; its button then does nothing.
+        var window = settingsWindow;
+        if (window == null || window.ActiveSelf) return;
 
         float value = Prefs.GetFloat(PrefKeys.SteeringSensitivity, 1f);
         var slider = SettingsSlider(window);

@@ -24,7 +24,7 @@ public partial class GameManager : Behaviour
     public GameState gameState;
     public GameState previousState;
     public int activeCamIndex;
-    public ParkingLot parkingLot = null!;
+    public ParkingLot? parkingLot;
     public int currentLevelIndex;
     public int failReason;
 

@@ -16,7 +16,7 @@ internal sealed partial class LevelFixture
     public readonly List<string> Writes = new();
 
     /// <summary>The lot the level controller placed for the current level.</summary>
-    public ParkingLot Lot => Game.parkingLot;
+    public ParkingLot Lot => Game.parkingLot!;
 
     public WheelDrive Bus => Game.bus!;
 
