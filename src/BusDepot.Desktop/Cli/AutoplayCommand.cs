@@ -13,12 +13,12 @@ public sealed class AutoplayCommand : ISubcommand
 {
     public string Name => "autoplay";
 
-    public string Summary => "--level N|all [--json] [--seed N] [--prefs PATH] [--trace]  play levels headless with the autopilot";
+    public string Summary => "--level N|all [--json | --markdown] [--seed N] [--prefs PATH] [--trace]  play levels headless with the autopilot";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var levels = new List<int>();
-        bool json = false, trace = false;
+        bool json = false, trace = false, markdown = false;
         int seed = 1;
         string? prefs = null;
         try
@@ -35,6 +35,7 @@ public sealed class AutoplayCommand : ISubcommand
                         break;
                     case "--json": json = true; break;
                     case "--trace": trace = true; break;
+                    case "--markdown": markdown = true; break;
                     case "--seed":
                         var s = Value(args, ref i);
                         if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
@@ -55,11 +56,16 @@ public sealed class AutoplayCommand : ISubcommand
 
         var runner = new AutoplayRunner { Seed = seed, PrefsPath = prefs, Trace = trace ? error : null };
         bool all = true;
+        if (markdown)
+        {
+            output.WriteLine("| chapter | level | result | stars | seconds left |");
+            output.WriteLine("| --- | ---: | --- | ---: | ---: |");
+        }
         foreach (var level in levels)
         {
             var r = runner.Play(level);
             all &= r.Completed;
-            output.WriteLine(json ? JsonSerializer.Serialize(r, JsonOptions) : Line(r));
+            output.WriteLine(json ? JsonSerializer.Serialize(r, JsonOptions) : markdown ? Row(r) : Line(r));
             output.Flush();
         }
         return all ? ProgramEntry.Ok : ProgramEntry.Failed;
@@ -70,6 +76,10 @@ public sealed class AutoplayCommand : ISubcommand
     /// <summary>The plain line printed for a level.</summary>
     public static string Line(AutoplayResult r) => string.Create(CultureInfo.InvariantCulture,
         $"level {r.Level,2} ({r.Chapter}): {(r.Completed ? "completed" : "failed")} ({r.Reason}), stars {r.Stars}, {r.SecondsLeft:0.0} s left, {r.CoinsPickedUp} coins, {r.GameSeconds:0.0} game s, {r.WallSeconds:0.00} wall s");
+
+    /// <summary>The markdown table row printed for a level.</summary>
+    public static string Row(AutoplayResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"| {r.Chapter} | {r.Level} | {(r.Completed ? "completed" : "failed: " + r.Reason)} | {r.Stars} | {r.SecondsLeft:0.0} |");
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
