@@ -52,7 +52,7 @@ public static class UiStyle
     /// <summary>The scene's "Canvas": a full-window root scaled from the reference resolution.</summary>
     public static Node CreateCanvas(Scene scene, string name = "Canvas")
     {
-        var node = new Node(name) { Layer = 5 };
+        var node = new Node(name) { Layer = Layers.UI };
         node.AddComponent(new Canvas { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f });
         RectTransform.Stretch(node);
         scene.Add(node);
