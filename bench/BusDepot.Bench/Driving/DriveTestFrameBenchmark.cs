@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BusDepot.Content.Vehicles;
 using BusDepot.Game;
 using BusDepot.Platform;
@@ -21,30 +20,20 @@ public sealed class DriveTestFrameBenchmark : IBenchmark
         var gas = host.FindWidget("Canvas/AccelerationControlPanel/GasPedal");
         host.PointerMove(host.WidgetCenter(gas));
         host.PointerDown();
-        host.Step(60);
+        // Warm up: the first seconds compile the paths the measured frames take.
+        for (int i = 0; i < 600; i++) { Weave(host, i); host.Step(); }
 
-        Measure(report, "chase", host, 3000);
+        FrameSampler.Measure(report, "chase", host, 3000, i => Weave(host, i));
         host.PressKey(Key.Space);
-        Measure(report, "driver", host, 3000);
+        FrameSampler.Measure(report, "driver", host, 3000, i => Weave(host, i));
         report.Figure("speed", GameManager.ins.bus!.getSpeed(), "m/s");
     }
 
-    private static void Measure(Report report, string name, HeadlessHost host, int frames)
+    /// <summary>Weaves left and right every two seconds so the steering, the wheels and the camera all work.</summary>
+    private static void Weave(HeadlessHost host, int i)
     {
-        var times = new List<double>(frames);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            // Weave left and right every two seconds so the steering, wheels and camera all work.
-            if (i % 120 == 0) host.KeyDown(Key.Right);
-            if (i % 120 == 60) { host.KeyUp(Key.Right); host.KeyDown(Key.Left); }
-            if (i % 120 == 119) host.KeyUp(Key.Left);
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            times.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        report.Distribution(name + ".frame", times, "us");
-        report.Figure(name + ".allocated", bytes / (double)frames, "bytes/frame");
+        if (i % 120 == 0) host.KeyDown(Key.Right);
+        if (i % 120 == 60) { host.KeyUp(Key.Right); host.KeyDown(Key.Left); }
+        if (i % 120 == 119) host.KeyUp(Key.Left);
     }
 }
