@@ -28,16 +28,17 @@ internal sealed partial class LevelFixture
     /// fleet, the chase camera, the advertising controller and a level controller with
     /// <paramref name="levels"/> lots of <paramref name="duration"/> seconds. <paramref name="buildIndex"/>
     /// places the scene in the build list behind empty scenes; <paramref name="atLot"/> starts every level at
-    /// its lot, as after the parking checkpoint, which keeps tests that play a level to its end short.
+    /// its lot, as after the parking checkpoint, which keeps tests that play a level to its end short;
+    /// <paramref name="addFirst"/> adds nodes to the scene before everything else.
     /// </summary>
-    public static LevelFixture LevelScene(int levels = 3, float duration = 120f, Action<PreferencesStore>? prepare = null, int buildIndex = 1, bool atLot = false)
+    public static LevelFixture LevelScene(int levels = 3, float duration = 120f, Action<PreferencesStore>? prepare = null, int buildIndex = 1, bool atLot = false, Action<Scene>? addFirst = null)
     {
         var f = new LevelFixture();
         f.Host = HeadlessHost.Create(s =>
         {
             s.Register(LevelMenu, scene => scene.CreateRoot("Menu"));
             for (int i = 1; i < buildIndex; i++) s.Register("Empty" + i, scene => scene.CreateRoot("Empty"));
-            s.Register(LevelSceneName, scene => f.BuildLevel(scene, levels, duration));
+            s.Register(LevelSceneName, scene => { addFirst?.Invoke(scene); f.BuildLevel(scene, levels, duration); });
         });
         f.Host.FrameTime = 0.05f;
         if (atLot)

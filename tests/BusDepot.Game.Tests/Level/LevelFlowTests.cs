@@ -128,4 +128,18 @@ public class LevelFlowTests
         Assert.True(Vector3.Distance(new Vector3(0f, 1f, 10f), f.Bus.Node.Position) < 0.5f);
         Assert.Equal(1, f.Game.activeCamIndex);
     }
+
+    private sealed class StateProbe : Behaviour
+    {
+        public GameManager.GameState seenAtStart;
+        protected override void Start() => seenAtStart = GameManager.ins.gameState;
+    }
+
+    [Fact]
+    public void ScriptsThatReadTheStateOnTheirFirstFrameSeeTheLevelAlreadyRunning()
+    {
+        StateProbe probe = null!;
+        LevelFixture.LevelScene(addFirst: scene => probe = scene.CreateRoot("Probe").AddComponent<StateProbe>());
+        Assert.Equal(GameManager.GameState.Running, probe.seenAtStart);
+    }
 }
