@@ -37,6 +37,13 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
 
         rect = Node.GetComponent<RectTransform>()
             ?? throw new InvalidOperationException($"The steering wheel '{Node.PathName}' needs a RectTransform on its own node.");
+        MeasureCenter();
+    }
+
+    /// <summary>The widget's centre in screen pixels: the midpoint of its bottom-left and top-right corners.</summary>
+    private void MeasureCenter()
+    {
+        if (rect == null) return;
         // The controls are drawn as a screen overlay: world corners are screen pixels already.
         rect.GetWorldCorners(corners);
         var bottomLeft = new Vector2(corners[0].X, corners[0].Y);
@@ -81,6 +88,9 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        // A desktop window can be resized or go full screen after the first frame: measure the centre
+        // again when a turn begins, or the wheel would turn about where it used to be.
+        MeasureCenter();
         maxSteeringAngleCar = GameManager.ins.maxSteeringAngle;
         wheelBeingHeld = true;
         wheelPrevAngle = PointerAngle(eventData.Position);

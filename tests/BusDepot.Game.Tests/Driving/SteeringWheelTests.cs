@@ -124,4 +124,22 @@ public class SteeringWheelTests
         f.Press(f.OnWheel(0f));
         Assert.Equal(34f, f.Wheel.MaxSteeringAngleCar);
     }
+
+    [Fact]
+    public void AfterTheWindowIsResizedTheWheelTurnsAboutItsNewCentre()
+    {
+        var f = new ControlsFixture();
+        var before = f.WheelCenter;
+        f.Host.Engine.Screen.Width = 1920;
+        f.Host.Engine.Screen.Height = 1080;
+        f.Host.Step();
+        var rt = f.Wheel.Node.GetComponent<Platform.RectTransform>()!;
+        var centre = rt.ScreenCenter;
+        Assert.NotEqual(before, centre);
+
+        f.Press(centre + new Vector2(0f, 150f));
+        Assert.Equal(centre, f.WheelCenter);
+        f.DragThrough(centre + new Vector2(150f, 0f));
+        Assert.Equal(90f, f.Wheel.WheelAngle, 3);
+    }
 }
