@@ -1,3 +1,4 @@
+using BusDepot.Content;
 using BusDepot.Desktop.Cli;
 
-return new ProgramEntry(_ => { }).Run(args, Console.Out, Console.Error);
+return new ProgramEntry(GameScenes.Register, new ISubcommand[] { new AutoplayCommand() }).Run(args, Console.Out, Console.Error);
