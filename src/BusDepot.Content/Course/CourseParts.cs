@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusDepot.Game;
 using BusDepot.Platform;
 
 namespace BusDepot.Content.Course;
@@ -7,7 +8,7 @@ namespace BusDepot.Content.Course;
 public static class CourseParts
 {
     /// <summary>The tag of everything the bus may touch without crashing.</summary>
-    public const string NoCrash = "NoCrash";
+    public const string NoCrash = ParkChecker.NoCrashTag;
 
     /// <summary>Long pieces are cut into lengths of this many metres so the curved world bends them smoothly.</summary>
     public const float BendStep = 20f;

@@ -1,0 +1,40 @@
+using BusDepot.Content;
+using BusDepot.Content.Levels;
+using BusDepot.Content.Scenes;
+using BusDepot.Game;
+using BusDepot.Platform;
+
+namespace BusDepot.Game.Tests.Course;
+
+/// <summary>A chapter's level scene as the game builds it, stepped at 50 frames a second.</summary>
+internal sealed class CourseLevelFixture
+{
+    public HeadlessHost Host { get; }
+    private readonly string _scene;
+
+    public CourseLevelFixture(ChapterInfo chapter, int level)
+    {
+        _scene = chapter.SceneName;
+        Host = HeadlessHost.Create(s => s.Register(chapter.SceneName, scene => ChapterScene.Build(scene, chapter, LevelCatalog.Shipped)));
+        Host.FrameTime = 0.02f;
+        Host.Engine.Prefs.SetInt(PrefKeys.CurrentLevelIndex, level);
+        Host.Load(_scene);
+        Host.Step();
+    }
+
+    public GameManager Game => GameManager.ins;
+
+    public WheelDrive Bus => Game.bus!;
+
+    public Node CityBlockEnd => RoadGenerator.ins.cityBlockEnd;
+
+    public Node StartSpawnPoint => Host.Scene.Find("SpawnPoints")!.Child("StartSpawnPoint");
+
+    /// <summary>Loads the scene again, as the restart button does.</summary>
+    public void Restart()
+    {
+        Host.Engine.Scenes.LoadScene(_scene);
+        Host.Step();
+        Host.Step();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using BusDepot.Content;
+using BusDepot.Content.Course;
+using BusDepot.Game;
+using BusDepot.Platform;
+
+namespace BusDepot.Game.Tests.Course;
+
+public class CourseLevelTests
+{
+    [Fact]
+    public void ABusDrivenDownTheRoadMeetsCoinsAndTrafficReachesTheBlockAndResumesThereAfterARestart()
+    {
+        var f = new CourseLevelFixture(Chapters.All[0], level: 2);
+        var bus = f.Bus.Node;
+        Assert.Equal(f.StartSpawnPoint.Position, bus.Position);
+        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+
+        // Past the roadworks in the bus's own lane, then full throttle, keeping to the lane.
+        bus.Position = new Vector3(RoadSection.LaneCentre(2), bus.Position.Y, 300f);
+        f.Host.KeyDown(Key.Up);
+        var traffic = f.Host.Scene.FindAll<AICar>();
+        var trafficStart = traffic.ConvertAll(c => c.Node.Position);
+        float topSpeed = 0f;
+        int coinsSeen = 0;
+        var seen = new HashSet<Node>();
+        while (!f.CityBlockEnd.ActiveSelf && f.Host.Engine.Clock.Time < 120f)
+        {
+            Steer(f, bus);
+            f.Host.Step();
+            topSpeed = MathF.Max(topSpeed, f.Bus.getSpeed());
+            foreach (var r in f.Host.Scene.Roots)
+                if (r.GetComponent<Collectible>() != null && seen.Add(r)) coinsSeen++;
+            Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        }
+        Assert.True(f.CityBlockEnd.ActiveSelf, "the road never ended");
+        Assert.InRange(f.Host.Engine.Clock.Time, 70f, 120f);
+        Assert.True(topSpeed > 15f, $"top speed {topSpeed}");
+        Assert.True(coinsSeen >= 3, $"{coinsSeen} coins laid");
+        Assert.True(f.Game.Coins > 0, "no coin collected on the way");
+        Assert.Contains(f.Host.Log.Messages(LogLevel.Info), m => m.StartsWith("Tile created. tile index: ", StringComparison.Ordinal));
+        Assert.True(traffic.Where((c, i) => !c.Node.Destroyed && c.Node.Position != trafficStart[i]).Count() > traffic.Count / 2);
+
+        // On into the block: through the checkpoint, then brake before the lot.
+        float gate = f.CityBlockEnd.Position.Z + CityBlockEndBuilder.CheckpointZ;
+        while (bus.Position.Z < gate + 6f && f.Host.Engine.Clock.Time < 200f)
+        {
+            Steer(f, bus);
+            f.Host.Step();
+            Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        }
+        f.Host.KeyUp(Key.Up);
+        f.Host.KeyDown(Key.X);
+        f.Host.StepSeconds(3f);
+        Assert.Equal(1, f.Host.Engine.Prefs.GetInt(PrefKeys.ParkingCheckPoint(2)));
+        Assert.True(f.Game.isParkingCheckPoint());
+
+        f.Host.KeyUp(Key.X);
+        f.Restart();
+        var lotSpawn = f.Game.parkingLot.spawnPoint!;
+        Assert.True(f.CityBlockEnd.ActiveSelf);
+        Assert.Equal(lotSpawn.Position, f.Bus.Node.Position);
+        Assert.Equal(f.Game.parkingLot.parkingDuration + 0.5f, f.Game.ParkingTime);
+        f.Host.StepSeconds(3f);
+        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+    }
+
+    /// <summary>Holds the bus in its lane with the arrow keys.</summary>
+    private static void Steer(CourseLevelFixture f, Node bus)
+    {
+        float off = bus.Position.X - RoadSection.LaneCentre(2);
+        float heading = bus.Forward.X;
+        float want = -0.15f * off - 1.5f * heading;
+        f.Host.Input.SetKey(Key.Left, want < -0.02f);
+        f.Host.Input.SetKey(Key.Right, want > 0.02f);
+    }
+}
