@@ -37,6 +37,9 @@ public sealed class Engine
     /// <summary>Let script exceptions escape (tests) instead of logging them as errors (players).</summary>
     public bool RethrowScriptErrors { get; set; }
 
+    /// <summary>When set, every frame charges its phases' time to it (benchmarks); null costs nothing.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Services a host adds for scripts to find by type (for example the ad stand-ins).</summary>
     public Dictionary<Type, object> Services { get; } = new();
 
@@ -54,6 +57,8 @@ public sealed class Engine
         // 1. Device input into this frame's state.
         Clock.BeginFrame(realDelta);
         Input.BeginFrame(Clock.FrameDeltaTime);
+        var profile = Profile;
+        profile?.BeginFrame();
 
         // 2-3. Fixed physics steps while the accumulator allows.
         _accumulator += Clock.FrameDeltaTime;
@@ -65,7 +70,9 @@ public sealed class Engine
             try
             {
                 scene.RunFixedUpdate();
+                profile?.End(FrameProfile.Phase.FixedScripts);
                 scene.Physics.Step((float)fixedDt);
+                profile?.End(FrameProfile.Phase.Physics);
             }
             finally { Clock.InFixedStep = false; }
             _accumulator -= fixedDt;
@@ -75,19 +82,25 @@ public sealed class Engine
 
         // 4. Pointer events of the user interface.
         scene.Ui.ProcessPointer();
+        profile?.End(FrameProfile.Phase.Pointer);
 
         // 5. First frames, then frame updates.
         scene.RunStartAndUpdate();
+        profile?.End(FrameProfile.Phase.Scripts);
 
         // 6. Timed routines whose wait is over.
         scene.Routines.Resume();
+        profile?.End(FrameProfile.Phase.Routines);
 
         // 7. After-frame updates, due destroys, a requested scene load.
         scene.RunLateUpdate();
+        profile?.End(FrameProfile.Phase.LateScripts);
         scene.ProcessDestroys();
         Audio.Advance(Clock.FrameDeltaTime);
         AdvanceRealTimeServices(realDelta);
+        profile?.End(FrameProfile.Phase.Destroys);
         Scenes.ApplyPending();
+        profile?.End(FrameProfile.Phase.SceneLoad);
     }
 
     private void AdvanceRealTimeServices(float realDelta)
