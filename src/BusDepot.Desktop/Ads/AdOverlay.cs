@@ -64,15 +64,15 @@ public sealed class AdOverlay : IDisposable
     {
         var rect = new Rectangle(r.X, r.Y, r.Z, r.W);
         Raylib.DrawRectangleRec(rect, BannerFill);
-        Raylib.DrawRectangleLinesEx(rect, MathF.Max(2f, layout.Scale * 1.5f), BannerEdge);
-        int pad = (int)(8 * layout.Scale);
-        int badgeSize = (int)(14 * layout.Scale);
+        Raylib.DrawRectangleLinesEx(rect, MathF.Max(2f, layout.Scale * 2f), BannerEdge);
+        int pad = (int)(7 * layout.Scale);
+        int badgeSize = (int)(15 * layout.Scale);
         int badgeW = Measure("TEST AD", badgeSize, bold: true) + pad;
         Raylib.DrawRectangle((int)r.X + pad, (int)(r.Y + (r.W - badgeSize - pad / 2f) / 2f), badgeW, badgeSize + pad / 2, BadgeFill);
         DrawLabel("TEST AD", (int)r.X + pad + pad / 2, (int)(r.Y + (r.W - badgeSize) / 2f), badgeSize, Color.White, bold: true);
         int textX = (int)r.X + pad * 2 + badgeW;
-        int titleSize = (int)(16 * layout.Scale);
-        int detailSize = (int)(10 * layout.Scale);
+        int titleSize = (int)(19 * layout.Scale);
+        int detailSize = (int)(12 * layout.Scale);
         DrawLabel(title, textX, (int)(r.Y + r.W / 2f - titleSize), titleSize, Ink, bold: true);
         DrawLabel(detail, textX, (int)(r.Y + r.W / 2f + 2), detailSize, Ink);
     }
@@ -80,7 +80,7 @@ public sealed class AdOverlay : IDisposable
     private void DrawVideo(AdOverlayLayout layout, VideoPlayback video)
     {
         int w = layout.Width, h = layout.Height;
-        float s = layout.Scale / 1.5f;
+        float s = layout.Scale;
         Raylib.DrawRectangle(0, 0, w, h, VideoBackdrop);
 
         int badge = (int)(22 * s);

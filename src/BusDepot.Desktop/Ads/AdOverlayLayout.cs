@@ -13,8 +13,9 @@ public readonly struct AdOverlayLayout
     {
         Width = width;
         Height = height;
-        // Banners are sized in points; a 1280 × 720 window shows them at one and a half times that.
-        Scale = MathF.Max(0.5f, MathF.Min(width / 1280f, height / 720f) * 1.5f);
+        // Banners are sized in points, one pixel each in a 1280 × 720 window: a phone's share of the
+        // screen, clear of the pedals and the gear button in the corners.
+        Scale = MathF.Max(0.5f, MathF.Min(width / 1280f, height / 720f));
     }
 
     public int Width { get; }
@@ -36,7 +37,7 @@ public readonly struct AdOverlayLayout
     {
         get
         {
-            float w = 150f * Scale / 1.5f, h = 48f * Scale / 1.5f, margin = 28f * Scale / 1.5f;
+            float w = 150f * Scale, h = 48f * Scale, margin = 28f * Scale;
             return new Vector4(Width - w - margin, Height - h - margin, w, h);
         }
     }

@@ -7,8 +7,9 @@ namespace BusDepot.Desktop.Tests.Ads;
 public class AdOverlayTests
 {
     [Theory]
-    [InlineData(1280, 720, 400f, 645f, 480f, 75f)]
-    [InlineData(640, 360, 400f / 2f, 322.5f, 240f, 37.5f)]
+    [InlineData(1280, 720, 480f, 670f, 320f, 50f)]
+    [InlineData(640, 360, 240f, 335f, 160f, 25f)]
+    [InlineData(2560, 1440, 960f, 1340f, 640f, 100f)]
     [InlineData(120, 720, 0f, 695f, 120f, 25f)]
     public void TheBottomBannerSitsCentredOnTheBottomEdge(int w, int h, float x, float y, float width, float height)
     {

@@ -47,10 +47,11 @@ public class AdOverlayWindowTests
     public void AShownBannerIsDrawnAsAMarkedTestBannerAtTheBottomCentre()
     {
         var png = Shoot(video: false);
-        // 480 × 75 px at 1280 × 720, centred on the bottom edge; the sky is everywhere else.
-        Assert.True(png.Count(400, 645, 880, 720, BannerFill) > 480 * 75 / 3);
-        Assert.Equal(0, png.Count(0, 0, 1280, 640, BannerFill));
-        Assert.True(png.Count(400, 645, 560, 720, c => c.R > 200 && c.G is > 140 and < 180 && c.B < 40) > 300, "the TEST AD badge");
+        // 320 × 50 px at 1280 × 720, centred on the bottom edge; the sky is everywhere else.
+        Assert.True(png.Count(480, 670, 800, 720, BannerFill) > 320 * 50 / 3);
+        Assert.Equal(0, png.Count(0, 0, 1280, 665, BannerFill));
+        Assert.Equal(0, png.Count(0, 0, 475, 720, BannerFill) + png.Count(805, 0, 1280, 720, BannerFill));
+        Assert.True(png.Count(480, 670, 600, 720, c => c.R > 200 && c.G is > 140 and < 180 && c.B < 40) > 300, "the TEST AD badge");
     }
 
     [WindowFact]
