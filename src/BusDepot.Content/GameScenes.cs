@@ -12,16 +12,17 @@ namespace BusDepot.Content;
 public static class GameScenes
 {
     public const string MainMenu = "MainMenu";
-    public const string ProvingGround = "ProvingGround";
 
     /// <summary>Registers every scene; the level data is read and checked here, so a bad file stops the start.</summary>
     public static void Register(SceneManager scenes)
     {
         var levels = LevelCatalog.Shipped;
         scenes.Register(MainMenu, MainMenuScene.Build);
+        scenes.Register(Game.GameManager.VehicleMenuSceneName, VehicleMenuScene.Build);
         scenes.Register(Game.GameManager.LevelMenuSceneName, LevelMenuScene.Build);
         foreach (var chapter in Chapters.All)
             scenes.Register(chapter.SceneName, scene => ChapterScene.Build(scene, chapter, levels));
+        scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
         DriveTestScene.Register(scenes);
     }
 }
