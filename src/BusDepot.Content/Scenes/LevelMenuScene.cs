@@ -51,7 +51,8 @@ public static class LevelMenuScene
         back.Node.Child("Icon").LocalEulerAngles = new Vector3(0f, 0f, 180f);
 
         var chapters = Chapters.All;
-        const float cardWidth = 340f, gap = 36f;
+        // Three cards fit the reference width with a margin, so a 4:3 window still shows a gap at the edges.
+        const float cardWidth = 320f, gap = 28f;
         float x0 = -(chapters.Count - 1) * (cardWidth + gap) * 0.5f;
         var cards = new Button[chapters.Count];
         for (int i = 0; i < chapters.Count; i++)
@@ -78,9 +79,10 @@ public static class LevelMenuScene
         var locked = UiStyle.Fill(card, "DisabledImage");
         locked.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = MenuUi.Locked.WithAlpha(0.95f), CornerRadius = UiStyle.PanelRadius });
         MenuUi.Shape(locked, "Lock", UiShape.Lock, UiStyle.TextColor, UiAnchor.Center, new Vector2(0f, 50f), new Vector2(96f, 116f));
-        UiStyle.Label(locked, "Title", chapter.Title, UiStyle.HeadingSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -50f), new Vector2(size.X, 52f),
+        // The overlay's own lines sit exactly over the card's, so the dimmed ones underneath do not show through beside them.
+        UiStyle.Label(locked, "Title", chapter.Title, UiStyle.HeadingSize, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 84f), new Vector2(size.X, 52f),
             color: UiStyle.MutedTextColor, bold: true);
-        UiStyle.Label(locked, "Text", "Complete the chapter before", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -100f), new Vector2(size.X - 30f, 34f),
+        UiStyle.Label(locked, "Text", "Complete the chapter before", UiStyle.SmallSize, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(size.X - 20f, 32f),
             color: UiStyle.MutedTextColor);
         return button;
     }
@@ -95,24 +97,24 @@ public static class LevelMenuScene
                 float[] towers = { 120f, 170f, 100f, 150f, 130f };
                 for (int i = 0; i < towers.Length; i++)
                 {
-                    var t = UiStyle.Rect(picture, "Tower" + Dec(i), UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(16f + i * 58f, 24f), new Vector2(50f, towers[i]));
+                    var t = UiStyle.Rect(picture, "Tower" + Dec(i), UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(16f + i * 53f, 24f), new Vector2(46f, towers[i]));
                     t.AddComponent(new Image { Color = dark, RaycastTarget = false });
                 }
                 break;
             case ChapterTheme.Harbour:
-                MenuUi.Shape(picture, "Water", UiShape.Rectangle, Color.Hex("#2F6FA8"), UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(300f, 80f));
+                MenuUi.Shape(picture, "Water", UiShape.Rectangle, Color.Hex("#2F6FA8"), UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(270f, 80f));
                 for (int i = 0; i < 3; i++)
                 {
-                    var c = UiStyle.Rect(picture, "Crate" + Dec(i), UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(30f + i * 92f, 80f), new Vector2(80f, 50f + i * 14f));
+                    var c = UiStyle.Rect(picture, "Crate" + Dec(i), UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(24f + i * 86f, 80f), new Vector2(76f, 50f + i * 14f));
                     c.AddComponent(new Image { Color = i == 1 ? UiStyle.DangerColor : dark, RaycastTarget = false });
                 }
                 break;
             default:
                 for (int i = 0; i < 3; i++)
-                    MenuUi.Shape(picture, "Hill" + Dec(i), UiShape.Circle, dark, UiAnchor.Bottom, new Vector2(-90f + i * 90f, 70f + (i % 2) * 20f), new Vector2(120f, 90f + (i % 2) * 40f));
+                    MenuUi.Shape(picture, "Hill" + Dec(i), UiShape.Circle, dark, UiAnchor.Bottom, new Vector2(-80f + i * 80f, 70f + (i % 2) * 20f), new Vector2(100f, 90f + (i % 2) * 40f));
                 break;
         }
-        MenuUi.Shape(picture, "Road", UiShape.Rectangle, Color.Hex("#2B2F36"), UiAnchor.Bottom, new Vector2(0f, 12f), new Vector2(304f, 24f));
+        MenuUi.Shape(picture, "Road", UiShape.Rectangle, Color.Hex("#2B2F36"), UiAnchor.Bottom, new Vector2(0f, 12f), new Vector2(270f, 24f));
     }
 
     private static Color ThemeColor(ChapterTheme theme) => theme switch
