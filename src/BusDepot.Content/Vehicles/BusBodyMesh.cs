@@ -50,7 +50,7 @@ internal static class BusBodyMesh
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side * (hw - 0.32f);
-            p.EndPane(1f, hl + 0.006f, x - 0.2f, x + 0.2f, lightY - 0.11f, lightY + 0.11f, Headlight);
+            p.EndPane(1f, hl + 0.006f, x - 0.24f, x + 0.24f, lightY - 0.13f, lightY + 0.13f, Headlight);
             p.EndPane(1f, hl + 0.006f, x - 0.09f, x + 0.09f, lightY + 0.17f, lightY + 0.29f, Indicator);
             // Tail lights: a tall red cluster at each back corner, amber on top.
             float tx = side * (hw - 0.2f);
@@ -63,9 +63,16 @@ internal static class BusBodyMesh
         p.EndPane(1f, hl + 0.125f, -0.26f, 0.26f, d.FloorY + 0.08f, d.FloorY + 0.24f, Plate);
         p.EndPane(-1f, -hl - 0.125f, -0.26f, 0.26f, d.FloorY + 0.4f, d.FloorY + 0.56f, Plate);
 
-        // Back window and engine grille.
-        p.EndPane(-1f, -hl - 0.006f, -hw + 0.45f, hw - 0.45f, d.BeltY + 0.25f, h - 0.45f, Glass, GlassSky);
-        p.EndPane(-1f, -hl - 0.006f, -hw + 0.5f, hw - 0.5f, 0.75f, 1.25f, c.Trim);
+        // Back: window with the route number over it, and the engine grille's slats between the lights.
+        float backTop = s.Style == BusStyle.DoubleDecker ? h - 0.5f : h - 0.62f;
+        p.EndPane(-1f, -hl - 0.006f, -hw + 0.45f, hw - 0.45f, d.BeltY + 0.3f, backTop, Glass, GlassSky);
+        p.EndPane(-1f, -hl - 0.006f, -0.42f, 0.42f, backTop + 0.1f, backTop + 0.34f, Color.Hex("#101418"));
+        p.EndPane(-1f, -hl - 0.01f, -0.34f, 0.34f, backTop + 0.15f, backTop + 0.29f, SignFace);
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 0.78f + i * 0.13f;
+            p.EndPane(-1f, -hl - 0.006f, -hw + 0.5f, hw - 0.5f, y, y + 0.07f, c.Trim);
+        }
 
         Cab(p, d, cabFront);
         return p.Mesh;
@@ -203,6 +210,9 @@ internal static class BusBodyMesh
             if (cabFront > from) p.SidePane(1f, x, from, cabFront, y0, y1, colour);
             if (s.Style != BusStyle.DoubleDecker)
                 p.EndPane(1f, cabFront + 0.004f, -d.HalfWidth, d.HalfWidth, MathF.Min(y0, d.BeltY - 0.5f), MathF.Min(y1, d.BeltY - 0.3f), colour);
+            // The stripe wraps round the back, between the tail lights.
+            if (y1 < d.BeltY + 0.2f || s.Style == BusStyle.DoubleDecker)
+                p.EndPane(-1f, -d.HalfLength - 0.004f, -d.HalfWidth + 0.32f, d.HalfWidth - 0.32f, y0, y1, colour);
         }
     }
 
