@@ -1,0 +1,33 @@
+using BusDepot.Content;
+using BusDepot.Game.Tests.Course;
+using BusDepot.Platform;
+
+namespace BusDepot.Game.Tests.Ads;
+
+public class LevelBannerTests
+{
+    [Fact]
+    public void ALevelShowsTheBottomBannerOnItsTimerHidesItAtTheCheckpointAndReplacesItOnRestart()
+    {
+        var level = new CourseLevelFixture(Chapters.All[0], 1);
+        var host = level.Host;
+        host.Engine.Prefs.SetInt(PrefKeys.RemoveAds, 1);
+        var banners = host.Engine.GetService<BannerAdService>();
+        var first = Assert.Single(banners.Banners);
+        Assert.False(first.IsVisible);
+        Assert.Empty(host.Log.Messages(LogLevel.Error));
+
+        Assert.True(host.RunUntil(() => banners.Banners.Count == 1 && banners.Banners[0].IsVisible, 40f), "the banner timer shows a banner");
+        Assert.True(first.IsDestroyed);
+        var shown = banners.Banners[0];
+
+        GameManager.ins.OnParkingCheckPoint();
+        host.Step();
+        Assert.False(shown.IsVisible);
+        Assert.False(AdsManager.ins.BannerShowing);
+
+        level.Restart();
+        Assert.True(shown.IsDestroyed);
+        Assert.False(Assert.Single(banners.Banners).IsVisible);
+    }
+}
