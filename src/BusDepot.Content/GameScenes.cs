@@ -13,10 +13,11 @@ public static class GameScenes
 {
     public const string MainMenu = "MainMenu";
 
-    /// <summary>Registers every scene; the level data is read and checked here, so a bad file stops the start.</summary>
+    /// <summary>Registers every scene; the level and bus data are read and checked here, so a bad file stops the start.</summary>
     public static void Register(SceneManager scenes)
     {
         var levels = LevelCatalog.Shipped;
+        _ = BusCatalogue.All;
         scenes.Register(MainMenu, MainMenuScene.Build);
         scenes.Register(Game.GameManager.VehicleMenuSceneName, VehicleMenuScene.Build);
         scenes.Register(Game.GameManager.LevelMenuSceneName, LevelMenuScene.Build);

@@ -1,4 +1,14 @@
 using BusDepot.Content;
+using BusDepot.Content.Levels;
 using BusDepot.Desktop.Cli;
 
-return new ProgramEntry(GameScenes.Register, new ISubcommand[] { new AutoplayCommand() }).Run(args, Console.Out, Console.Error);
+try
+{
+    return new ProgramEntry(GameScenes.Register, new ISubcommand[] { new AutoplayCommand() }).Run(args, Console.Out, Console.Error);
+}
+catch (Exception e) when (e is LevelDataException or InvalidDataException)
+{
+    // A damaged data file next to the program: say which file and field, not where in the code it was noticed.
+    Console.Error.WriteLine($"busdepot: {e.Message}");
+    return ProgramEntry.Failed;
+}
