@@ -78,6 +78,8 @@ public static class CityBlockEndBuilder
         mesh.Append(MeshBuilder.Box(new Vector3(2f * h + 1.2f, wallH, 0.6f), Wall, new Vector3(0f, wallH * 0.5f, z1 + 0.3f)));
         CourseParts.Solid(solids, "Wall", new Vector3(0f, wallH * 0.5f, z1 + 0.3f), new Vector3(2f * h + 1.2f, wallH, 0.6f), noCrash: false);
 
+        Dressing(mesh, solids, mid, look);
+
         // Town all round the plaza: a ring of tall buildings behind the wall.
         var rng = new Random(77 + (int)look.Theme);
         var colours = new[] { Color.Hex("#B5694E"), Color.Hex("#C9B99A"), Color.Hex("#8E9AA6"), Color.Hex("#D8D2C4"), Color.Hex("#6D7F94") };
@@ -86,6 +88,43 @@ public static class CityBlockEndBuilder
                 BlockBuilding(mesh, solids, side * (h + 16f), z + 11f, 24f, 20f, colours, rng);
         for (float x = -h - 4f; x < h + 4f; x += 26f)
             BlockBuilding(mesh, solids, x + 11f, z1 + 16f, 20f, 24f, colours, rng);
+    }
+
+    private static readonly Color Planter = Color.Hex("#9A948A");
+    private static readonly Color Leaves = Color.Hex("#3F7F3A");
+    private static readonly Color Trunk = Color.Hex("#6B4A2F");
+    private static readonly Color Bollard = Color.Hex("#E9C23A");
+
+    /// <summary>
+    /// The ring between the parking area and the wall: a painted border round the area, trees in
+    /// planters along the sides and the back, bollards either side of the entrance.
+    /// </summary>
+    private static void Dressing(MeshData mesh, Node solids, float mid, CourseLook look)
+    {
+        float area = 60f, ring = PlazaHalfSize - 4f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            mesh.Append(MeshBuilder.Plane(0.3f, 2f * area, look.LaneMarking, 1, 12, new Vector3(side * (area + 0.5f), 0.01f, mid)));
+            mesh.Append(MeshBuilder.Plane(2f * area + 1.3f, 0.3f, look.LaneMarking, 12, 1, new Vector3(0f, 0.01f, mid + side * (area + 0.5f))));
+            for (float z = mid - area + 10f; z <= mid + area - 10f; z += 20f)
+                PlanterTree(mesh, solids, new Vector3(side * ring, 0f, z));
+            for (int k = 0; k < 3; k++)
+            {
+                var at = new Vector3(side * (RoadSection.HalfWidth + 1f + k * 1.5f), 0f, ApproachLength + 1.2f);
+                mesh.Append(MeshBuilder.Cylinder(0.15f, 0.9f, 8, Bollard, Axis.Y, at + new Vector3(0f, 0.45f, 0f)));
+                CourseParts.Solid(solids, "Bollard", at + new Vector3(0f, 0.45f, 0f), new Vector3(0.3f, 0.9f, 0.3f), noCrash: false);
+            }
+        }
+        for (float x = -area + 10f; x <= area - 10f; x += 20f)
+            PlanterTree(mesh, solids, new Vector3(x, 0f, mid + ring));
+    }
+
+    private static void PlanterTree(MeshData mesh, Node solids, Vector3 at)
+    {
+        mesh.Append(MeshBuilder.Box(new Vector3(2.4f, 0.6f, 2.4f), Planter, at + new Vector3(0f, 0.3f, 0f)));
+        mesh.Append(MeshBuilder.Cylinder(0.2f, 2.6f, 6, Trunk, Axis.Y, at + new Vector3(0f, 1.6f, 0f)));
+        mesh.Append(MeshBuilder.Sphere(1.8f, Leaves, 8, at + new Vector3(0f, 4f, 0f)));
+        CourseParts.Solid(solids, "Planter", at + new Vector3(0f, 0.3f, 0f), new Vector3(2.4f, 0.6f, 2.4f), noCrash: false);
     }
 
     private static void BlockBuilding(MeshData mesh, Node solids, float cx, float cz, float sizeX, float sizeZ, Color[] colours, Random rng)
