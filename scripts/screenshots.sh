@@ -32,12 +32,11 @@ store "$tmp/menus.json" 1
 shot main-menu 1 --scene MainMenu --prefs "$tmp/menus.json"
 shot showroom 2 --scene VehicleMenu --prefs "$tmp/menus.json"
 shot level-menu 1 --scene LevelMenu --prefs "$tmp/menus.json"
-rm -f "$tmp/road.json"
-shot downtown-road 3 --scene Downtown --prefs "$tmp/road.json"
+# The autopilot drives: on the road among coins and traffic, and into the bay of a level of each chapter.
+shot downtown-road 40 --level 2 --autopilot
 for level in 5 22 38; do
-  scene=$("${game[@]}" --list-scenes >/dev/null; case $level in [0-9]|1[0-5]) echo Downtown;; 1[6-9]|2[0-9]|30) echo Harbour;; *) echo Hillside;; esac)
   store "$tmp/lot$level.json" "$level"
-  shot "$(echo "$scene" | tr 'A-Z' 'a-z')-lot-level-$level" 2 --scene "$scene" --prefs "$tmp/lot$level.json"
+  shot "lot-level-$level" 13 --level "$level" --autopilot --prefs "$tmp/lot$level.json"
 done
 shot proving-ground 2 --scene ProvingGround --prefs "$tmp/menus.json"
 shot drive-test 2 --scene DriveTest --prefs "$tmp/menus.json"

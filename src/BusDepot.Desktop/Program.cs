@@ -4,11 +4,12 @@ using BusDepot.Desktop.Cli;
 
 try
 {
-    return new ProgramEntry(GameScenes.Register, new ISubcommand[] { new AutoplayCommand() }).Run(args, Console.Out, Console.Error);
+    return new ProgramEntry(GameScenes.Register, new ISubcommand[] { new AutoplayCommand() }, levels: new GameLevels())
+        .Run(args, Console.Out, Console.Error);
 }
 catch (Exception e) when (e is LevelDataException or InvalidDataException)
 {
-    // A damaged data file next to the program: say which file and field, not where in the code it was noticed.
+    // A damaged data file next to the program: say which file, entry and field, and stop.
     Console.Error.WriteLine($"busdepot: {e.Message}");
     return ProgramEntry.Failed;
 }

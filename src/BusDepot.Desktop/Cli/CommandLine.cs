@@ -12,6 +12,8 @@ public static class CommandLine
 
         options:
           --scene NAME          start in this scene instead of the first of the build list
+          --level N             start level N in its chapter's scene
+          --autopilot           with --level: the game drives itself, as a demo (progress is not stored)
           --list-scenes         print the build list, one "index name" a line, and exit
           --prefs PATH          preferences file (default: $BUSDEPOT_PREFS, else the user's data folder)
           --seed N              seed of the game's random generator
@@ -42,6 +44,8 @@ public static class CommandLine
             {
                 case "--help": case "-h": o = o with { Help = true }; break;
                 case "--list-scenes": o = o with { ListScenes = true }; break;
+                case "--level": o = o with { Level = Int(a, Value(), 1) }; break;
+                case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--prefs": o = o with { PrefsPath = NonEmpty(a, Value()) }; break;
                 case "--seed": o = o with { Seed = Int(a, Value(), int.MinValue) }; break;
@@ -63,6 +67,8 @@ public static class CommandLine
             }
         }
         if (afterGiven && o.ScreenshotPath == null) throw new UsageException("--after needs --screenshot.");
+        if (o.Autopilot && o.Level == null) throw new UsageException("--autopilot needs --level.");
+        if (o.Level != null && o.Scene != null) throw new UsageException("--level and --scene cannot be used together.");
         if (o.ScreenshotPath != null && !afterGiven) o = o with { ScreenshotAfter = 1f };
         return o;
     }

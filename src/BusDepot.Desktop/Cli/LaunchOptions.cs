@@ -22,6 +22,12 @@ public sealed record LaunchOptions
     /// <summary>Opens the window hidden (screenshots and tests); drawing works the same.</summary>
     public bool Hidden { get; init; }
 
+    /// <summary>The level to start (its chapter's scene), instead of a scene.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The autopilot drives the level, as a demo; the player's progress is left alone.</summary>
+    public bool Autopilot { get; init; }
+
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Game seconds after which the screenshot is written and the program exits.</summary>

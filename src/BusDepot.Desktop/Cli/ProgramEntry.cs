@@ -14,10 +14,12 @@ public sealed class ProgramEntry
     private readonly Action<SceneManager> _registerScenes;
     private readonly IReadOnlyList<ISubcommand> _subcommands;
     private readonly Func<Engine, IReadOnlyList<IHostLayer>> _layers;
+    private readonly ILevelLauncher? _levels;
 
     public ProgramEntry(Action<SceneManager> registerScenes, IReadOnlyList<ISubcommand>? subcommands = null,
-        Func<Engine, IReadOnlyList<IHostLayer>>? layers = null)
+        Func<Engine, IReadOnlyList<IHostLayer>>? layers = null, ILevelLauncher? levels = null)
     {
+        _levels = levels;
         _registerScenes = registerScenes;
         _subcommands = subcommands ?? Array.Empty<ISubcommand>();
         _layers = layers ?? (_ => new IHostLayer[] { new AudioLayer(), new AdLayer() });
@@ -66,7 +68,17 @@ public sealed class ProgramEntry
             error.WriteLine("busdepot: the build list has no scenes.");
             return Failed;
         }
-        var sceneName = options.Scene ?? buildList.BuildList[0].Name;
+        string? levelScene = null;
+        if (options.Level is int level)
+        {
+            try { levelScene = (_levels ?? throw new UsageException("This build has no levels to start.")).SceneOf(level); }
+            catch (UsageException e)
+            {
+                error.WriteLine($"busdepot: {e.Message}");
+                return BadUsage;
+            }
+        }
+        var sceneName = levelScene ?? options.Scene ?? buildList.BuildList[0].Name;
         if (buildList.IndexOf(sceneName) < 0)
         {
             error.WriteLine($"busdepot: there is no scene named '{sceneName}'. Scenes: {string.Join(", ", buildList.BuildList.Select(s => s.Name))}.");
@@ -88,7 +100,10 @@ public sealed class ProgramEntry
         {
             error.WriteLine($"busdepot: no log file ({e.Message}); logging to the console only.");
         }
-        var prefs = new PreferencesStore(options.PrefsPath ?? PreferencesStore.DefaultPath());
+        // The autopilot demo plays with a store of its own in memory unless one is named, so it never touches progress.
+        var prefs = options.Autopilot && options.PrefsPath == null
+            ? new PreferencesStore()
+            : new PreferencesStore(options.PrefsPath ?? PreferencesStore.DefaultPath());
         int seed = options.Seed ?? Random.Shared.Next();
         var engine = new Engine(prefs, seed);
         engine.Log.AddSink(new ConsoleLogSink(LogLevel.Info));
@@ -101,6 +116,11 @@ public sealed class ProgramEntry
         try
         {
             host.Open();
+            if (options.Level is int level && _levels != null)
+            {
+                _levels.Select(prefs, level);
+                if (options.Autopilot) host.BeforeFrame = _levels.CreateAutopilot(engine, level);
+            }
             engine.Scenes.LoadNow(sceneName);
             int code = host.Run();
             engine.Log.Info("BusDepot closed");

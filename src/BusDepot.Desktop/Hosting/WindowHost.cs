@@ -55,6 +55,9 @@ public sealed class WindowHost : IDisposable
         foreach (var layer in _layers) layer.Attach(Engine);
     }
 
+    /// <summary>Runs after the devices are read and before the engine's frame (the autopilot demo drives here).</summary>
+    public Action? BeforeFrame { get; set; }
+
     /// <summary>Runs until the window is closed or the screenshot is written; returns the exit code.</summary>
     public int Run()
     {
@@ -72,6 +75,7 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         UpdateScreen();
         _input.Poll(Engine.Input, Engine.Screen.Height, pointerBlocked: LayersTakePointer());
+        BeforeFrame?.Invoke();
         Engine.Frame(Raylib.GetFrameTime());
         foreach (var layer in _layers) layer.Update();
 

@@ -1,0 +1,22 @@
+using BusDepot.Content;
+using BusDepot.Content.Levels;
+using BusDepot.Game;
+using BusDepot.Platform;
+
+namespace BusDepot.Desktop.Cli;
+
+/// <summary>The game's levels for the command line: chapters to scenes, the level to play, the autopilot.</summary>
+public sealed class GameLevels : ILevelLauncher
+{
+    public string SceneOf(int level) =>
+        Chapters.Of(level)?.SceneName ?? throw new UsageException($"There is no level {level}; levels go from 1 to {Chapters.LastLevel}.");
+
+    public void Select(PreferencesStore prefs, int level)
+    {
+        prefs.SetInt(PrefKeys.CurrentLevelIndex, level);
+        prefs.Save();
+    }
+
+    public Action CreateAutopilot(Engine engine, int level) =>
+        new Content.Autopilot.Autopilot(engine, LevelCatalog.Shipped[level]).Drive;
+}
