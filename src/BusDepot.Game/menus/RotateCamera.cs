@@ -31,9 +31,8 @@ public sealed class RotateCamera : Behaviour
     private Routine? positionCoroutine;
     private Routine? fovCoroutine;
     private float previousFov;
-    private Vector3 lastMousePos;
+    // The exterior camera's angles from its first frame; it holds them while the driver's view is shown.
     private Vector3 lastExteriorAngle;
-    private Vector3 lastDriverAngle;
 
     // Routines wait this long between steps; one shared instance keeps the steps allocation-free.
     private static readonly Wait StepWait = Wait.Seconds(0.01f);
@@ -59,10 +58,7 @@ public sealed class RotateCamera : Behaviour
         bPositionCoroutine = false;
         bFovCoroutine = false;
         if (target != null) Node.LookAt(target);
-        var m = Input.MousePosition;
-        lastMousePos = new Vector3(m.X, m.Y, 0f);
-        lastDriverAngle = Node.EulerAngles;
-        lastExteriorAngle = lastDriverAngle;
+        lastExteriorAngle = Node.EulerAngles;
     }
 
     protected override void Update()
