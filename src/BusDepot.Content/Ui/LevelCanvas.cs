@@ -83,18 +83,24 @@ public sealed class LevelCanvas
 
     private static Node BuildLevelEndWindow(Node canvas)
     {
-        var window = UiStyle.ModalWindow(canvas, "LevelEndWindow", new Vector2(720f, 480f));
-        UiStyle.Label(window, "Text", "", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 172f), new Vector2(430f, 70f),
+        var window = UiStyle.ModalWindow(canvas, "LevelEndWindow", new Vector2(720f, 500f));
+        UiStyle.Label(window, "Text", "", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 180f), new Vector2(430f, 70f),
             color: UiStyle.AccentTextColor, bold: true);
-        UiStyle.Label(window, "SubText", "", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 114f), new Vector2(660f, 44f),
+        UiStyle.Label(window, "SubText", "", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 122f), new Vector2(660f, 44f),
             color: UiStyle.MutedTextColor);
-        UiStyle.StarRow(window, "Stars", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 10f), starSize: 104f, spacing: 24f, raiseMiddle: true);
+        UiStyle.StarRow(window, "Stars", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 28f), starSize: 100f, spacing: 24f, raiseMiddle: true);
+        var earned = UiStyle.Rect(window, "CoinsEarned", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -80f), new Vector2(260f, 40f));
+        var coin = UiStyle.Rect(earned, "Icon", UiAnchor.Left, UiAnchor.Left, new Vector2(20f, 0f), new Vector2(34f, 34f));
+        coin.AddComponent(new Image { Shape = UiShape.Coin, Color = UiStyle.CoinColor, RaycastTarget = false });
+        UiStyle.Label(earned, "Text", "", UiStyle.BodySize, UiAnchor.Left, UiAnchor.Left, new Vector2(64f, 0f), new Vector2(190f, 40f),
+            TextAlignment.Left, UiStyle.AccentTextColor, bold: true);
+        earned.SetActive(false);
         var back = UiStyle.TextButton(window, "BackButton", "Menu", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
         var restart = UiStyle.TextButton(window, "RestartButton", "Restart", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
         var next = UiStyle.TextButton(window, "NextLevelButton", "Next", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
-        UiStyle.TextButton(window, "RateButton", "Rate us", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(280f, 196f), new Vector2(124f, 46f));
+        UiStyle.TextButton(window, "RateButton", "Rate us", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(280f, 204f), new Vector2(124f, 46f));
         window.Child("RateButton").Child("Label").GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
-        window.AddComponent(new ButtonRow { items = new[] { back.Node, restart.Node, next.Node }, y = -150f, spacing = 22f });
+        window.AddComponent(new ButtonRow { items = new[] { back.Node, restart.Node, next.Node }, y = -164f, spacing = 22f });
         window.SetActive(false);
         return window;
     }

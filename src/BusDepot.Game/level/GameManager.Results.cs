@@ -62,8 +62,21 @@ public partial class GameManager
 
         Prefs.SetInt(PrefKeys.LevelStars(n), starsToStore);
         Prefs.Save();
+        showCoinsEarned(coins > stored ? coins - stored : 0);
 
         if (Scene.BuildIndex > RateButtonAfterSceneIndex) window.Child("RateButton").SetActive(true);
+    }
+
+    /// <summary>
+    /// Players like to see what a level earned them: the window's optional "CoinsEarned" line shows the
+    /// coins the completion added to the balance, and is hidden when there are none.
+    /// </summary>
+    private void showCoinsEarned(int earned)
+    {
+        var line = levelEndWindow!.Find("CoinsEarned");
+        if (line == null) return;
+        line.SetActive(earned > 0);
+        if (earned > 0) TextOf(line, "Text").Content = "+" + earned.ToString(CultureInfo.InvariantCulture) + " coins";
     }
 
     /// <summary>
@@ -90,6 +103,7 @@ public partial class GameManager
             _ => "",
         };
         window.Child("NextLevelButton").SetActive(false);
+        showCoinsEarned(0);
         resetLevelStars();
         updateTopPanelStars(0);
         window.SetActive(true);

@@ -39,6 +39,8 @@ public class ResultsTests
         Assert.Equal(1, f.Prefs.GetInt("LevelPlayed_L1"));
         Assert.Equal(1, f.Prefs.GetInt("LevelUnlocked_L2"));
         Assert.Equal(award > 0, f.Sounds.Contains("hint"));
+        Assert.Equal(award > 0, f.Shown("Canvas/LevelEndWindow/CoinsEarned"));
+        if (award > 0) Assert.Equal("+" + award + " coins", f.TextAt("Canvas/LevelEndWindow/CoinsEarned/Text"));
     }
 
     [Fact]
