@@ -20,6 +20,7 @@ public static class CommandLine
           --fullscreen          start in fullscreen (F11 toggles while playing)
           --size WxH            window size in pixels (default 1280x720)
           --no-vsync            do not wait for the display's refresh
+          --no-msaa             no edge smoothing (faster on software drivers)
           --frame-cap N         at most N frames per second (0: no cap)
           --hidden              keep the window hidden (for screenshots)
           --screenshot PATH     write a PNG of the window after --after seconds of game time, then exit
@@ -51,6 +52,7 @@ public static class CommandLine
                 case "--seed": o = o with { Seed = Int(a, Value(), int.MinValue) }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
+                case "--no-msaa": o = o with { Antialiasing = false }; break;
                 case "--frame-cap": o = o with { FrameCap = Int(a, Value(), 0) }; break;
                 case "--hidden": o = o with { Hidden = true }; break;
                 case "--size":

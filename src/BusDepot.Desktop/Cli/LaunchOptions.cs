@@ -16,6 +16,9 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
 
+    /// <summary>Smooth edges (4× multisampling); costly on software drivers.</summary>
+    public bool Antialiasing { get; init; } = true;
+
     /// <summary>Frames per second at most; 0 for no cap beyond vsync.</summary>
     public int FrameCap { get; init; }
 

@@ -15,6 +15,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly StaticBatcher<GpuMesh> _batcher = new(GpuMesh.Upload, g => g.Dispose());
+    private (float, StaticBatcher<GpuMesh>.Cell)[] _visible = new (float, StaticBatcher<GpuMesh>.Cell)[64];
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -63,16 +64,12 @@ public sealed class SceneRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(camera3D);
-        var view = new ViewVolume(eye, forward, cam.FieldOfView, width / (float)Math.Max(1, height), cam.FarClip, curvature);
+        // Beyond the end of the fog everything is the sky's colour: nothing there needs drawing.
+        float drawDistance = fogRange.Y > 0f ? MathF.Min(cam.FarClip, fogRange.Y) : cam.FarClip;
+        var view = new ViewVolume(eye, forward, cam.FieldOfView, width / (float)Math.Max(1, height), drawDistance, curvature);
 
         _shader.SetTint(Platform.Color.White);
-        var cells = _batcher.Cells;
-        for (int i = 0; i < cells.Count; i++)
-        {
-            var cell = cells[i];
-            if (!view.MayShow(cell.Center, cell.Radius)) continue;
-            DrawGpu(cell.Gpu!, Matrix4x4.Identity);
-        }
+        DrawCells(view, eye);
 
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -90,6 +87,28 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetTint(Platform.Color.White);
         Raylib.EndMode3D();
         _meshes.EndFrame();
+    }
+
+    private void DrawCells(in ViewVolume view, Vector3 eye)
+    {
+        var cells = _batcher.Cells;
+        if (_visible.Length < cells.Count) _visible = new (float, StaticBatcher<GpuMesh>.Cell)[cells.Count * 2];
+        int n = 0;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            if (!view.MayShow(cell.Center, cell.Radius)) continue;
+            float d = Vector3.DistanceSquared(eye, cell.Center);
+            // Near first, so the depth test spares the far cells' hidden pixels.
+            int j = n++;
+            while (j > 0 && _visible[j - 1].Item1 > d) { _visible[j] = _visible[j - 1]; j--; }
+            _visible[j] = (d, cell);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            DrawGpu(_visible[i].Item2.Gpu!, Matrix4x4.Identity);
+            _visible[i] = default;
+        }
     }
 
     private void DrawGpu(GpuMesh gpu, Matrix4x4 model)

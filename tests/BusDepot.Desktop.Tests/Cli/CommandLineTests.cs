@@ -32,12 +32,12 @@ public class CommandLineTests
         var o = CommandLine.Parse(new[]
         {
             "--scene", "Second", "--prefs", "/tmp/p.json", "--seed", "-42", "--fullscreen", "--size", "800x600",
-            "--no-vsync", "--frame-cap", "30", "--hidden", "--screenshot", "shot.png", "--after", "2.5",
+            "--no-vsync", "--no-msaa", "--frame-cap", "30", "--hidden", "--screenshot", "shot.png", "--after", "2.5",
         });
         Assert.Equal(new LaunchOptions
         {
             Scene = "Second", PrefsPath = "/tmp/p.json", Seed = -42, Fullscreen = true, Width = 800, Height = 600,
-            VSync = false, FrameCap = 30, Hidden = true, ScreenshotPath = "shot.png", ScreenshotAfter = 2.5f,
+            VSync = false, Antialiasing = false, FrameCap = 30, Hidden = true, ScreenshotPath = "shot.png", ScreenshotAfter = 2.5f,
         }, o);
         Assert.Equal(1f, CommandLine.Parse(new[] { "--screenshot", "a.png" }).ScreenshotAfter);
         Assert.Equal(new LaunchOptions(), CommandLine.Parse(Array.Empty<string>()));

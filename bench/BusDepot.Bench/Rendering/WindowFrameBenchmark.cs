@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using BusDepot.Desktop.Cli;
+using BusDepot.Desktop.Hosting;
+using BusDepot.Platform;
+
+namespace BusDepot.Bench.Rendering;
+
+/// <summary>
+/// Frame time in a 1280×720 window (vsync off) for a scene the size of a level, against an empty frame in
+/// the same window, with and without edge smoothing, with draw calls and managed bytes per frame.
+/// Needs a display (xvfb-run under CI).
+/// </summary>
+public sealed class WindowFrameBenchmark : IBenchmark
+{
+    public string Name => "render.window";
+
+    private const int Warmup = 60, Frames = 400;
+
+    public void Run(Report report)
+    {
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine($"{Name}: skipped, {reason}");
+            return;
+        }
+        Session(report, "msaa", antialiasing: true);
+        Session(report, "plain", antialiasing: false);
+    }
+
+    /// <summary>One window, both scenes; figures prefixed with the edge-smoothing setting.</summary>
+    private static void Session(Report report, string prefix, bool antialiasing)
+    {
+        var engine = new Engine();
+        engine.Scenes.Register("Empty", LevelSizedScene.BuildEmpty);
+        engine.Scenes.Register("Level", LevelSizedScene.Build);
+        using var host = new WindowHost(engine, new LaunchOptions { VSync = false, Antialiasing = antialiasing }, Array.Empty<IHostLayer>());
+        host.Open();
+
+        double empty = Measure(report, host, engine, "Empty", prefix + ".empty");
+        double level = Measure(report, host, engine, "Level", prefix + ".level");
+        report.Figure(prefix + ".level_over_empty", level / empty, "x");
+        report.Figure(prefix + ".level.draw_calls", host.SceneRenderer!.DrawCalls, "calls");
+    }
+
+    private static double Measure(Report report, WindowHost host, Engine engine, string scene, string name)
+    {
+        engine.Scenes.LoadNow(scene);
+        for (int i = 0; i < Warmup; i++) host.RunFrame();
+        var samples = new List<double>(Frames);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        report.Distribution(name + ".frame", samples, "ms");
+        report.Figure(name + ".bytes_per_frame", bytes / (double)Frames, "B");
+        samples.Sort();
+        return samples[samples.Count / 2];
+    }
+}
