@@ -23,8 +23,9 @@ public sealed class WindowFrameBenchmark : IBenchmark
             Console.Error.WriteLine($"{Name}: skipped, {reason}");
             return;
         }
-        Session(report, "msaa", antialiasing: true);
+        // Plain first: raylib keeps the multisampling request of an earlier window of the process.
         Session(report, "plain", antialiasing: false);
+        Session(report, "msaa", antialiasing: true);
     }
 
     /// <summary>One window, both scenes; figures prefixed with the edge-smoothing setting.</summary>

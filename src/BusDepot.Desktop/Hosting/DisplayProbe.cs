@@ -14,11 +14,20 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    private static readonly object Gate = new();
+
     /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why in one line.</summary>
     public static bool CanOpenWindow(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux()) return true;
+        // The X client library is not thread-safe unless asked to be: one probe at a time.
+        lock (Gate) return ProbeX11(out reason);
+    }
+
+    private static bool ProbeX11(out string reason)
+    {
+        reason = "";
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
@@ -27,7 +36,13 @@ public static partial class DisplayProbe
         }
         try
         {
+            // A busy server can turn a connection away for a moment; a few tries tell that from no server.
             var handle = XOpenDisplay(display);
+            for (int attempt = 1; handle == IntPtr.Zero && attempt < 4; attempt++)
+            {
+                Thread.Sleep(100 * attempt);
+                handle = XOpenDisplay(display);
+            }
             if (handle == IntPtr.Zero)
             {
                 reason = $"no display: cannot open X display '{display}'";

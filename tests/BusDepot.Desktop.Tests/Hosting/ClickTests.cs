@@ -32,15 +32,25 @@ public class ClickTests
         while (clock.Elapsed.TotalSeconds < 0.4) host.RunFrame();
 
         // The button's centre is 60 px above the bottom edge of the 1280×720 window: 660 px from the top.
-        var click = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "search", "--sync", "--name", "^BusDepot$", "mousemove", "--window", "%1", "640", "660",
-                     "mousedown", "1", "sleep", "0.15", "mouseup", "1" })
-            click.ArgumentList.Add(a);
-        using var xdotool = Process.Start(click)!;
-        while (Showcase.Clicks == 0 && clock.Elapsed.TotalSeconds < 8) host.RunFrame();
-        xdotool.WaitForExit(2000);
+        // Screen coordinates come from the window's own position, so no window search is needed. The button
+        // is held longer than the slowest frame of a busy machine: a press and release in one frame are lost.
+        // A virtual screen under load may drop the first pointer events, so the click is tried up to three times.
+        string errors = "";
+        for (int attempt = 0; attempt < 3 && Showcase.Clicks == 0; attempt++)
+        {
+            var at = Raylib_cs.Raylib.GetWindowPosition();
+            var click = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "mousemove", ((int)at.X + 640).ToString(), ((int)at.Y + 660).ToString(),
+                         "sleep", "0.2", "getmouselocation", "mousedown", "1", "sleep", "0.6", "mouseup", "1" })
+                click.ArgumentList.Add(a);
+            using var xdotool = Process.Start(click)!;
+            var started = clock.Elapsed.TotalSeconds;
+            while (Showcase.Clicks == 0 && clock.Elapsed.TotalSeconds < started + 3) host.RunFrame();
+            if (!xdotool.WaitForExit(3000)) xdotool.Kill();
+            errors += xdotool.StandardOutput.ReadToEnd() + xdotool.StandardError.ReadToEnd() + $" (window at {at}) ";
+        }
 
-        Assert.True(Showcase.Clicks == 1, $"clicks: {Showcase.Clicks}; xdotool: {xdotool.StandardError.ReadToEnd()}");
+        Assert.True(Showcase.Clicks == 1, $"clicks: {Showcase.Clicks}; pointer at {engine.Input.MousePosition}; xdotool: {errors}");
         // The pointer reached the game with its origin at the bottom left.
         Assert.InRange(engine.Input.MousePosition.Y, 55f, 65f);
     }
