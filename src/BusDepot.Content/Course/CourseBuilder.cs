@@ -18,7 +18,7 @@ public static class CourseBuilder
     public static readonly Vector3 StartPosition = new(RoadSection.LaneCentre(2), 0.5f, 30f);
 
     /// <summary>Traffic groups stand this far apart along the first stretch, clear of the earliest city block end.</summary>
-    private static readonly float[] TrafficGroupZ = { 560f, 980f, 1400f, 1820f, 2240f };
+    private static readonly float[] TrafficGroupZ = { 720f, 1140f, 1560f, 1980f };
 
     private static readonly Color[] Paints =
     {
