@@ -8,19 +8,25 @@ public partial class GameManager
     private bool hadFocus;
 
     /// <summary>
-    /// On a desktop the player expects Escape to pause and resume a level, and the level to pause by
-    /// itself when the window loses the focus.
+    /// On a desktop the player expects Escape to pause and resume a level (and to cancel the settings
+    /// window), and the level to pause by itself when the window loses the focus.
     /// </summary>
     private void updateDesktopPause()
     {
         bool hasFocus = Screen.HasFocus;
         bool lostFocus = hadFocus && !hasFocus;
         hadFocus = hasFocus;
+        bool escape = Input.GetKeyDown(Key.Escape);
+        if (escape && gameState == GameState.SettingsWindow && settingsWindow != null && settingsWindow.ActiveSelf)
+        {
+            closeCancelSettingsWindow();
+            return;
+        }
         if (pauseWindow == null) return;
 
-        if (gameState == GameState.Running && (lostFocus || Input.GetKeyDown(Key.Escape)))
+        if (gameState == GameState.Running && (lostFocus || escape))
             showPauseWindow();
-        else if (gameState == GameState.Paused && pauseWindow.ActiveSelf && Input.GetKeyDown(Key.Escape))
+        else if (gameState == GameState.Paused && pauseWindow.ActiveSelf && escape)
             resumeGame();
     }
 }

@@ -46,6 +46,12 @@ public class WindowsTests
         f.Host.Step(3);
         Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
 
+        f.Host.Click("Canvas/PauseWindow/ResumeButton");
+        f.Host.Click("Canvas/TopPanel/SettingsButton");
+        f.Host.PressKey(Key.Escape);
+        Assert.False(f.Shown("Canvas/SettingsWindow"));
+        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+
         f.Game.gameState = GameManager.GameState.LevelCompleted;
         f.Host.PressKey(Key.Escape);
         Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.gameState);
