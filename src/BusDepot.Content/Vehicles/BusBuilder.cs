@@ -131,14 +131,14 @@ public static class BusBuilder
         var p = new MeshParts();
         var trim = d.Spec.Colors.Trim;
         float cabFront = d.CabFront;
-        float y = d.EyeY - 0.05f;
+        float y = d.EyeY + 0.12f;
         for (int side = -1; side <= 1; side += 2)
         {
-            float x0 = side * d.HalfWidth, x1 = side * (d.HalfWidth + 0.42f);
-            // An arm forward and out from the front corner, and the mirror head hanging from it.
-            p.Box(MathF.Min(x0, x1), MathF.Max(x0, x1), y + 0.28f, y + 0.33f, cabFront - 0.08f, cabFront + 0.22f, trim);
-            p.Box(x1 - 0.06f, x1 + 0.06f, y - 0.3f, y + 0.3f, cabFront + 0.12f, cabFront + 0.3f, trim);
-            p.EndPane(-1f, cabFront + 0.115f, x1 - 0.05f, x1 + 0.05f, y - 0.26f, y + 0.26f, Glass);
+            float x0 = side * d.HalfWidth, x1 = side * (d.HalfWidth + 0.36f);
+            // A thin arm forward and out from the front corner, and the mirror head hanging from it.
+            p.Box(MathF.Min(x0, x1), MathF.Max(x0, x1), y + 0.22f, y + 0.25f, cabFront - 0.06f, cabFront + 0.2f, trim);
+            p.Box(x1 - 0.05f, x1 + 0.05f, y - 0.22f, y + 0.22f, cabFront + 0.14f, cabFront + 0.24f, trim);
+            p.EndPane(-1f, cabFront + 0.135f, x1 - 0.045f, x1 + 0.045f, y - 0.19f, y + 0.19f, Glass);
         }
         return p.Mesh;
     }
