@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using BusDepot.Content;
 using BusDepot.Desktop.Cli;
 using BusDepot.Desktop.Hosting;
 using BusDepot.Platform;
@@ -34,6 +35,7 @@ public sealed class WindowFrameBenchmark : IBenchmark
         var engine = new Engine();
         engine.Scenes.Register("Empty", LevelSizedScene.BuildEmpty);
         engine.Scenes.Register("Level", LevelSizedScene.Build);
+        GameScenes.Register(engine.Scenes);
         using var host = new WindowHost(engine, new LaunchOptions { VSync = false, Antialiasing = antialiasing }, Array.Empty<IHostLayer>());
         host.Open();
 
@@ -41,6 +43,11 @@ public sealed class WindowFrameBenchmark : IBenchmark
         double level = Measure(report, host, engine, "Level", prefix + ".level");
         report.Figure(prefix + ".level_over_empty", level / empty, "x");
         report.Figure(prefix + ".level.draw_calls", host.SceneRenderer!.DrawCalls, "calls");
+
+        // The game's own first chapter at its first level, the bus waiting at the start.
+        double chapter = Measure(report, host, engine, Chapters.All[0].SceneName, prefix + ".downtown");
+        report.Figure(prefix + ".downtown_over_empty", chapter / empty, "x");
+        report.Figure(prefix + ".downtown.draw_calls", host.SceneRenderer.DrawCalls, "calls");
     }
 
     private static double Measure(Report report, WindowHost host, Engine engine, string scene, string name)
