@@ -82,7 +82,7 @@ public sealed class Autopilot
         _scene = scene;
         Phase = AutopilotPhase.Road;
         _geometry = BusGeometry.Of(gm.bus!);
-        _lane = OwnLane;
+        _lane = NearestLane(gm.bus!.Node.Position.X);
         _hazards.Clear();
         foreach (var car in scene.FindAll<AICar>(includeInactive: false)) _hazards.Add(car.Node);
         foreach (var ob in scene.FindAll<Obstacle>(includeInactive: false)) _hazards.Add(ob.Node);
@@ -108,8 +108,13 @@ public sealed class Autopilot
     /// <summary>The lane the bus keeps when nothing is in the way: the inner lane of its side.</summary>
     private const int OwnLane = 2;
 
-    /// <summary>The lanes to try, best first: its own, the outer lane of its side, then the oncoming ones.</summary>
-    private static readonly int[] LanePreference = { OwnLane, 3, 1, 0 };
+    private const int LaneCount = 4;
+
+    /// <summary>Seconds of free road a lane is credited with beyond what it has: its own lane is best, the oncoming ones worst.</summary>
+    private static readonly float[] LaneBonus = { -1.5f, -1f, 1f, 0.4f };
+
+    /// <summary>Time to contact that counts as a clear lane, in seconds.</summary>
+    private const float ClearTime = 8f;
 
     private static bool BlockShown(out Node area)
     {
@@ -129,15 +134,29 @@ public sealed class Autopilot
             var entry = area.TransformPoint(new Vector3(_level.Route[0].X, 0f, _level.Route[0].Z));
             speedLimit = Math.Clamp((entry.Z - pos.Z) * 0.22f, LotSpeed + 2f, RoadSpeed);
         }
-        // Keep the lane unless something stands in it ahead; then take the best clear lane, or slow down behind.
-        if (!LaneClear(pos, along, _lane))
+
+        // The lane the bus is in now, and for every lane how long until the bus would reach something in it,
+        // counting every lane it would cross on the way there.
+        int current = NearestLane(pos.X);
+        float best = float.MinValue;
+        int bestLane = _lane;
+        for (int lane = 0; lane < LaneCount; lane++)
         {
-            bool found = false;
-            foreach (int lane in LanePreference)
-                if (LaneClear(pos, along, lane)) { _lane = lane; found = true; break; }
-            if (!found) speedLimit = 3f;
+            // The lane the bus is in does not hold it back from leaving; lanes crossed on the way do.
+            float free = TimeToContact(pos, along, lane, 1f);
+            int lo = Math.Min(current, lane), hi = Math.Max(current, lane);
+            for (int k = lo + 1; k < hi; k++) free = MathF.Min(free, TimeToContact(pos, along, k, 0.5f));
+            float score = MathF.Min(free, ClearTime) + LaneBonus[lane] + (lane == _lane ? 0.6f : 0f);
+            if (score > best) { best = score; bestLane = lane; }
         }
-        else if (_lane != OwnLane && LaneClear(pos, along, OwnLane)) _lane = OwnLane;
+        _lane = bestLane;
+        float ahead = TimeToContact(pos, along, current, 1f);
+        if (ahead < 3f)
+        {
+            // Slow down for what is ahead, but keep rolling while changing lane, or the bus never gets out.
+            float floor = _lane != current ? 4f : 0f;
+            speedLimit = MathF.Min(speedLimit, MathF.Max(floor, MathF.Abs(along) * (ahead - 1f) / 2f));
+        }
 
         float laneX = RoadSection.LaneCentre(_lane);
         float lookahead = MathF.Max(12f, MathF.Abs(along) * 1.2f);
@@ -146,23 +165,53 @@ public sealed class Autopilot
         SpeedControl(along, speedLimit, 1, out throttle, out brake);
     }
 
-    /// <summary>True when no car or obstacle will be in the lane within the next few seconds of driving.</summary>
-    private bool LaneClear(Vector3 bus, float speed, int lane)
+    /// <summary>A line about what the autopilot sees, for traces: the lane it holds and the free seconds of every lane.</summary>
+    public string Describe()
+    {
+        var gm = GameManager.ins;
+        if (gm?.bus == null || Phase != AutopilotPhase.Road) return $"phase {Phase}, run {_run}";
+        var p = gm.bus.Node.Position;
+        float v = gm.bus.getSpeed();
+        var free = new string[LaneCount];
+        for (int lane = 0; lane < LaneCount; lane++)
+        {
+            float t = TimeToContact(p, v, lane, 1f);
+            free[lane] = t > 99f ? "-" : t.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return $"lane {_lane}, free s [{string.Join(" ", free)}]";
+    }
+
+    private static int NearestLane(float x)
+    {
+        int best = 0;
+        for (int lane = 1; lane < LaneCount; lane++)
+            if (MathF.Abs(RoadSection.LaneCentre(lane) - x) < MathF.Abs(RoadSection.LaneCentre(best) - x)) best = lane;
+        return best;
+    }
+
+    /// <summary>
+    /// Seconds until the bus, at its speed, would reach the nearest car or obstacle in a lane, with cars'
+    /// own motion counted; <paramref name="lengthScale"/> shortens the look for lanes only crossed.
+    /// </summary>
+    private float TimeToContact(Vector3 bus, float speed, int lane, float lengthScale)
     {
         float laneX = RoadSection.LaneCentre(lane);
+        float t = float.MaxValue;
         foreach (var h in _hazards)
         {
             if (h.Destroyed || !h.ActiveInHierarchy) continue;
             var p = h.Position;
-            if (MathF.Abs(p.X - laneX) > 3.2f) continue;
-            float dz = p.Z - bus.Z;
-            // Oncoming cars close in fast: look further ahead for them.
             var car = h.GetComponent<AICar>();
+            // Half the bus's width, half the thing's, and a margin: what is further to the side passes.
+            if (MathF.Abs(p.X - laneX) > (car != null ? 2.7f : 2.2f)) continue;
+            float dz = p.Z - bus.Z;
+            if (dz < -9f || dz > 220f * lengthScale) continue;
             float closing = MathF.Max(speed, 0f) - (car != null ? h.Forward.Z * car.speed : 0f);
-            float reach = 20f + MathF.Max(closing, 0f) * 3.5f;
-            if (dz > -14f && dz < reach) return false;
+            float gap = dz - 7f;
+            float tc = gap <= 0f ? 0f : (closing > 0.3f ? gap / closing : float.MaxValue);
+            if (tc < t) t = tc;
         }
-        return true;
+        return t;
     }
 
     private void DriveLot(WheelDrive bus, BusGeometry g, float heading, float along, out float steer, out float throttle, out bool brake)

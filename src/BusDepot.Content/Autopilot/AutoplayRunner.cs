@@ -36,7 +36,10 @@ public sealed class AutoplayRunner
 
     public LevelCatalog Levels { get; init; } = LevelCatalog.Shipped;
 
-    /// <summary>Where to write one line a game second about the bus and the autopilot, or null.</summary>
+    /// <summary>Frames between two trace lines.</summary>
+    public int TraceEvery { get; init; } = 60;
+
+    /// <summary>Where to write a line every <see cref="TraceEvery"/> frames about the bus and the autopilot, or null.</summary>
     public TextWriter? Trace { get; init; }
 
     public AutoplayResult Play(int level)
@@ -71,7 +74,7 @@ public sealed class AutoplayRunner
                 gm = GameManager.ins;
                 if (gm.gameState is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed) break;
                 coinsWhileDriving = gm.Coins;
-                if (Trace != null && engine.Clock.FrameCount % 60 == 0) WriteTrace(engine, gm, pilot);
+                if (Trace != null && engine.Clock.FrameCount % TraceEvery == 0) WriteTrace(engine, gm, pilot);
             }
             // One more frame lets the level-end window show and store the results.
             host.Step();
@@ -100,6 +103,6 @@ public sealed class AutoplayRunner
         var p = bus.Node.Position;
         var e = bus.Node.EulerAngles;
         Trace!.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"t {engine.Clock.Time,7:0.0} {gm.gameState,-12} {pilot.Phase,-5} pos ({p.X:0.0}, {p.Y:0.00}, {p.Z:0.0}) yaw {e.Y:0} speed {bus.getSpeed():0.0} h {engine.Input.GetAxis("Horizontal"):0.00} v {engine.Input.GetAxis("Vertical"):0.00} time left {gm.RemainingParkingTime:0}"));
+            $"t {engine.Clock.Time,7:0.0} {gm.gameState,-12} {pilot.Phase,-5} pos ({p.X:0.0}, {p.Y:0.00}, {p.Z:0.0}) yaw {e.Y:0} speed {bus.getSpeed():0.0} h {engine.Input.GetAxis("Horizontal"):0.00} v {engine.Input.GetAxis("Vertical"):0.00} time left {gm.RemainingParkingTime:0} | {pilot.Describe()}"));
     }
 }
