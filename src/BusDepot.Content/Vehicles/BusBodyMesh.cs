@@ -39,6 +39,13 @@ internal static class BusBodyMesh
         float screenBottom = d.DashTop - 0.12f;
         float screenTop = s.Style == BusStyle.DoubleDecker ? 2.15f : h - 0.5f;
         p.EndPane(1f, cabFront + 0.006f, -hw + 0.12f, hw - 0.12f, screenBottom, screenTop, Glass, GlassSky);
+        // Two wipers resting along the bottom of the windscreen, tilted up towards the middle.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var tilt = MathX.AngleAxis(side * -12f, Vector3.UnitZ);
+            var at = new Vector3(side * hw * 0.42f, screenBottom + 0.12f, cabFront + 0.03f);
+            p.Add(MeshBuilder.Box(new Vector3(hw * 0.75f, 0.035f, 0.03f), c.Trim, at, tilt));
+        }
         if (s.Style == BusStyle.DoubleDecker)
         {
             p.EndPane(1f, cabFront + 0.006f, -hw + 0.14f, hw - 0.14f, 2.55f, h - 0.35f, Glass, GlassSky);
