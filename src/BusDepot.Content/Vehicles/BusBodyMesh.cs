@@ -72,7 +72,13 @@ internal static class BusBodyMesh
 
         // Back: window with the route number over it, and the engine grille's slats between the lights.
         float backTop = s.Style == BusStyle.DoubleDecker ? h - 0.5f : h - 0.62f;
-        p.EndPane(-1f, -hl - 0.006f, -hw + 0.45f, hw - 0.45f, d.BeltY + 0.3f, backTop, Glass, GlassSky);
+        if (s.Style == BusStyle.DoubleDecker)
+        {
+            // One window per deck, with the stripe between them.
+            p.EndPane(-1f, -hl - 0.006f, -hw + 0.45f, hw - 0.45f, d.BeltY + 0.3f, 2.1f, Glass, GlassSky);
+            p.EndPane(-1f, -hl - 0.006f, -hw + 0.45f, hw - 0.45f, 2.66f, backTop, Glass, GlassSky);
+        }
+        else p.EndPane(-1f, -hl - 0.006f, -hw + 0.45f, hw - 0.45f, d.BeltY + 0.3f, backTop, Glass, GlassSky);
         p.EndPane(-1f, -hl - 0.006f, -0.42f, 0.42f, backTop + 0.1f, backTop + 0.34f, Color.Hex("#101418"));
         p.EndPane(-1f, -hl - 0.01f, -0.34f, 0.34f, backTop + 0.15f, backTop + 0.29f, SignFace);
         for (int i = 0; i < 4; i++)
