@@ -24,12 +24,16 @@ public sealed class LevelDrive : IDisposable
         GameScenes.Register(Engine.Scenes);
         Engine.Prefs.SetInt(PrefKeys.CurrentLevelIndex, level);
         Engine.Prefs.Save();
-        Engine.Scenes.LoadNow(chapter.SceneName);
+        SceneName = chapter.SceneName;
+        Engine.Scenes.LoadNow(SceneName);
         Host = new HeadlessHost(Engine);
         _pilot = new Autopilot(Engine, LevelCatalog.Shipped[level]);
     }
 
     public Engine Engine { get; }
+
+    /// <summary>The chapter scene the level plays in.</summary>
+    public string SceneName { get; }
 
     public HeadlessHost Host { get; }
 
