@@ -48,6 +48,7 @@ public sealed class WindowFrameBenchmark : IBenchmark
         double chapter = Measure(report, host, engine, Chapters.All[0].SceneName, prefix + ".downtown");
         report.Figure(prefix + ".downtown_over_empty", chapter / empty, "x");
         report.Figure(prefix + ".downtown.draw_calls", host.SceneRenderer.DrawCalls, "calls");
+        report.Figure(prefix + ".downtown.ui_triangles", host.UiRenderer!.Triangles, "triangles");
     }
 
     private static double Measure(Report report, WindowHost host, Engine engine, string scene, string name)

@@ -33,6 +33,8 @@ public sealed class WindowHost : IDisposable
 
     public SceneRenderer? SceneRenderer => _scene;
 
+    public UiRenderer? UiRenderer => _ui;
+
     /// <summary>Opens the window (the caller has checked that a display is there).</summary>
     public void Open()
     {

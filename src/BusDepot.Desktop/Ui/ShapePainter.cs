@@ -34,8 +34,14 @@ public sealed class ShapePainter
     public int Segments(float radius, float turn = 1f) =>
         Math.Clamp((int)(MathF.Sqrt(MathF.Max(radius * PixelsPerUnit, 1f)) * 4f * turn), 6, 96);
 
-    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
+    /// <summary>Triangles drawn since the counter was last cleared.</summary>
+    public int Triangles { get; set; }
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        Triangles++;
         Raylib.DrawTriangle(ToRaylib(a), ToRaylib(b), ToRaylib(c), color);
+    }
 
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
     {

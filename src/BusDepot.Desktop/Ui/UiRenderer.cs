@@ -8,13 +8,14 @@ public sealed class UiRenderer : IDisposable
 {
     private readonly FontSet _fonts = new();
     private readonly SpriteLibrary _sprites;
+    private readonly ShapePainter _painter = new();
     private readonly IconPainter _icons;
     private readonly TextPainter _texts;
 
     public UiRenderer(Log? log = null)
     {
         _sprites = new SpriteLibrary(SpriteLibrary.DefaultFolder, log);
-        _icons = new IconPainter(new ShapePainter(), _sprites);
+        _icons = new IconPainter(_painter, _sprites);
         _texts = new TextPainter(_fonts);
     }
 
@@ -22,8 +23,13 @@ public sealed class UiRenderer : IDisposable
 
     public TextPainter Texts => _texts;
 
+    /// <summary>Shape triangles of the last frame (text glyphs not counted).</summary>
+    public int Triangles { get; private set; }
+
     public void Draw(Scene? scene, int screenHeight)
     {
+        _painter.Triangles = 0;
+        Triangles = 0;
         if (scene == null) return;
         var items = scene.Ui.Layout();
         if (items.Length == 0) return;
@@ -42,6 +48,7 @@ public sealed class UiRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        Triangles = _painter.Triangles;
     }
 
     public void Dispose()

@@ -9,7 +9,7 @@ public class ScreenshotTests
     private static bool Red(RColor c) => c.R > 120 && c.G < 70 && c.B < 70;
     private static bool Blue(RColor c) => c.B > 120 && c.R < 70 && c.G < 100;
 
-    private static Png Shoot(string name, params string[] extra)
+    private static Png Shoot(string name, string stateHome, params string[] extra)
     {
         var path = Path.Combine(Path.GetTempPath(), $"busdepot-test-{name}-{Environment.ProcessId}.png");
         File.Delete(path);
@@ -18,7 +18,14 @@ public class ScreenshotTests
         var prefs = Path.Combine(Path.GetTempPath(), $"busdepot-test-prefs-{Environment.ProcessId}.json");
         var args = new List<string> { "--scene", Showcase.SceneName, "--hidden", "--prefs", prefs, "--screenshot", path, "--after", "0.1" };
         args.AddRange(extra);
-        int code = new ProgramEntry(Showcase.Register).Run(args, output, error);
+        var before = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        int code;
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", stateHome);
+            code = new ProgramEntry(Showcase.Register).Run(args, output, error);
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_STATE_HOME", before); }
         Assert.True(code == 0, $"exit {code}: {error}");
         return Png.Load(path);
     }
@@ -26,7 +33,8 @@ public class ScreenshotTests
     [WindowFact]
     public void The_scene_is_drawn_lit_with_plus_x_on_the_right_and_the_ui_on_top()
     {
-        var png = Shoot("showcase");
+        var state = Path.Combine(Path.GetTempPath(), $"busdepot-test-state-{Environment.ProcessId}");
+        var png = Shoot("showcase", state);
         Assert.Equal(1280, png.Width);
         Assert.Equal(720, png.Height);
         int mid = png.Width / 2;
@@ -62,5 +70,10 @@ public class ScreenshotTests
         var starCorner = png[56, 56];
         Assert.True(starCentre.R > 230 && starCentre.G > 230, $"star centre {starCentre}");
         Assert.True(starCorner.B > starCorner.R + 40, $"star corner {starCorner} should be sky");
+
+        // The run was logged to the state folder.
+        var log = File.ReadAllText(Path.Combine(state, "busdepot", "busdepot.log"));
+        Assert.Contains("BusDepot starting in scene 'Showcase'", log);
+        Assert.Contains("Screenshot written to", log);
     }
 }
