@@ -82,12 +82,12 @@ public static class CityBlockEndBuilder
 
         // Town all round the plaza: a ring of tall buildings behind the wall.
         var rng = new Random(77 + (int)look.Theme);
-        var colours = new[] { Color.Hex("#B5694E"), Color.Hex("#C9B99A"), Color.Hex("#8E9AA6"), Color.Hex("#D8D2C4"), Color.Hex("#6D7F94") };
+        var town = TownStyle.For(look.Theme);
         for (float z = z0 + 4f; z < z1 + 30f; z += 26f)
             for (int side = -1; side <= 1; side += 2)
-                BlockBuilding(mesh, solids, side * (h + 16f), z + 11f, 24f, 20f, colours, rng);
+                BlockBuilding(mesh, solids, side * (h + 16f), z + 11f, 24f, 20f, town, rng);
         for (float x = -h - 4f; x < h + 4f; x += 26f)
-            BlockBuilding(mesh, solids, x + 11f, z1 + 16f, 20f, 24f, colours, rng);
+            BlockBuilding(mesh, solids, x + 11f, z1 + 16f, 20f, 24f, town, rng);
     }
 
     private static readonly Color Planter = Color.Hex("#9A948A");
@@ -127,14 +127,35 @@ public static class CityBlockEndBuilder
         CourseParts.Solid(solids, "Planter", at + new Vector3(0f, 0.3f, 0f), new Vector3(2.4f, 0.6f, 2.4f), noCrash: false);
     }
 
-    private static void BlockBuilding(MeshData mesh, Node solids, float cx, float cz, float sizeX, float sizeZ, Color[] colours, Random rng)
+    /// <summary>How the town round the plaza looks in a theme: heights, walls, windows and roofs.</summary>
+    private sealed record TownStyle(float MinHeight, float MaxHeight, Color[] Walls, Color Window, Color? PitchedRoof)
     {
-        float height = 12f + (float)rng.NextDouble() * 30f;
-        var c = colours[rng.Next(colours.Length)];
+        public static TownStyle For(ChapterTheme theme) => theme switch
+        {
+            ChapterTheme.Downtown => new(12f, 42f,
+                new[] { Color.Hex("#B5694E"), Color.Hex("#C9B99A"), Color.Hex("#8E9AA6"), Color.Hex("#D8D2C4"), Color.Hex("#6D7F94") },
+                Color.Hex("#2E4660"), null),
+            ChapterTheme.Harbour => new(8f, 18f,
+                new[] { Color.Hex("#8C9196"), Color.Hex("#A4875F"), Color.Hex("#6E7F87"), Color.Hex("#9B6B52"), Color.Hex("#B8432F") },
+                Color.Hex("#39434C"), Color.Hex("#5E6166")),
+            _ => new(6f, 13f,
+                new[] { Color.Hex("#EFE6D2"), Color.Hex("#D9C7A7"), Color.Hex("#E7D3C1"), Color.Hex("#C9D6DF"), Color.Hex("#F3F0E8") },
+                Color.Hex("#3A5670"), Color.Hex("#9C3F2E")),
+        };
+    }
+
+    private static void BlockBuilding(MeshData mesh, Node solids, float cx, float cz, float sizeX, float sizeZ, TownStyle town, Random rng)
+    {
+        float height = town.MinHeight + (float)rng.NextDouble() * (town.MaxHeight - town.MinHeight);
+        var c = town.Walls[rng.Next(town.Walls.Length)];
         mesh.Append(MeshBuilder.Box(new Vector3(sizeX, height, sizeZ), c, new Vector3(cx, height * 0.5f, cz)));
         for (float y = 4f; y < height - 2f; y += 3.6f)
-            mesh.Append(MeshBuilder.Box(new Vector3(sizeX + 0.2f, 1.4f, sizeZ + 0.2f), Color.Hex("#2E4660"), new Vector3(cx, y, cz)));
-        mesh.Append(MeshBuilder.Box(new Vector3(sizeX + 0.4f, 0.6f, sizeZ + 0.4f), CourseParts.Shade(c, 0.8f), new Vector3(cx, height + 0.3f, cz)));
+            mesh.Append(MeshBuilder.Box(new Vector3(sizeX + 0.2f, 1.4f, sizeZ + 0.2f), town.Window, new Vector3(cx, y, cz)));
+        if (town.PitchedRoof is Color roof)
+            mesh.Append(MeshBuilder.Extrude(new[] { new Vector2(-sizeX * 0.5f - 0.4f, 0f), new Vector2(sizeX * 0.5f + 0.4f, 0f), new Vector2(0f, sizeX * 0.22f) },
+                sizeZ + 0.6f, roof, new Vector3(cx, height, cz)));
+        else
+            mesh.Append(MeshBuilder.Box(new Vector3(sizeX + 0.4f, 0.6f, sizeZ + 0.4f), CourseParts.Shade(c, 0.8f), new Vector3(cx, height + 0.3f, cz)));
         CourseParts.Solid(solids, "Building", new Vector3(cx, height * 0.5f, cz), new Vector3(sizeX, height, sizeZ), noCrash: false);
     }
 }
