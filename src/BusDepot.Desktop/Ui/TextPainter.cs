@@ -59,13 +59,6 @@ public sealed class TextPainter
         }
     }
 
-    /// <summary>The width of a text on one line at a pixel size, for layout checks.</summary>
-    public float MeasureLine(string content, float px, bool bold)
-    {
-        var font = _fonts.For(bold);
-        return Measure(font, content, 0, content.Length, px / font.BaseSize);
-    }
-
     private void BreakLines(Font font, string s, float scale, float maxWidth)
     {
         _lines.Clear();

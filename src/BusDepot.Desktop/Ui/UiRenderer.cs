@@ -21,8 +21,6 @@ public sealed class UiRenderer : IDisposable
 
     public FontSet Fonts => _fonts;
 
-    public TextPainter Texts => _texts;
-
     /// <summary>Shape triangles of the last frame (text glyphs not counted).</summary>
     public int Triangles { get; private set; }
 

@@ -1,0 +1,28 @@
+using BusDepot.Desktop.Cli;
+using BusDepot.Desktop.Hosting;
+using BusDepot.Desktop.Tests.Support;
+using BusDepot.Platform;
+using Raylib_cs;
+
+namespace BusDepot.Desktop.Tests.Ui;
+
+public class FontSetTests
+{
+    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    [WindowFact]
+    public void The_interface_font_is_the_system_dejavu_with_the_symbols_the_texts_use()
+    {
+        Assert.True(File.Exists(DejaVu), $"{DejaVu} is needed (fonts-dejavu-core; ./test.sh installs it)");
+        using var host = new WindowHost(new Engine(), new LaunchOptions { Hidden = true }, Array.Empty<IHostLayer>());
+        host.Open();
+        var fonts = host.UiRenderer!.Fonts;
+        Assert.Equal(DejaVu, fonts.RegularPath);
+        Assert.EndsWith("DejaVuSans-Bold.ttf", fonts.BoldPath);
+        Assert.NotEqual(fonts.Regular.Texture.Id, fonts.Bold.Texture.Id);
+        // Characters outside ASCII have glyphs of their own, not the '?' stand-in.
+        int missing = Raylib.GetGlyphIndex(fonts.Regular, '?');
+        foreach (int cp in new[] { 0x2605, 0x20AC, 0x00E9, 0x2026 })
+            Assert.NotEqual(missing, Raylib.GetGlyphIndex(fonts.Regular, cp));
+    }
+}
