@@ -8,9 +8,6 @@ public class BrakePedal : Behaviour
     private bool brake;
     private float brakeAmount;
 
-    /// <summary>The current brake amount, 0 to 1.</summary>
-    internal float Amount => brakeAmount;
-
     public void OnBrakePedalPressed() => brake = true;
 
     public void OnBrakePedalReleased() => brake = false;

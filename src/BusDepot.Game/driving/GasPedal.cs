@@ -8,9 +8,6 @@ public class GasPedal : Behaviour
     private bool accel;
     private float accelAmount;
 
-    /// <summary>The current gas amount, 0 to 1.</summary>
-    internal float Amount => accelAmount;
-
     public void OnGasPedalPressed() => accel = true;
 
     public void OnGasPedalReleased() => accel = false;

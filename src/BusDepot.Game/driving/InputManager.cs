@@ -25,9 +25,6 @@ public class InputManager : Behaviour
     private SteeringWheelTouch? steeringWheelTouch;
     private int controlType;
 
-    /// <summary>The steering source: 2 is the on-screen steering wheel, the only one the game uses.</summary>
-    internal int ControlType => controlType;
-
     protected override void Awake()
     {
         ins = this;

@@ -28,7 +28,6 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
     internal float WheelAngle => wheelAngle;
     internal float MaximumSteeringAngle => maximumSteeringAngle;
     internal Vector2 CenterPoint => centerPoint;
-    internal bool WheelBeingHeld => wheelBeingHeld;
     internal float MaxSteeringAngleCar => maxSteeringAngleCar;
 
     protected override void Start()

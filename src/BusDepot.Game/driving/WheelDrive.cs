@@ -37,7 +37,6 @@ public class WheelDrive : Behaviour
     internal AudioSource EngineAudio => engineAudio;
     internal AudioSource SuspensionAudio => suspensionAudio;
     internal AudioSource BrakeAudio => brakeAudio;
-    internal Rigidbody Body => body;
 
     protected override void Start()
     {
