@@ -23,7 +23,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<WheelCollider> _queuedWheels = new();
     private readonly List<Rigidbody> _rebuild = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly List<Collider> _statics = new();
+    private readonly List<Node> _movedStatics = new();
     private readonly List<Rigidbody> _vehicles = new();
     private readonly List<RigidBodyShape> _build = new();
     private readonly TriggerTracker _triggers;
@@ -198,6 +198,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void Sync()
     {
         if (_disposed) return;
+        FollowMovedStatics();
         while (_queuedBodies.Count > 0 || _queuedColliders.Count > 0 || _queuedWheels.Count > 0 || _rebuild.Count > 0)
         {
             for (int i = 0; i < _queuedBodies.Count; i++)
@@ -295,7 +296,7 @@ public sealed class PhysicsWorld : IDisposable
         c.Body = body;
         _contacts.Watch(body);
         BuildStaticShapes(c);
-        _statics.Add(c);
+        c.Node.StaticColliders++;
     }
 
     private void BuildStaticShapes(Collider c)
@@ -333,7 +334,7 @@ public sealed class PhysicsWorld : IDisposable
         else
         {
             _world.Remove(c.Body);
-            _statics.Remove(c);
+            c.Node.StaticColliders--;
         }
         c.Shapes.Clear();
         c.Body = null;
@@ -474,23 +475,44 @@ public sealed class PhysicsWorld : IDisposable
             }
             if (b.HasMoveTarget || b.HasRotateTarget) SteerKinematic(b, dt);
         }
-        for (int i = 0; i < _statics.Count; i++)
+    }
+
+    private void FollowMovedStatics()
+    {
+        for (int i = 0; i < _movedStatics.Count; i++)
         {
-            var c = _statics[i];
-            var node = c.Node;
-            if (node.TransformStamp == c.SeenStamp) continue;
-            if (node.LossyScale != c.BuiltScale)
-            {
-                _contacts.Forget(c);
-                foreach (var s in c.Shapes) c.Body!.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-                c.Shapes.Clear();
-                BuildStaticShapes(c);
-                continue;
-            }
-            c.Body!.Position = JitterConvert.J(node.Position);
-            c.Body.Orientation = JitterConvert.J(node.Rotation);
-            c.SeenStamp = node.TransformStamp;
+            var node = _movedStatics[i];
+            node.PhysicsMoved = false;
+            var comps = node.Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Collider { Attached: null, Body: not null } c) FollowNode(c);
         }
+        _movedStatics.Clear();
+    }
+
+    /// <summary>Game code moved a node that carries static colliders: they follow it at the next step or query.</summary>
+    internal void NodeMoved(Node node)
+    {
+        if (node.PhysicsMoved || _disposed) return;
+        node.PhysicsMoved = true;
+        _movedStatics.Add(node);
+    }
+
+    private void FollowNode(Collider c)
+    {
+        var node = c.Node;
+        if (node.TransformStamp == c.SeenStamp) return;
+        if (node.LossyScale != c.BuiltScale)
+        {
+            _contacts.Forget(c);
+            foreach (var s in c.Shapes) c.Body!.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            c.Shapes.Clear();
+            BuildStaticShapes(c);
+            return;
+        }
+        c.Body!.Position = JitterConvert.J(node.Position);
+        c.Body.Orientation = JitterConvert.J(node.Rotation);
+        c.SeenStamp = node.TransformStamp;
     }
 
     private static void SteerKinematic(Rigidbody b, float dt)

@@ -131,9 +131,9 @@ public sealed class WheelCollider : Component
     internal Vector3 Top, Up, Forward, ContactPoint, GroundNormal;
     internal float Penetration;
     // Per wheel step: spin momentum, inertia, budgets and what has been used of them, tyre directions and masses.
-    internal float Spin, Inertia, BrakeBudget, BrakeUsed, LongUsed, LatUsed, GripAlong, GripAcross, MassAlong, MassAcross, Load;
+    internal float Spin, Inertia, BrakeBudget, BrakeUsed, LongUsed, LatUsed, GripAlong, GripAcross, MassAlong, MassAcross, MassUp, Load;
     internal float ForwardSlipNow, SideSlipNow;
-    internal Vector3 Along, Across;
+    internal Vector3 Along, Across, Arm, TurnAlong, TurnAcross;
     internal Collider? Ground;
     internal bool IsLive => Live;
 

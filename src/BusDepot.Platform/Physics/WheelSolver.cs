@@ -17,7 +17,10 @@ internal sealed class WheelSolver
     /// <summary>Below this rolling speed slips are measured against it, so a wheel at rest does not count as sliding.</summary>
     private const float SlipSpeedFloor = 1f;
 
-    /// <summary>Passes of the tyre solve over all wheels of a body per wheel step.</summary>
+    /// <summary>
+    /// The tyres of one body pull on each other through it, so each sub-step solves them in at least this many
+    /// passes over all wheels; the wheel's own finer steps count towards it.
+    /// </summary>
     private const int GripPasses = 4;
 
     private readonly PhysicsWorld _physics;
@@ -43,13 +46,13 @@ internal sealed class WheelSolver
         // against it in the same sub-step (and the body shows no velocity at rest, which lets it fall asleep).
         var fall = rb.UseGravity ? _physics.World.Gravity * h : JVector.Zero;
 
+        int passes = (GripPasses + iterations - 1) / iterations;
         for (int i = 0; i < wheels.Count; i++) Probe(wheels[i], body);
         for (int k = 0; k < iterations; k++)
         {
             for (int i = 0; i < wheels.Count; i++) Load(wheels[i], body, h, k == 0);
             body.Data.Velocity += fall;
-            // The tyres of one body pull on each other through it: a few passes let them agree.
-            for (int pass = 0; pass < GripPasses; pass++)
+            for (int pass = 0; pass < passes; pass++)
                 for (int i = 0; i < wheels.Count; i++) Grip(wheels[i], body);
             for (int i = 0; i < wheels.Count; i++) Finish(wheels[i]);
         }
@@ -84,6 +87,7 @@ internal sealed class WheelSolver
             w.Ground = shape!.Owner;
             w.ContactPoint = top - up * lambda;
             w.GroundNormal = n;
+            Frame(w, body, n);
         }
         else
         {
@@ -93,6 +97,26 @@ internal sealed class WheelSolver
             w.Ground = null;
             w.Hit = default;
         }
+    }
+
+    /// <summary>
+    /// The tyre's directions along the ground and how the body answers impulses there; the body turns too little
+    /// within a sub-step for these to need refreshing in the wheel's finer steps.
+    /// </summary>
+    private static void Frame(WheelCollider w, JBody body, Vector3 n)
+    {
+        var f = w.Forward - n * Vector3.Dot(n, w.Forward);
+        if (f.LengthSquared() < 1e-8f) f = Vector3.Cross(n, Vector3.Transform(Vector3.UnitX, JitterConvert.Q(body.Orientation)));
+        f = Vector3.Normalize(f);
+        w.Along = f;
+        w.Across = Vector3.Normalize(Vector3.Cross(n, f));
+        w.Arm = w.ContactPoint - JitterConvert.V(body.Data.Position);
+        w.TurnAlong = Response(body, w.Arm, w.Along);
+        w.TurnAcross = Response(body, w.Arm, w.Across);
+        float invMass = 1f / body.Mass;
+        w.MassAlong = 1f / (invMass + Vector3.Dot(Vector3.Cross(w.Arm, w.Along), w.TurnAlong));
+        w.MassAcross = 1f / (invMass + Vector3.Dot(Vector3.Cross(w.Arm, w.Across), w.TurnAcross));
+        w.MassUp = 1f / (invMass + Vector3.Dot(Vector3.Cross(w.Arm, w.Up), Response(body, w.Arm, w.Up)));
     }
 
     /// <summary>Spins the wheel by motor and damping, pushes the body up by the suspension, and sets the tyre's grip budget.</summary>
@@ -108,7 +132,6 @@ internal sealed class WheelSolver
 
         var p = w.ContactPoint;
         var up = w.Up;
-        var n = w.GroundNormal;
         var groundBody = w.Ground?.Body;
 
         // Suspension: spring on the travel used, damper on its rate, a hard stop at the end of the travel.
@@ -121,23 +144,14 @@ internal sealed class WheelSolver
         if (w.Penetration > 0f || w.Extension <= 0f)
         {
             float bias = first ? w.Penetration * 0.2f / h : 0f;
-            impulse += MathF.Max(0f, -approach + bias) * EffectiveMass(body, p, up);
+            impulse += MathF.Max(0f, -approach + bias) * w.MassUp;
         }
         Push(body, groundBody, up * impulse, p);
         w.Extension = MathX.Clamp(w.Extension + approach * h, 0f, w.SuspensionDistance);
         w.Load = impulse / h;
 
-        // Tyre directions along the ground.
-        var f = w.Forward - n * Vector3.Dot(n, w.Forward);
-        if (f.LengthSquared() < 1e-8f) f = Vector3.Cross(n, Vector3.Transform(Vector3.UnitX, JitterConvert.Q(body.Orientation)));
-        f = Vector3.Normalize(f);
-        w.Along = f;
-        w.Across = Vector3.Normalize(Vector3.Cross(n, f));
-        w.MassAlong = EffectiveMass(body, p, w.Along);
-        w.MassAcross = EffectiveMass(body, p, w.Across);
-
         vp = PointVelocity(body, p) - GroundVelocity(groundBody, p);
-        float vLong = Vector3.Dot(vp, f);
+        float vLong = Vector3.Dot(vp, w.Along);
         float slipSpeed = MathF.Max(MathF.Max(MathF.Abs(vLong), MathF.Abs(w.Spin / inertia * r)), SlipSpeedFloor);
         w.ForwardSlipNow = (w.Spin / inertia * r - vLong) / slipSpeed;
         w.SideSlipNow = Vector3.Dot(vp, w.Across) / MathF.Max(MathF.Abs(vLong), SlipSpeedFloor);
@@ -153,9 +167,10 @@ internal sealed class WheelSolver
     {
         if (!w.IsGrounded) return;
         float r = w.Radius, inertia = w.Inertia;
-        var p = w.ContactPoint;
+        ref var data = ref body.Data;
         var groundBody = w.Ground?.Body;
-        var vp = PointVelocity(body, p) - GroundVelocity(groundBody, p);
+        var vp = JitterConvert.V(data.Velocity) + Vector3.Cross(JitterConvert.V(data.AngularVelocity), w.Arm);
+        if (groundBody != null && groundBody.MotionType != MotionType.Static) vp -= PointVelocity(groundBody, w.ContactPoint);
         float vLong = Vector3.Dot(vp, w.Along);
         float vLat = Vector3.Dot(vp, w.Across);
         float m = w.MassAlong;
@@ -185,7 +200,10 @@ internal sealed class WheelSolver
         w.BrakeUsed = held;
         w.LongUsed = totalLong;
         w.LatUsed = totalLat;
-        Push(body, groundBody, w.Along * dLong + w.Across * dLat, p);
+        data.Velocity += JitterConvert.J((w.Along * dLong + w.Across * dLat) * (1f / body.Mass));
+        data.AngularVelocity += JitterConvert.J(w.TurnAlong * dLong + w.TurnAcross * dLat);
+        if (groundBody != null && groundBody.MotionType == MotionType.Dynamic)
+            Push(groundBody, null, -(w.Along * dLong + w.Across * dLat), w.ContactPoint);
     }
 
     /// <summary>Ends a wheel's step: a free wheel only brakes; the spin and contact report are stored.</summary>
@@ -224,16 +242,9 @@ internal sealed class WheelSolver
     private static Vector3 GroundVelocity(JBody? ground, Vector3 p) =>
         ground == null || ground.MotionType == MotionType.Static ? Vector3.Zero : PointVelocity(ground, p);
 
-    /// <summary>The mass the body presents to an impulse along a direction at a point.</summary>
-    private static float EffectiveMass(JBody body, Vector3 p, Vector3 dir)
-    {
-        var rel = JitterConvert.J(p - JitterConvert.V(body.Position));
-        var d = JitterConvert.J(dir);
-        var rxd = JVector.Cross(rel, d);
-        var ang = JVector.Transform(rxd, body.Data.InverseInertiaWorld);
-        float inv = 1f / body.Mass + JVector.Dot(rxd, ang);
-        return inv > 1e-12f ? 1f / inv : 0f;
-    }
+    /// <summary>The change of the body's angular velocity for a unit impulse along a direction at an arm from its centre.</summary>
+    private static Vector3 Response(JBody body, Vector3 arm, Vector3 dir) =>
+        JitterConvert.V(JVector.Transform(JitterConvert.J(Vector3.Cross(arm, dir)), body.Data.InverseInertiaWorld));
 
     /// <summary>
     /// Applies an impulse at a point straight to the velocities: the library's own impulse call keeps a body awake

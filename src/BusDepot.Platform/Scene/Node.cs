@@ -323,8 +323,15 @@ public sealed class Node
     {
         _worldDirty = true;
         TransformStamp++;
+        if (StaticColliders > 0) Scene?.Physics.NodeMoved(this);
         foreach (var c in _children) c.MarkDirty();
     }
+
+    /// <summary>How many static colliders on this node the physics must move along when the node moves.</summary>
+    internal int StaticColliders;
+
+    /// <summary>Set while the physics holds this node in its list of moved nodes.</summary>
+    internal bool PhysicsMoved;
 
     public override string ToString() => $"Node '{Name}'";
 }

@@ -21,12 +21,11 @@ internal sealed class TestCar
     /// <summary>The height of the root over flat ground once the springs carry the weight.</summary>
     public static float RestHeight => Radius + Travel - (0.5f * Travel + Mass * 9.81f / (4f * Spring));
 
-    public TestCar(Platform.Scene scene, Vector3 position, float yawDegrees = 0f, string name = "Car")
+    public TestCar(Platform.Scene scene, Vector3 position)
     {
-        Root = scene.CreateRoot(name);
+        Root = scene.CreateRoot("Car");
         Root.Layer = Layers.Car;
         Root.LocalPosition = position;
-        Root.LocalRotation = MathX.Euler(0f, yawDegrees, 0f);
         var shell = Root.Add(new Node("Body"));
         shell.Layer = Layers.Car;
         shell.LocalPosition = new Vector3(0f, 0.45f, 0f);

@@ -5,10 +5,12 @@ namespace BusDepot.Platform.Tests.Physics;
 
 public class WheelTests
 {
-    private static (PhysicsScene world, TestCar car) CarOnGround(float tilt = 0f, float yaw = 0f)
+    /// <summary>A car on the ground; <paramref name="slowSteps"/> is its wheels' sub-steps below 5 m/s (1 above).</summary>
+    private static (PhysicsScene world, TestCar car) CarOnGround(float tilt = 0f, int slowSteps = 1)
     {
         TestCar car = null!;
-        var w = new PhysicsScene(s => car = new TestCar(s, new Vector3(0f, TestCar.RestHeight + 0.05f, 0f), yaw), groundTilt: tilt);
+        var w = new PhysicsScene(s => car = new TestCar(s, new Vector3(0f, TestCar.RestHeight + 0.05f, 0f)), groundTilt: tilt);
+        car.Wheels[0].ConfigureVehicleSubsteps(5f, slowSteps, 1);
         if (tilt != 0f)
         {
             // Stand it on the slope: the ground turns about x through the origin.
@@ -19,10 +21,12 @@ public class WheelTests
         return (w, car);
     }
 
-    [Fact]
-    public void SettlesAtItsRestHeightAndStaysThere()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void SettlesAtItsRestHeightAndStaysThere(int slowSteps)
     {
-        var (w, car) = CarOnGround();
+        var (w, car) = CarOnGround(slowSteps: slowSteps);
         w.Seconds(3f);
         Assert.All(car.Wheels, x => Assert.True(x.IsGrounded));
         Assert.InRange(car.Root.Position.Y, TestCar.RestHeight - 0.01f, TestCar.RestHeight + 0.01f);
@@ -37,10 +41,12 @@ public class WheelTests
         }
     }
 
-    [Fact]
-    public void AcceleratesForwardUnderMotorTorqueAndBackwardUnderNegativeTorque()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void AcceleratesForwardUnderMotorTorqueAndBackwardUnderNegativeTorque(int slowSteps)
     {
-        var (w, car) = CarOnGround();
+        var (w, car) = CarOnGround(slowSteps: slowSteps);
         w.Seconds(1f);
         car.Motor(300f);
         w.Seconds(3f);
@@ -64,10 +70,12 @@ public class WheelTests
         Assert.True(car.Wheels[3].Rpm < 0f);
     }
 
-    [Fact]
-    public void BrakeStopsTheCarWithoutEverTurningItBack()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void BrakeStopsTheCarWithoutEverTurningItBack(int slowSteps)
     {
-        var (w, car) = CarOnGround();
+        var (w, car) = CarOnGround(slowSteps: slowSteps);
         w.Seconds(1f);
         car.Body.Velocity = new Vector3(0f, 0f, 12f);
         foreach (var wheel in car.Wheels) wheel.MotorTorque = 0f;
@@ -89,11 +97,13 @@ public class WheelTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(6f)]
-    public void ParkedWithBrakesOnItNeitherCreepsNorJitters(float slope)
+    [InlineData(0f, 1)]
+    [InlineData(6f, 1)]
+    [InlineData(0f, 5)]
+    [InlineData(6f, 5)]
+    public void ParkedWithBrakesOnItNeitherCreepsNorJitters(float slope, int slowSteps)
     {
-        var (w, car) = CarOnGround(slope);
+        var (w, car) = CarOnGround(slope, slowSteps);
         car.Brake(30000f);
         w.Seconds(3f);
         var start = car.Root.Position;
@@ -107,10 +117,12 @@ public class WheelTests
         Assert.True(maxSpeed < 0.01f, $"moved at up to {maxSpeed} m/s");
     }
 
-    [Fact]
-    public void AtLowSpeedItDrivesACircleOfWheelbaseOverTanSteer()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void AtLowSpeedItDrivesACircleOfWheelbaseOverTanSteer(int slowSteps)
     {
-        var (w, car) = CarOnGround();
+        var (w, car) = CarOnGround(slowSteps: slowSteps);
         w.Seconds(1f);
         car.Steer(20f);
         car.Motor(120f);
