@@ -64,8 +64,20 @@ public class CarTests
         Assert.Equal(0, car.CurrentGear);
         Assert.True(car.ForwardSpeed < -1f, $"speed {car.ForwardSpeed}");
         Assert.True(car.Node.Position.Z < z - 1f);
-        foreach (var w in car.Wheels)
-            if (w.Node.LocalPosition.Z < 0f) Assert.True(w.MotorTorque < 0f, $"torque {w.MotorTorque} rpm {car.EngineRpm} speed {car.ForwardSpeed}");
+        // Spinning its light rear wheels, the car rides its rev limiter, which cuts the torque to zero every few
+        // steps: the torque is never forward, and is backward on most steps.
+        int backward = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            host.Step();
+            foreach (var w in car.Wheels)
+                if (w.Node.LocalPosition.Z < 0f)
+                {
+                    Assert.True(w.MotorTorque <= 0f, $"torque {w.MotorTorque} rpm {car.EngineRpm} speed {car.ForwardSpeed}");
+                    if (w.MotorTorque < 0f) backward++;
+                }
+        }
+        Assert.True(backward > 20, $"backward torque on {backward} of 40 wheel steps");
     }
 
     [Fact]
