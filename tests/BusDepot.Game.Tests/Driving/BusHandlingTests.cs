@@ -34,6 +34,9 @@ public class BusHandlingTests
         f.Host.StepSeconds(4f);
         // 5 s of full gas: brisk for a bus, nowhere near the top speed.
         Assert.InRange(f.ForwardSpeed, 6f, 14f);
+        // The engine's pitch follows the first wheel: past 80 revolutions a minute it sits at its top, 1.4.
+        Assert.True(f.Drive.Wheels[0].Rpm > 80f);
+        Assert.Equal(1.4f, f.Drive.EngineAudio.Pitch, 2);
         Assert.True(MathF.Abs(f.Position.X - start.X) < 0.5f, $"pulled {f.Position.X - start.X} m sideways");
 
         f.Input.gasInputMobile = 0f;

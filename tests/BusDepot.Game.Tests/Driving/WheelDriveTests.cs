@@ -139,13 +139,19 @@ public class WheelDriveTests
     }
 
     [Fact]
-    public void AtRestNoBrakeSoundAndTheEnginePitchIsOne()
+    public void AtWalkingPaceAndAtRestNoBrakeSoundAndTheEnginePitchIsOne()
     {
         var f = new DriveFixture(DriveType.FrontWheelDrive);
         f.Level.gameState = State.Paused;
         f.Host.Step(20);
         Assert.Equal(0, f.BrakeSoundsStarted);
         Assert.Equal(1f, f.Drive.EngineAudio.Pitch);
+
+        f.Level.gameState = State.Running;
+        f.Input.brakeInputMobile = 1f;
+        f.Body.Velocity = new Vector3(0f, 0f, 0.9f);
+        f.Host.Step(5);
+        Assert.Equal(0, f.BrakeSoundsStarted);
     }
 
     [Fact]
