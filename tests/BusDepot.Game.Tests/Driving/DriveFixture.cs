@@ -3,43 +3,14 @@ using BusDepot.Platform;
 
 namespace BusDepot.Game.Tests.Driving;
 
-/// <summary>
-/// A headless scene with a small bus that floats without gravity (so torques can be read without the bus
-/// driving off), its drive, the input record and a chase camera, under a level controller outside the scene.
-/// </summary>
-internal sealed class DriveFixture
+/// <summary>A small bus that floats without gravity, so torques can be read without the bus driving off.</summary>
+internal sealed class DriveFixture : BusSceneFixture
 {
     public DriveFixture(DriveType driveType = DriveType.RearWheelDrive, float[]? wheelZs = null, float frameTime = 0.02f)
+        : base(() => BuildBus(driveType, wheelZs ?? new[] { 2f, 2f, -2f, -2f }), _ => { }, frameTime)
     {
-        Level = new GameManager { gameState = GameManager.GameState.Running };
-        GameManager.ins = Level;
-        var zs = wheelZs ?? new[] { 2f, 2f, -2f, -2f };
-        Host = HeadlessHost.Create(s => s.Register("Drive", scene =>
-        {
-            scene.CreateRoot("InputManager").AddComponent<InputManager>();
-            scene.Add(BuildBus(driveType, zs));
-            var cam = scene.CreateRoot("Main Camera");
-            cam.Tag = "MainCamera";
-            cam.AddComponent<Camera>();
-            cam.AddComponent<DriftCamera>();
-            cam.LocalPosition = new Vector3(0f, 5f, -20f);
-        }));
-        Host.FrameTime = frameTime;
-        Host.Load("Drive");
-        Drive = Host.Scene.Find("TestBus")!.GetComponent<WheelDrive>()!;
-        Body = Drive.Node.GetComponent<Rigidbody>()!;
-        Camera = Host.Scene.Find("Main Camera")!.GetComponent<DriftCamera>()!;
-        Level.bus = Drive;
-        Host.Step();
     }
 
-    public HeadlessHost Host { get; }
-    public GameManager Level { get; }
-    public WheelDrive Drive { get; }
-    public Rigidbody Body { get; }
-    public DriftCamera Camera { get; }
-    public InputManager Input => InputManager.ins;
-    public IReadOnlyList<WheelCollider> Wheels => Drive.Wheels;
     public Node Mirrors => Drive.Node.Child("Body").Child("Mirrors");
     public Node Rig => Drive.Node.Child("CamRig");
     public Node SteeringModel => Drive.Node.Child("Body").Child("Wheel");
