@@ -11,6 +11,7 @@ namespace BusDepot.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private static readonly Platform.Color DefaultSky = Platform.Color.Hex("#9CC9F0");
+    private const int CullFront = 0, CullBack = 1;
 
     private readonly WorldShader _shader = new();
     private readonly MeshCache _meshes = new();
@@ -82,7 +83,11 @@ public sealed class SceneRenderer : IDisposable
             float scale = MaxScale(world);
             if (!view.MayShow(center, gpu.Radius * scale)) continue;
             _shader.SetTint(r.Tint);
+            // A mirroring scale turns the winding around: cull the other side for this draw.
+            bool mirrored = world.GetDeterminant() < 0f;
+            if (mirrored) Rlgl.SetCullFace(CullFront);
             DrawGpu(gpu, RaylibSpace.Model(world));
+            if (mirrored) Rlgl.SetCullFace(CullBack);
         }
         _shader.SetTint(Platform.Color.White);
         Raylib.EndMode3D();

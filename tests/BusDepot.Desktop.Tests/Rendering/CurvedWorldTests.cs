@@ -1,5 +1,4 @@
 using System.Numerics;
-using BusDepot.Desktop.Cli;
 using BusDepot.Desktop.Tests.Support;
 using BusDepot.Platform;
 
@@ -10,24 +9,14 @@ public class CurvedWorldTests
     /// <summary>A red pillar 150 m down a level camera's view, under a curvature.</summary>
     private static (int Top, int Centre) Pillar(Vector3 curvature)
     {
-        void Build(Scene scene)
+        var png = SceneShot.Take(scene =>
         {
-            var cam = scene.CreateRoot("Main Camera");
-            cam.Tag = "MainCamera";
-            cam.LocalPosition = new Vector3(0f, 2f, 0f);
-            cam.AddComponent<Camera>().FogEnd = 0f;
+            SceneShot.LevelCamera(scene);
             scene.CreateRoot("CurvedWorld").AddComponent<CurvedWorldController>().Curvature = curvature;
             var pillar = scene.CreateRoot("Pillar");
             pillar.LocalPosition = new Vector3(0f, 10f, 150f);
             pillar.AddComponent(new MeshRenderer(MeshBuilder.Box(new Vector3(6f, 20f, 6f), Color.Hex("#FF0000")), isStatic: true));
-        }
-
-        var path = Path.Combine(Path.GetTempPath(), $"busdepot-test-curve-{Environment.ProcessId}.png");
-        int code = new ProgramEntry(s => s.Register("Curve", Build)).Run(
-            new[] { "--hidden", "--prefs", Path.Combine(Path.GetTempPath(), $"busdepot-curve-prefs-{Environment.ProcessId}.json"), "--screenshot", path, "--after", "0" },
-            TextWriter.Null, TextWriter.Null);
-        Assert.Equal(0, code);
-        var png = Png.Load(path);
+        });
         int top = -1, sumX = 0, count = 0;
         for (int y = 0; y < png.Height; y++)
             for (int x = 0; x < png.Width; x++)
