@@ -18,8 +18,6 @@ internal sealed class EventQueue
 
     private readonly List<Entry> _entries = new();
 
-    public int Count => _entries.Count;
-
     public void TriggerEnter(Collider trigger, Collider other, Node tNode, Node? tBody, Node oNode, Node? oBody) =>
         _entries.Add(new Entry { Kind = Kind.TriggerEnter, A = trigger, B = other, ANode = tNode, ABody = tBody, BNode = oNode, BBody = oBody });
 

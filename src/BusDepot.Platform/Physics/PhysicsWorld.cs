@@ -63,8 +63,8 @@ public sealed class PhysicsWorld : IDisposable
         set => _world.Gravity = JitterConvert.J(value);
     }
 
-    /// <summary>The length of one internal sub-step of the current fixed step, in seconds.</summary>
-    public float SubstepTime => _stepTime / _world.SubstepCount;
+    /// <summary>The length of the fixed step the world takes, in seconds.</summary>
+    public float StepTime => _stepTime;
 
     /// <summary>How many internal sub-steps each fixed step takes.</summary>
     public int Substeps => _world.SubstepCount;

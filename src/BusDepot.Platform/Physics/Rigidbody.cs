@@ -219,12 +219,12 @@ public sealed class Rigidbody : Component
         // The wheel model applies a wheeled body's gravity itself, ahead of the tyres.
         Body.AffectedByGravity = _useGravity && WheelList.Count == 0;
         Body.EnableCcd = _continuous;
-        float dt = Scene.Physics.SubstepTime;
+        float dt = Scene.Physics.StepTime;
         Body.Damping = (DampingFactor(_linearDamping, dt), DampingFactor(_angularDamping, dt));
         Wake();
     }
 
-    // Jitter damps by a factor per sub-step; drag per second d means v / (1 + d·dt) over that sub-step.
+    // The library damps by a factor once per step; drag per second d means v / (1 + d·dt) over that step.
     private static float DampingFactor(float drag, float dt) => MathX.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f);
 
     private void Wake()

@@ -33,8 +33,6 @@ internal sealed class TriggerTracker
         _events = events;
     }
 
-    public int Count => _pairs.Count;
-
     public void Update()
     {
         _stamp++;

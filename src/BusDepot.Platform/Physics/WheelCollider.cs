@@ -128,7 +128,7 @@ public sealed class WheelCollider : Component
     /// <summary>How far the wheel hangs below the suspension top, 0 to the suspension distance.</summary>
     internal float Extension = 0.3f;
     internal WheelHit Hit;
-    internal Vector3 Top, Up, Forward, ContactPoint, GroundNormal;
+    internal Vector3 Up, Forward, ContactPoint, GroundNormal;
     internal float Penetration;
     // Per wheel step: spin momentum, inertia, budgets and what has been used of them, tyre directions and masses.
     internal float Spin, Inertia, BrakeBudget, BrakeUsed, LongUsed, LatUsed, GripAlong, GripAcross, MassAlong, MassAcross, MassUp, Load;

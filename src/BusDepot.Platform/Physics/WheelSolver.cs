@@ -70,7 +70,6 @@ internal sealed class WheelSolver
         var frame = q * w.MountRotation;
         var up = Vector3.Transform(Vector3.UnitY, frame);
         var top = JitterConvert.V(body.Position) + Vector3.Transform(w.MountPosition, q);
-        w.Top = top;
         w.Up = up;
         w.Forward = Vector3.Transform(Vector3.UnitZ, frame * MathX.AngleAxis(w.SteerAngle, Vector3.UnitY));
 

@@ -8,7 +8,6 @@ internal sealed class ContactLog : Behaviour
 {
     public readonly List<string> Events = new();
     public readonly List<Collision> Collisions = new();
-    public int FixedUpdates;
 
     protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Node.Name);
     protected internal override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Node.Name);
@@ -17,8 +16,6 @@ internal sealed class ContactLog : Behaviour
         Events.Add("hit " + collision.Node.Name);
         Collisions.Add(collision);
     }
-
-    protected internal override void FixedUpdate() => FixedUpdates++;
 
     public int Count(string e) => Events.Count(x => x == e);
 }
