@@ -38,5 +38,7 @@ for level in 5 22 38; do
   store "$tmp/lot$level.json" "$level"
   shot "lot-level-$level" 13 --level "$level" --autopilot --prefs "$tmp/lot$level.json"
 done
+store "$tmp/end.json" 3
+shot level-completed 24 --level 3 --autopilot --prefs "$tmp/end.json"
 shot proving-ground 2 --scene ProvingGround --prefs "$tmp/menus.json"
 shot drive-test 2 --scene DriveTest --prefs "$tmp/menus.json"
