@@ -17,7 +17,7 @@ public static class BusBuilder
 
     private static readonly Color Glass = Color.Hex("#9FB6C8");
 
-    public static Node Build(BusSpec spec)
+    public static Node Build(BusDefinition spec)
     {
         var d = new BusDimensions(spec);
         var root = new Node(spec.Name) { Layer = Layers.Car };
@@ -80,7 +80,7 @@ public static class BusBuilder
         return root;
     }
 
-    private static WheelCollider Wheel(BusSpec spec) => new()
+    private static WheelCollider Wheel(BusDefinition spec) => new()
     {
         Radius = spec.WheelRadius,
         Mass = 40f,
@@ -95,7 +95,7 @@ public static class BusBuilder
     /// A spring that carries the bus's share of weight at half its travel, damped at half the critical rate
     /// so a bus settles after a bump without bobbing.
     /// </summary>
-    private static JointSpring Spring(BusSpec spec)
+    private static JointSpring Spring(BusDefinition spec)
     {
         const float preload = 0.1f;
         float load = spec.Mass / spec.WheelCount;
@@ -104,7 +104,7 @@ public static class BusBuilder
         return new JointSpring(stiffness, damper, preload);
     }
 
-    private static Template WheelTemplate(BusSpec spec, BusDimensions d)
+    private static Template WheelTemplate(BusDefinition spec, BusDimensions d)
     {
         var mesh = WheelMesh.Build(spec.WheelRadius, d.TyreWidth);
         return new Template(spec.Name + " wheel", () =>

@@ -15,12 +15,12 @@ public static class BusCatalogue
     /// <summary>The file shipped next to the program.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Data", "buses.json");
 
-    private static IReadOnlyList<BusSpec>? _shipped;
+    private static IReadOnlyList<BusDefinition>? _shipped;
 
     /// <summary>The shipped buses, in bus-index order (bus 0 is the free one), loaded once.</summary>
-    public static IReadOnlyList<BusSpec> All => _shipped ??= Load(DefaultPath);
+    public static IReadOnlyList<BusDefinition> All => _shipped ??= Load(DefaultPath);
 
-    public static IReadOnlyList<BusSpec> Load(string path)
+    public static IReadOnlyList<BusDefinition> Load(string path)
     {
         string text;
         try { text = File.ReadAllText(path); }
@@ -32,7 +32,7 @@ public static class BusCatalogue
     }
 
     /// <summary>Reads and checks a catalogue text; <paramref name="fileName"/> names it in messages.</summary>
-    public static IReadOnlyList<BusSpec> Parse(string json, string fileName)
+    public static IReadOnlyList<BusDefinition> Parse(string json, string fileName)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json); }
@@ -43,7 +43,7 @@ public static class BusCatalogue
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("buses", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new InvalidDataException($"{fileName}: expected an object with an array \"buses\".");
 
-            var buses = new List<BusSpec>();
+            var buses = new List<BusDefinition>();
             var names = new HashSet<string>();
             int index = 0;
             foreach (var e in list.EnumerateArray())
@@ -63,7 +63,7 @@ public static class BusCatalogue
     /// <summary>Reads the fields of one entry, each with its range check.</summary>
     private readonly struct Entry(string fileName, int index, JsonElement element)
     {
-        public BusSpec Read()
+        public BusDefinition Read()
         {
             if (element.ValueKind != JsonValueKind.Object) throw Fail(null, "expected an object");
             string name = String("name");
@@ -73,7 +73,7 @@ public static class BusCatalogue
             if (wheelbase >= length - 1f) throw Fail("wheelbase", $"must be at least 1 shorter than the length {length.ToString(CultureInfo.InvariantCulture)}");
             int wheels = (int)Number("wheelCount", 4f, 6f);
             if (wheels != 4 && wheels != 6) throw Fail("wheelCount", $"must be 4 or 6, got {wheels}");
-            return new BusSpec(
+            return new BusDefinition(
                 name,
                 Enum<BusStyle>("style"),
                 (int)Number("price", 0f, 1_000_000f, whole: true),

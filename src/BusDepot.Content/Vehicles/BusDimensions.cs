@@ -6,7 +6,7 @@ namespace BusDepot.Content.Vehicles;
 /// </summary>
 public readonly struct BusDimensions
 {
-    public BusDimensions(BusSpec spec)
+    public BusDimensions(BusDefinition spec)
     {
         Spec = spec;
         HalfLength = spec.Length * 0.5f;
@@ -34,7 +34,7 @@ public readonly struct BusDimensions
     /// <summary>How far the school bus's engine hood reaches out in front of its cab.</summary>
     public const float NoseLength = 1.6f;
 
-    public BusSpec Spec { get; }
+    public BusDefinition Spec { get; }
     public float HalfLength { get; }
     public float HalfWidth { get; }
     public float FrontAxleZ { get; }

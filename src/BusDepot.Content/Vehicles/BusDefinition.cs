@@ -4,7 +4,7 @@ using DriveType = BusDepot.Game.DriveType;
 namespace BusDepot.Content.Vehicles;
 
 /// <summary>One bus of the catalogue: its name and price, its size and wheels, its drive and its paint.</summary>
-public sealed record BusSpec(
+public sealed record BusDefinition(
     string Name,
     BusStyle Style,
     int Price,
