@@ -51,6 +51,19 @@ public sealed class LevelDrive : IDisposable
         Host.Step();
     }
 
+    /// <summary>
+    /// Plays a level through twice, so the code a measurement runs is compiled at its final tier (the
+    /// runtime starts every method unoptimised and recompiles the busy ones a while later).
+    /// </summary>
+    public static void WarmUp(int level)
+    {
+        for (int round = 0; round < 2; round++)
+        {
+            using var warm = new LevelDrive(level);
+            for (int i = 0; i < 60 * 120 && !warm.Ended; i++) warm.Step();
+        }
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_folder, recursive: true); }

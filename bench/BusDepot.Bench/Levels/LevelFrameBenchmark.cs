@@ -18,9 +18,7 @@ public sealed class LevelFrameBenchmark : IBenchmark
 
     public void Run(Report report)
     {
-        // Two first drives warm the code paths up, so the measured one sees jitted code.
-        for (int round = 0; round < 2; round++)
-            using (var warm = new LevelDrive(Level)) for (int i = 0; i < 60 * 120 && !warm.Ended; i++) warm.Step();
+        LevelDrive.WarmUp(Level);
 
         using var drive = new LevelDrive(Level);
         var profile = new FrameProfile();

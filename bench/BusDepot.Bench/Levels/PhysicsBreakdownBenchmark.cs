@@ -16,7 +16,7 @@ public sealed class PhysicsBreakdownBenchmark : IBenchmark
 
     public void Run(Report report)
     {
-        using (var warm = new LevelDrive(LevelFrameBenchmark.Level)) for (int i = 0; i < 60 * 10 && !warm.Ended; i++) warm.Step();
+        LevelDrive.WarmUp(LevelFrameBenchmark.Level);
 
         using var drive = new LevelDrive(LevelFrameBenchmark.Level);
         for (int i = 0; i < 60 * 3; i++) drive.Step();
