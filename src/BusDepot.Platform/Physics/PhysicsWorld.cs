@@ -17,6 +17,12 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The longest internal step the solver takes; a fixed step is split into sub-steps no longer than this.</summary>
     public const float MaxSubstepTime = 0.01f;
 
+    /// <summary>The farthest a kinematic body moved by its node travels in one step by velocity; farther is a jump.</summary>
+    private const float MaxKinematicStride = 5f;
+
+    /// <summary>Cosine of half the largest turn (45°) a kinematic body moved by its node makes by velocity in one step.</summary>
+    private static readonly float MaxKinematicTurnCos = MathF.Cos(22.5f * MathX.Deg2Rad);
+
     private readonly World _world;
     private readonly List<Collider> _queuedColliders = new();
     private readonly List<Rigidbody> _queuedBodies = new();
@@ -466,12 +472,26 @@ public sealed class PhysicsWorld : IDisposable
             var node = b.Node;
             if (node.TransformStamp != b.NodeStamp)
             {
-                // Game code moved the node: the body jumps there.
-                var rot = node.Rotation;
-                body.Position = JitterConvert.J(node.Position + Vector3.Transform(b.ComLocal, rot));
-                body.Orientation = JitterConvert.J(rot);
                 b.NodeStamp = node.TransformStamp;
-                body.SetActivationState(true);
+                var rot = node.Rotation;
+                var target = node.Position + Vector3.Transform(b.ComLocal, rot);
+                var current = JitterConvert.Q(body.Orientation);
+                // A kinematic body that game code moves a little each step (traffic) moves by velocity through
+                // the step: bodies in its way are pushed rather than jumped into, and the tree updates once.
+                if (b.IsKinematic && body.IsActive && !b.HasMoveTarget && !b.HasRotateTarget
+                    && Vector3.Distance(target, JitterConvert.V(body.Position)) <= MaxKinematicStride
+                    && MathF.Abs(Quaternion.Dot(current, rot)) >= MaxKinematicTurnCos)
+                {
+                    // Straight to the body's data: the library's velocity setters cost about half a microsecond each.
+                    body.Data.Velocity = JitterConvert.J((target - JitterConvert.V(body.Position)) / dt);
+                    body.Data.AngularVelocity = JitterConvert.J(AngularVelocityTowards(current, rot, dt));
+                    b.FollowsNode = true;
+                    continue;
+                }
+                // Otherwise the body jumps there (each setter moves it in the tree, so only what changed).
+                body.Position = JitterConvert.J(target);
+                if (MathF.Abs(Quaternion.Dot(current, rot)) < 1f - 1e-7f) body.Orientation = JitterConvert.J(rot);
+                if (!body.IsActive) body.SetActivationState(true);
             }
             if (b.HasMoveTarget || b.HasRotateTarget) SteerKinematic(b, dt);
         }
@@ -521,18 +541,20 @@ public sealed class PhysicsWorld : IDisposable
         if (b.HasMoveTarget)
         {
             var target = b.MoveTarget + Vector3.Transform(b.ComLocal, b.HasRotateTarget ? b.RotateTarget : b.Node.Rotation);
-            body.Velocity = JitterConvert.J((target - JitterConvert.V(body.Position)) / dt);
+            body.Data.Velocity = JitterConvert.J((target - JitterConvert.V(body.Position)) / dt);
         }
         if (b.HasRotateTarget)
-        {
-            var q = JitterConvert.Q(body.Orientation);
-            var delta = Quaternion.Normalize(b.RotateTarget * Quaternion.Inverse(q));
-            if (delta.W < 0f) delta = -delta;
-            float angle = 2f * MathF.Acos(MathX.Clamp(delta.W, -1f, 1f));
-            float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
-            var axis = s > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / s : Vector3.Zero;
-            body.AngularVelocity = JitterConvert.J(axis * (angle / dt));
-        }
+            body.Data.AngularVelocity = JitterConvert.J(AngularVelocityTowards(JitterConvert.Q(body.Orientation), b.RotateTarget, dt));
+    }
+
+    /// <summary>The angular velocity (world axes) that turns one rotation into another in the given time.</summary>
+    private static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (delta.W < 0f) delta = -delta;
+        float angle = 2f * MathF.Acos(MathX.Clamp(delta.W, -1f, 1f));
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+        return s > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / s * (angle / dt) : Vector3.Zero;
     }
 
     private void PullTransforms()
@@ -542,11 +564,19 @@ public sealed class PhysicsWorld : IDisposable
             var body = b.Body!;
             if (b.HasMoveTarget || b.HasRotateTarget)
             {
-                if (b.HasMoveTarget) body.Velocity = JVector.Zero;
-                if (b.HasRotateTarget) body.AngularVelocity = JVector.Zero;
+                if (b.HasMoveTarget) body.Data.Velocity = JVector.Zero;
+                if (b.HasRotateTarget) body.Data.AngularVelocity = JVector.Zero;
                 b.HasMoveTarget = b.HasRotateTarget = false;
             }
             b.PendingForce = b.PendingTorque = Vector3.Zero;
+            if (b.FollowsNode)
+            {
+                // The node is where game code put it; the body has just moved there.
+                body.Data.Velocity = JVector.Zero;
+                body.Data.AngularVelocity = JVector.Zero;
+                b.FollowsNode = false;
+                continue;
+            }
             if (b.WakePending && !body.IsActive)
             {
                 // The library put the island to sleep at the start of this very step, before taking up the wake-up
@@ -574,7 +604,7 @@ public sealed class PhysicsWorld : IDisposable
             var j = JitterConvert.J(b.PendingForce * dt);
             body.ApplyImpulse(j, true);
             var t = JitterConvert.J(b.PendingTorque * dt);
-            body.AngularVelocity += JVector.Transform(t, body.Data.InverseInertiaWorld);
+            body.Data.AngularVelocity += JVector.Transform(t, body.Data.InverseInertiaWorld);
         }
         for (int i = 0; i < _vehicles.Count; i++) _wheels.Solve(_vehicles[i], dt);
     }

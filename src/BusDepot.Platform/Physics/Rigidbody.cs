@@ -192,6 +192,8 @@ public sealed class Rigidbody : Component
     internal Quaternion RotateTarget;
     internal bool HasMoveTarget, HasRotateTarget;
     internal bool WakePending;
+    /// <summary>Set for the step in which a kinematic body moves by velocity to where game code put its node.</summary>
+    internal bool FollowsNode;
     internal float SubstepThreshold = 5f;
     internal int StepsBelow = 1, StepsAbove = 1;
     internal bool CenterOfMassSet => _centerOfMassSet;

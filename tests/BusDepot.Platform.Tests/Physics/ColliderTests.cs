@@ -105,6 +105,37 @@ public class ColliderTests
     }
 
     [Fact]
+    public void KinematicBodyWhoseNodeGameCodeMovesPushesAsItGoesAndStillJumpsFar()
+    {
+        Node car = null!, box = null!;
+        var w = new PhysicsScene(s =>
+        {
+            car = PhysicsScene.Box(s, "Traffic", new Vector3(0f, 1f, -3f), new Vector3(2f, 2f, 2f));
+            car.GetComponent<Rigidbody>()!.IsKinematic = true;
+            box = PhysicsScene.Box(s, "Crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        });
+        var log = box.AddComponent<ContactLog>();
+        w.Host.Step();
+        for (int i = 0; i < 100; i++)
+        {
+            car.Position += new Vector3(0f, 0f, 0.05f);
+            car.Rotation = MathX.Euler(0f, i * 0.2f, 0f);
+            w.Host.Step();
+        }
+        Assert.Equal(2f, car.Position.Z, 3);
+        Assert.Equal(19.8f, car.EulerAngles.Y, 2);
+        Assert.True(box.Position.Z > 2.5f, $"crate at {box.Position.Z}");
+        Assert.Equal(1, log.Count("hit Traffic"));
+
+        // A jump far ahead (a car wrapped round to the front of the road) is a teleport.
+        car.Position = new Vector3(0f, 1f, 150f);
+        w.Host.Step();
+        Assert.Equal(150f, car.Position.Z, 3);
+        Assert.True(w.Physics.Raycast(new Vector3(0f, 10f, 150f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Traffic", hit.Collider.Node.Name);
+    }
+
+    [Fact]
     public void TeleportedBodyStartsFromItsNewPlaceAndVelocityCanBeCleared()
     {
         Node box = null!;
