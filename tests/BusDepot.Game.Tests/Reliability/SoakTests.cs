@@ -38,27 +38,9 @@ public class SoakTests
                 // Every level in turn, the chapters mixed; some played to the end, the rest left after a moment.
                 int level = i * 7 % Chapters.LastLevel + 1;
                 bool playThrough = i % (Levels / PlayedThrough) == 0;
-                var previous = engine.Scenes.Active;
-                engine.Prefs.SetInt(PrefKeys.CurrentLevelIndex, level);
-                engine.Prefs.Save();
-                engine.Scenes.LoadNow(Chapters.Of(level)!.SceneName);
-                if (previous != null) replaced.Add(new WeakReference<Scene>(previous));
-                previous = null;
-
-                int objects = CountObjects(engine.Scenes.Active!);
-                if (objectsAtLoad.TryGetValue(level, out int before))
-                    Assert.True(objects == before, $"level {level} (round {i}) loaded with {objects} objects, earlier with {before}");
-                else objectsAtLoad[level] = objects;
-
-                var pilot = new Pilot(engine, LevelCatalog.Shipped[level]);
-                double end = engine.Clock.TimeExact + (playThrough ? 400f : DriveSeconds);
-                while (engine.Clock.TimeExact < end)
-                {
-                    pilot.Drive();
-                    host.Step();
-                    if (pilot.Phase == AutopilotPhase.Finished) break;
-                }
-                if (playThrough && GameManager.ins.gameState is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed) ended++;
+                var (previous, reachedEnd) = Play(engine, host, level, playThrough, i, objectsAtLoad);
+                if (previous != null) replaced.Add(previous);
+                if (reachedEnd) ended++;
 
                 if ((i + 1) % CollectEvery == 0)
                 {
@@ -76,6 +58,36 @@ public class SoakTests
                 Assert.True(h - first < 4 << 20, $"the heap grew from {first >> 10} KiB to {h >> 10} KiB: {string.Join(", ", heap.Select(x => x >> 10))} KiB");
         }
         finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    /// <summary>
+    /// Loads a level and drives it; kept out of the test's own frame so that no local of a debug build
+    /// keeps the replaced scene alive. Returns a weak handle on the scene it replaced.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference<Scene>? Replaced, bool Ended) Play(Engine engine, HeadlessHost host, int level, bool playThrough, int round, Dictionary<int, int> objectsAtLoad)
+    {
+        var previous = engine.Scenes.Active;
+        engine.Prefs.SetInt(PrefKeys.CurrentLevelIndex, level);
+        engine.Prefs.Save();
+        engine.Scenes.LoadNow(Chapters.Of(level)!.SceneName);
+        var replaced = previous != null ? new WeakReference<Scene>(previous) : null;
+
+        int objects = CountObjects(engine.Scenes.Active!);
+        if (objectsAtLoad.TryGetValue(level, out int before))
+            Assert.True(objects == before, $"level {level} (round {round}) loaded with {objects} objects, earlier with {before}");
+        else objectsAtLoad[level] = objects;
+
+        var pilot = new Pilot(engine, LevelCatalog.Shipped[level]);
+        double end = engine.Clock.TimeExact + (playThrough ? 400f : DriveSeconds);
+        while (engine.Clock.TimeExact < end)
+        {
+            pilot.Drive();
+            host.Step();
+            if (pilot.Phase == AutopilotPhase.Finished) break;
+        }
+        bool ended = playThrough && GameManager.ins.gameState is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed;
+        return (replaced, ended);
     }
 
     private static int CountObjects(Scene scene)
