@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BusDepot.Content.Scenes;
 using BusDepot.Game;
 using BusDepot.Platform;
@@ -35,17 +34,7 @@ public sealed class ProvingGroundBenchmark : IBenchmark
         host.Step(60);
 
         const int frames = 1200;
-        var times = new List<double>(frames);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            times.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        report.Distribution("frame", times, "us");
-        report.Figure("allocated", bytes / (double)frames, "bytes/frame");
-        report.Figure("game_seconds_per_wall_second", frames * host.FrameTime / (times.Sum() / 1e6), "x");
+        double wall = FrameSampler.Measure(report, "steady", host, frames);
+        report.Figure("game_seconds_per_wall_second", frames * host.FrameTime / wall, "x");
     }
 }

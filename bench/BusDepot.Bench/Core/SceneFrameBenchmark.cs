@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BusDepot.Platform;
 
 namespace BusDepot.Bench.Core;
@@ -22,17 +21,6 @@ public sealed class SceneFrameBenchmark : IBenchmark
         }));
         host.Load("Bench");
         host.Step(120);
-        const int frames = 2000;
-        var times = new List<double>(frames);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            times.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        report.Distribution("frame", times, "us");
-        report.Figure("allocated", bytes / (double)frames, "bytes/frame");
+        FrameSampler.Measure(report, "steady", host, frames: 2000);
     }
 }
