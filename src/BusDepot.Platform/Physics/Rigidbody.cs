@@ -220,7 +220,8 @@ public sealed class Rigidbody : Component
         Body.MotionType = _isKinematic ? Jitter2.Dynamics.MotionType.Kinematic : Jitter2.Dynamics.MotionType.Dynamic;
         // The wheel model applies a wheeled body's gravity itself, ahead of the tyres.
         Body.AffectedByGravity = _useGravity && WheelList.Count == 0;
-        Body.EnableCcd = _continuous;
+        // A kinematic body goes where game code puts it, at most a short stride a step: sweeping it only costs.
+        Body.EnableCcd = _continuous && !_isKinematic;
         float dt = Scene.Physics.StepTime;
         Body.Damping = (DampingFactor(_linearDamping, dt), DampingFactor(_angularDamping, dt));
         Wake();
