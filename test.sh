@@ -22,6 +22,20 @@ fi
 
 run=(dotnet test BusDepot.sln -c Release --nologo "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  exec xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}"
+  run=(xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}")
 fi
-exec "${run[@]}"
+
+# One closing line over all test projects: "tests: N passed, N failed, N skipped".
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+set +e
+"${run[@]}" 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+set -e
+awk '/^(Passed|Failed)!/ {
+       for (i = 1; i <= NF; i++) {
+         if ($i == "Failed:") f += $(i + 1); if ($i == "Passed:") p += $(i + 1); if ($i == "Skipped:") s += $(i + 1)
+       }
+     }
+     END { gsub(",", "", p); printf "tests: %d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+exit "$status"
