@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : IDisposable
     private static readonly float MaxKinematicTurnCos = MathF.Cos(22.5f * MathX.Deg2Rad);
 
     private readonly World _world;
+    private readonly PairSetSizing _pairSizing;
     private readonly List<Collider> _queuedColliders = new();
     private readonly List<Rigidbody> _queuedBodies = new();
     private readonly List<WheelCollider> _queuedWheels = new();
@@ -52,6 +53,7 @@ public sealed class PhysicsWorld : IDisposable
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.SubstepCount = 2;
         _world.BroadPhaseFilter = new TriggerPairFilter();
+        _pairSizing = new PairSetSizing(_world.DynamicTree, scene.Engine.Log);
         _world.PreSubStep += OnPreSubStep;
         _triggers = new TriggerTracker(this, _events);
         _contacts = new ContactTracker(_world, _events);
@@ -449,6 +451,7 @@ public sealed class PhysicsWorld : IDisposable
         SetStepTime(dt);
         PushTransforms(dt);
         _world.Step(dt, multiThread: false);
+        _pairSizing.Trim();
         PullTransforms();
         _contacts.Collect();
         _triggers.Update();
