@@ -25,7 +25,8 @@ public sealed class Autopilot
     private readonly LevelDefinition _level;
     private readonly List<Vector2> _worldRoute = new();
     private readonly List<int> _runEnds = new();
-    private readonly List<Node> _hazards = new();
+    private readonly List<(Node Node, AICar? Car)> _hazards = new();
+    private readonly List<Hazard> _seen = new();
     private Scene? _scene;
     private BusGeometry _geometry;
     private int _lane;
@@ -84,8 +85,8 @@ public sealed class Autopilot
         _geometry = BusGeometry.Of(gm.bus!);
         _lane = NearestLane(gm.bus!.Node.Position.X);
         _hazards.Clear();
-        foreach (var car in scene.FindAll<AICar>(includeInactive: false)) _hazards.Add(car.Node);
-        foreach (var ob in scene.FindAll<Obstacle>(includeInactive: false)) _hazards.Add(ob.Node);
+        foreach (var car in scene.FindAll<AICar>(includeInactive: false)) _hazards.Add((car.Node, car));
+        foreach (var ob in scene.FindAll<Obstacle>(includeInactive: false)) _hazards.Add((ob.Node, null));
     }
 
     private void EnterLot(Node area)
@@ -137,6 +138,7 @@ public sealed class Autopilot
 
         // The lane the bus is in now, and for every lane how long until the bus would reach something in it,
         // counting every lane it would cross on the way there.
+        LookAround();
         int current = NearestLane(pos.X);
         float best = float.MinValue;
         int bestLane = _lane;
@@ -172,6 +174,7 @@ public sealed class Autopilot
         if (gm?.bus == null || Phase != AutopilotPhase.Road) return $"phase {Phase}, run {_run}";
         var p = gm.bus.Node.Position;
         float v = gm.bus.getSpeed();
+        LookAround();
         var free = new string[LaneCount];
         for (int lane = 0; lane < LaneCount; lane++)
         {
@@ -189,6 +192,21 @@ public sealed class Autopilot
         return best;
     }
 
+    /// <summary>Where a car or obstacle is this frame and how fast it moves along the road.</summary>
+    private readonly record struct Hazard(float X, float Z, float SpeedZ, bool IsCar);
+
+    /// <summary>Takes in this frame's cars and obstacles once, for every lane's look ahead.</summary>
+    private void LookAround()
+    {
+        _seen.Clear();
+        foreach (var (node, car) in _hazards)
+        {
+            if (node.Destroyed || !node.ActiveInHierarchy) continue;
+            var p = node.Position;
+            _seen.Add(new Hazard(p.X, p.Z, car != null ? node.Forward.Z * car.speed : 0f, car != null));
+        }
+    }
+
     /// <summary>
     /// Seconds until the bus, at its speed, would reach the nearest car or obstacle in a lane, with cars'
     /// own motion counted; <paramref name="lengthScale"/> shortens the look for lanes only crossed.
@@ -197,16 +215,13 @@ public sealed class Autopilot
     {
         float laneX = RoadSection.LaneCentre(lane);
         float t = float.MaxValue;
-        foreach (var h in _hazards)
+        foreach (var h in _seen)
         {
-            if (h.Destroyed || !h.ActiveInHierarchy) continue;
-            var p = h.Position;
-            var car = h.GetComponent<AICar>();
             // Half the bus's width, half the thing's, and a margin: what is further to the side passes.
-            if (MathF.Abs(p.X - laneX) > (car != null ? 2.7f : 2.2f)) continue;
-            float dz = p.Z - bus.Z;
+            if (MathF.Abs(h.X - laneX) > (h.IsCar ? 2.7f : 2.2f)) continue;
+            float dz = h.Z - bus.Z;
             if (dz < -9f || dz > 220f * lengthScale) continue;
-            float closing = MathF.Max(speed, 0f) - (car != null ? h.Forward.Z * car.speed : 0f);
+            float closing = MathF.Max(speed, 0f) - h.SpeedZ;
             float gap = dz - 7f;
             float tc = gap <= 0f ? 0f : (closing > 0.3f ? gap / closing : float.MaxValue);
             if (tc < t) t = tc;
