@@ -81,6 +81,9 @@ public sealed class PhysicsWorld : IDisposable
 
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
 
+    /// <summary>Changes whenever a static collider is placed, moved or removed (trigger tracking caches what is near).</summary>
+    internal int StaticEpoch { get; private set; }
+
     // ------------------------------------------------------------ queries
 
     /// <summary>
@@ -311,6 +314,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         var body = c.Body!;
         var n = c.Node;
+        StaticEpoch++;
         c.BuiltScale = n.LossyScale;
         _build.Clear();
         c.BuildShapes(_build, Vector3.Zero, Quaternion.Identity, c.BuiltScale);
@@ -343,6 +347,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             _world.Remove(c.Body);
             c.Node.StaticColliders--;
+            StaticEpoch++;
         }
         c.Shapes.Clear();
         c.Body = null;
@@ -536,6 +541,7 @@ public sealed class PhysicsWorld : IDisposable
         c.Body!.Position = JitterConvert.J(node.Position);
         c.Body.Orientation = JitterConvert.J(node.Rotation);
         c.SeenStamp = node.TransformStamp;
+        StaticEpoch++;
     }
 
     private static void SteerKinematic(Rigidbody b, float dt)

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace BusDepot.Platform;
 
@@ -33,10 +34,15 @@ internal sealed class TriggerTracker
         _events = events;
     }
 
+    /// <summary>
+    /// How far beyond a body collider's bounds the static triggers near it are gathered: the body may move this
+    /// far before the tree is asked again (traffic at road speed, several steps).
+    /// </summary>
+    private const float NearMargin = 2f;
+
     public void Update()
     {
         _stamp++;
-        var tree = _physics.World.DynamicTree;
         var bodies = _physics.Bodies;
         for (int b = 0; b < bodies.Count; b++)
         {
@@ -44,15 +50,8 @@ internal sealed class TriggerTracker
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
-                for (int k = 0; k < c.Shapes.Count; k++)
-                {
-                    var shape = c.Shapes[k];
-                    var box = shape.WorldBoundingBox;
-                    _candidates.Clear();
-                    tree.Query(_candidates, box);
-                    for (int n = 0; n < _candidates.Count; n++)
-                        if (_candidates[n] is RigidBodyShape other && other is IColliderShape os) Consider(c, shape, os.Owner, other);
-                }
+                if (c.IsTrigger) FindAll(c);
+                else FindStaticTriggers(c);
             }
         }
         _candidates.Clear();
@@ -66,6 +65,61 @@ internal sealed class TriggerTracker
         }
         _ended.Clear();
     }
+
+    /// <summary>A trigger on a body: everything its shapes touch, static or moving, asked of the tree every step.</summary>
+    private void FindAll(Collider c)
+    {
+        var tree = _physics.World.DynamicTree;
+        for (int k = 0; k < c.Shapes.Count; k++)
+        {
+            var shape = c.Shapes[k];
+            var box = shape.WorldBoundingBox;
+            _candidates.Clear();
+            tree.Query(_candidates, box);
+            for (int n = 0; n < _candidates.Count; n++)
+                if (_candidates[n] is RigidBodyShape other && other is IColliderShape os) Consider(c, shape, os.Owner, other);
+        }
+    }
+
+    /// <summary>
+    /// A solid collider on a body: the static triggers it touches. Moving triggers find it themselves
+    /// (<see cref="FindAll"/>), so only static ones are looked for, from a list gathered with a margin that
+    /// is asked of the tree again when the collider leaves that margin or a static collider changes.
+    /// </summary>
+    private void FindStaticTriggers(Collider c)
+    {
+        if (c.Shapes.Count == 0) return;
+        var bounds = c.Shapes[0].WorldBoundingBox;
+        for (int k = 1; k < c.Shapes.Count; k++) JBoundingBox.CreateMerged(bounds, c.Shapes[k].WorldBoundingBox, out bounds);
+        if (c.TriggerQueryEpoch != _physics.StaticEpoch || !Encloses(c.TriggerQueryBox, bounds))
+        {
+            var margin = new JVector(NearMargin);
+            c.TriggerQueryBox = new JBoundingBox(bounds.Min - margin, bounds.Max + margin);
+            c.TriggerQueryEpoch = _physics.StaticEpoch;
+            c.TriggerCandidates.Clear();
+            _candidates.Clear();
+            _physics.World.DynamicTree.Query(_candidates, c.TriggerQueryBox);
+            for (int n = 0; n < _candidates.Count; n++)
+                if (_candidates[n] is RigidBodyShape other and IColliderShape { Owner: { IsTrigger: true, Attached: null } })
+                    c.TriggerCandidates.Add(other);
+        }
+        var near = c.TriggerCandidates;
+        if (near.Count == 0) return;
+        for (int k = 0; k < c.Shapes.Count; k++)
+        {
+            var shape = c.Shapes[k];
+            var box = shape.WorldBoundingBox;
+            for (int n = 0; n < near.Count; n++)
+            {
+                var other = near[n];
+                if (!JBoundingBox.Disjoint(box, other.WorldBoundingBox)) Consider(c, shape, ((IColliderShape)other).Owner, other);
+            }
+        }
+    }
+
+    private static bool Encloses(in JBoundingBox outer, in JBoundingBox inner) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
+        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
     private void Consider(Collider c, RigidBodyShape shape, Collider oc, RigidBodyShape otherShape)
     {

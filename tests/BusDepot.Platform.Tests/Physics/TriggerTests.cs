@@ -37,3 +37,37 @@ public class TriggerTests
         Assert.Equal(new[] { "enter Spot", "hit Slab" }, log.Events);
     }
 }
+
+public class TriggerChangeTests
+{
+    public enum Change { Placed, MovedOnto, MovedAway, Removed }
+
+    /// <summary>A box resting on the ground, and a trigger that game code places, moves or removes around it after a second.</summary>
+    [Theory]
+    [InlineData(Change.Placed, new[] { "enter Spot" })]
+    [InlineData(Change.MovedOnto, new[] { "enter Spot" })]
+    [InlineData(Change.MovedAway, new[] { "enter Spot", "exit Spot" })]
+    [InlineData(Change.Removed, new[] { "enter Spot", "exit Spot" })]
+    public void ARestingBodyNoticesAStaticTriggerThatGameCodeChanges(Change change, string[] expected)
+    {
+        Node box = null!, spot = null!;
+        var far = new Vector3(30f, 1f, 0f);
+        var w = new PhysicsScene(s =>
+        {
+            box = PhysicsScene.Box(s, "Box", new Vector3(0f, 0.5f, 0f), Vector3.One);
+            if (change != Change.Placed)
+                spot = PhysicsScene.Trigger(s, "Spot", change == Change.MovedOnto ? far : new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f));
+        });
+        var log = box.AddComponent<ContactLog>();
+        w.Seconds(1f);
+        switch (change)
+        {
+            case Change.Placed: PhysicsScene.Trigger(w.Scene, "Spot", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f)); break;
+            case Change.MovedOnto: spot.Position = new Vector3(0f, 1f, 0f); break;
+            case Change.MovedAway: spot.Position = far; break;
+            case Change.Removed: w.Scene.Destroy(spot); break;
+        }
+        w.Seconds(1f);
+        Assert.Equal(expected, log.Events.Where(e => e != "hit Slab"));
+    }
+}
