@@ -22,33 +22,39 @@ public static class CityBlockEndBuilder
     private static readonly Color GateSign = Color.Hex("#2F5FA8");
     private static readonly Color GateText = Color.Hex("#F5F5F0");
 
-    public static Node Build(CourseLook look, IRoadsideScenery scenery)
+    private static readonly BuiltOnce<CourseLook, CoursePiece> Pieces = new(BuildPiece);
+
+    public static Node Build(CourseLook look)
     {
         var block = new Node("CityBlockEnd");
-        var rng = new Random(5000 + (int)look.Theme);
-        var mesh = new MeshData();
-        var surface = block.Add(new Node("Surface"));
-        var solids = block.Add(new Node("Scenery"));
-
-        RoadSection.Add(mesh, surface, 0f, ApproachLength, look, lamps: false);
-        scenery.AddSide(mesh, solids, -1, 0f, ApproachLength, rng);
-        scenery.AddSide(mesh, solids, 1, 0f, ApproachLength, rng);
-        Gate(mesh, solids);
+        Pieces[look].PlaceOn(block);
         CourseParts.Trigger(block, "ParkingCheckPoint", new Vector3(0f, 3f, CheckpointZ), new Vector3(RoadSection.HalfWidth * 2f, 6f, 3f));
-
-        Plaza(mesh, surface, solids, look);
         block.Add(new Node("ParkingArea")).LocalPosition = ParkingAreaCentre;
-        CourseParts.Draw(block, mesh, isStatic: true);
         return block;
     }
 
-    private static void Gate(MeshData mesh, Node solids)
+    /// <summary>The block end's mesh and solids for a look; the same every time, so built once.</summary>
+    private static CoursePiece BuildPiece(CourseLook look)
+    {
+        var scenery = IRoadsideScenery.For(look);
+        var rng = new Random(5000 + (int)look.Theme);
+        var piece = new CoursePiece();
+        var mesh = piece.Mesh;
+        RoadSection.Add(mesh, piece.Surface, 0f, ApproachLength, look, lamps: false);
+        scenery.AddSide(mesh, piece.Scenery, -1, 0f, ApproachLength, rng);
+        scenery.AddSide(mesh, piece.Scenery, 1, 0f, ApproachLength, rng);
+        Gate(mesh, piece.Scenery);
+        Plaza(mesh, piece.Surface, piece.Scenery, look);
+        return piece.Freeze();
+    }
+
+    private static void Gate(MeshData mesh, SolidSet solids)
     {
         float x = RoadSection.SidewalkOuter - 1.2f;
         for (int side = -1; side <= 1; side += 2)
         {
             mesh.Append(MeshBuilder.Box(new Vector3(0.8f, 8f, 0.8f), Wall, new Vector3(side * x, 4.15f, CheckpointZ)));
-            CourseParts.Solid(solids, "GatePost", new Vector3(side * x, 4.15f, CheckpointZ), new Vector3(0.8f, 8f, 0.8f), noCrash: false);
+            solids.Add("GatePost", new Vector3(side * x, 4.15f, CheckpointZ), new Vector3(0.8f, 8f, 0.8f), noCrash: false);
         }
         mesh.Append(MeshBuilder.Box(new Vector3(2f * x + 0.8f, 1.8f, 0.5f), GateSign, new Vector3(0f, 7.6f, CheckpointZ)));
         // A white "P" on the sign, facing the arriving bus.
@@ -56,12 +62,12 @@ public static class CityBlockEndBuilder
         mesh.Append(MeshBuilder.Ring(0.25f, 0.55f, 12, GateText, new Vector3(0.05f, 7.95f, CheckpointZ - 0.28f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f)));
     }
 
-    private static void Plaza(MeshData mesh, Node surface, Node solids, CourseLook look)
+    private static void Plaza(MeshData mesh, SolidSet surface, SolidSet solids, CourseLook look)
     {
         float z0 = ApproachLength, z1 = ApproachLength + 2f * PlazaHalfSize, mid = (z0 + z1) * 0.5f, h = PlazaHalfSize;
         CourseParts.Strip(mesh, 0f, 0f, z0, z1, 2f * h, look.PlazaAsphalt);
         CourseParts.Strip(mesh, 0f, -0.02f, z0 - 2f, z1 + 60f, 320f, look.Ground);
-        CourseParts.Solid(surface, "Ground", new Vector3(0f, -0.5f, mid + 20f), new Vector3(2f * RoadSection.GroundHalfWidth, 1f, z1 - z0 + 40f), noCrash: true);
+        surface.Add("Ground", new Vector3(0f, -0.5f, mid + 20f), new Vector3(2f * RoadSection.GroundHalfWidth, 1f, z1 - z0 + 40f), noCrash: true);
 
         // A kerb all round inside a low wall; the wall is open where the road comes in.
         float wallH = 1.2f;
@@ -69,14 +75,14 @@ public static class CityBlockEndBuilder
         {
             float sideX = side * (h + 0.6f);
             mesh.Append(MeshBuilder.Box(new Vector3(0.6f, wallH, 2f * h + 1.2f), Wall, new Vector3(sideX, wallH * 0.5f, mid)));
-            CourseParts.Solid(solids, "Wall", new Vector3(sideX, wallH * 0.5f, mid), new Vector3(0.6f, wallH, 2f * h + 1.2f), noCrash: false);
+            solids.Add("Wall", new Vector3(sideX, wallH * 0.5f, mid), new Vector3(0.6f, wallH, 2f * h + 1.2f), noCrash: false);
             float frontLen = h - RoadSection.SidewalkOuter;
             float frontX = side * (RoadSection.SidewalkOuter + frontLen * 0.5f);
             mesh.Append(MeshBuilder.Box(new Vector3(frontLen, wallH, 0.6f), Wall, new Vector3(frontX, wallH * 0.5f, z0 - 0.3f)));
-            CourseParts.Solid(solids, "Wall", new Vector3(frontX, wallH * 0.5f, z0 - 0.3f), new Vector3(frontLen, wallH, 0.6f), noCrash: false);
+            solids.Add("Wall", new Vector3(frontX, wallH * 0.5f, z0 - 0.3f), new Vector3(frontLen, wallH, 0.6f), noCrash: false);
         }
         mesh.Append(MeshBuilder.Box(new Vector3(2f * h + 1.2f, wallH, 0.6f), Wall, new Vector3(0f, wallH * 0.5f, z1 + 0.3f)));
-        CourseParts.Solid(solids, "Wall", new Vector3(0f, wallH * 0.5f, z1 + 0.3f), new Vector3(2f * h + 1.2f, wallH, 0.6f), noCrash: false);
+        solids.Add("Wall", new Vector3(0f, wallH * 0.5f, z1 + 0.3f), new Vector3(2f * h + 1.2f, wallH, 0.6f), noCrash: false);
 
         Dressing(mesh, solids, mid, look);
 
@@ -99,7 +105,7 @@ public static class CityBlockEndBuilder
     /// The ring between the parking area and the wall: a painted border round the area, trees in
     /// planters along the sides and the back, bollards either side of the entrance.
     /// </summary>
-    private static void Dressing(MeshData mesh, Node solids, float mid, CourseLook look)
+    private static void Dressing(MeshData mesh, SolidSet solids, float mid, CourseLook look)
     {
         float area = 60f, ring = PlazaHalfSize - 4f;
         for (int side = -1; side <= 1; side += 2)
@@ -112,19 +118,19 @@ public static class CityBlockEndBuilder
             {
                 var at = new Vector3(side * (RoadSection.HalfWidth + 1f + k * 1.5f), 0f, ApproachLength + 1.2f);
                 mesh.Append(MeshBuilder.Cylinder(0.15f, 0.9f, 8, Bollard, Axis.Y, at + new Vector3(0f, 0.45f, 0f)));
-                CourseParts.Solid(solids, "Bollard", at + new Vector3(0f, 0.45f, 0f), new Vector3(0.3f, 0.9f, 0.3f), noCrash: false);
+                solids.Add("Bollard", at + new Vector3(0f, 0.45f, 0f), new Vector3(0.3f, 0.9f, 0.3f), noCrash: false);
             }
         }
         for (float x = -area + 10f; x <= area - 10f; x += 20f)
             PlanterTree(mesh, solids, new Vector3(x, 0f, mid + ring));
     }
 
-    private static void PlanterTree(MeshData mesh, Node solids, Vector3 at)
+    private static void PlanterTree(MeshData mesh, SolidSet solids, Vector3 at)
     {
         mesh.Append(MeshBuilder.Box(new Vector3(2.4f, 0.6f, 2.4f), Planter, at + new Vector3(0f, 0.3f, 0f)));
         mesh.Append(MeshBuilder.Cylinder(0.2f, 2.6f, 6, Trunk, Axis.Y, at + new Vector3(0f, 1.6f, 0f)));
         mesh.Append(MeshBuilder.Sphere(1.8f, Leaves, 8, at + new Vector3(0f, 4f, 0f)));
-        CourseParts.Solid(solids, "Planter", at + new Vector3(0f, 0.3f, 0f), new Vector3(2.4f, 0.6f, 2.4f), noCrash: false);
+        solids.Add("Planter", at + new Vector3(0f, 0.3f, 0f), new Vector3(2.4f, 0.6f, 2.4f), noCrash: false);
     }
 
     /// <summary>How the town round the plaza looks in a theme: heights, walls, windows and roofs.</summary>
@@ -144,7 +150,7 @@ public static class CityBlockEndBuilder
         };
     }
 
-    private static void BlockBuilding(MeshData mesh, Node solids, float cx, float cz, float sizeX, float sizeZ, TownStyle town, Random rng)
+    private static void BlockBuilding(MeshData mesh, SolidSet solids, float cx, float cz, float sizeX, float sizeZ, TownStyle town, Random rng)
     {
         float height = town.MinHeight + (float)rng.NextDouble() * (town.MaxHeight - town.MinHeight);
         var c = town.Walls[rng.Next(town.Walls.Length)];
@@ -156,6 +162,6 @@ public static class CityBlockEndBuilder
                 sizeZ + 0.6f, roof, new Vector3(cx, height, cz)));
         else
             mesh.Append(MeshBuilder.Box(new Vector3(sizeX + 0.4f, 0.6f, sizeZ + 0.4f), CourseParts.Shade(c, 0.8f), new Vector3(cx, height + 0.3f, cz)));
-        CourseParts.Solid(solids, "Building", new Vector3(cx, height * 0.5f, cz), new Vector3(sizeX, height, sizeZ), noCrash: false);
+        solids.Add("Building", new Vector3(cx, height * 0.5f, cz), new Vector3(sizeX, height, sizeZ), noCrash: false);
     }
 }

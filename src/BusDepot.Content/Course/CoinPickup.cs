@@ -13,10 +13,10 @@ public static class CoinPickup
     private static readonly Color DeepGold = Color.Hex("#C9921C");
     private static readonly Color Shine = Color.Hex("#FFE58A");
 
-    private static MeshData? _mesh;
+    private static readonly Lazy<MeshData> SharedMesh = new(() => BuildMesh().Freeze());
 
     /// <summary>One coin mesh shared by every pickup: a thick disc facing ±z with a raised rim and a star-like mark.</summary>
-    public static MeshData Mesh => _mesh ??= BuildMesh();
+    public static MeshData Mesh => SharedMesh.Value;
 
     public static Template Template() => new("Coin", () =>
     {

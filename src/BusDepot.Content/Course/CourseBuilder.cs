@@ -1,5 +1,4 @@
 using System.Numerics;
-using BusDepot.Content.Course.Scenery;
 using BusDepot.Game;
 using BusDepot.Platform;
 
@@ -30,7 +29,6 @@ public static class CourseBuilder
     public static CourseLayout Build(Platform.Scene scene, ChapterTheme theme)
     {
         var look = CourseLook.For(theme);
-        var scenery = IRoadsideScenery.For(look);
 
         // First among the roots, so a scene-wide search finds it before any parking lot's own spawn point.
         var spawnPoint = scene.CreateRoot("SpawnPoint");
@@ -43,10 +41,10 @@ public static class CourseBuilder
         sun.AddComponent(new Light { Color = look.Sun, Ambient = look.Ambient });
         var curved = scene.CreateRoot("CurvedWorld").AddComponent(new CurvedWorldController { Curvature = look.Curvature });
 
-        var block = scene.Add(CityBlockEndBuilder.Build(look, scenery));
+        var block = scene.Add(CityBlockEndBuilder.Build(look));
         var roadNode = scene.CreateRoot("Road");
         var tiles = new List<Node>();
-        for (int i = 0; i < TileCount; i++) tiles.Add(roadNode.Add(RoadTileBuilder.Build(i, look, scenery)));
+        for (int i = 0; i < TileCount; i++) tiles.Add(roadNode.Add(RoadTileBuilder.Build(i, look)));
         var road = roadNode.AddComponent(new RoadGenerator { tiles = tiles, cityBlockEnd = block });
 
         AddTraffic(scene, theme);

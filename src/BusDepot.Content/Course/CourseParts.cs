@@ -13,20 +13,6 @@ public static class CourseParts
     /// <summary>Long pieces are cut into lengths of this many metres so the curved world bends them smoothly.</summary>
     public const float BendStep = 20f;
 
-    /// <summary>A child node with a solid box collider; a harmless one is tagged so and lies on the road layer.</summary>
-    public static Node Solid(Node parent, string name, Vector3 center, Vector3 size, bool noCrash)
-    {
-        var n = parent.Add(new Node(name));
-        n.LocalPosition = center;
-        if (noCrash)
-        {
-            n.Tag = NoCrash;
-            n.Layer = Layers.Road;
-        }
-        n.AddComponent(new BoxCollider { Size = size });
-        return n;
-    }
-
     /// <summary>A child node with a trigger volume.</summary>
     public static Node Trigger(Node parent, string name, Vector3 center, Vector3 size)
     {

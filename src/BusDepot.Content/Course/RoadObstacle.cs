@@ -15,40 +15,62 @@ public static class RoadObstacle
     private static readonly Color Concrete = Color.Hex("#BDB8AE");
     private static readonly Color Red = Color.Hex("#C8302B");
 
+    private static readonly Lazy<MeshData> ConeMesh = new(() => BuildCone().Freeze());
+    private static readonly BuiltOnce<bool, MeshData> BarrierMeshes = new(across => BuildBarrier(across).Freeze());
+    private static readonly Lazy<MeshData> RoadClosedMesh = new(() => BuildRoadClosed().Freeze());
+
+    private static float RoadClosedWidth => RoadSection.HalfWidth * 2f;
+
     public static Node Cone(Vector3 position)
     {
         var n = Obstacle("Cone", position, new Vector3(0.5f, 0.8f, 0.5f));
-        var m = MeshBuilder.Box(new Vector3(0.6f, 0.06f, 0.6f), Orange, new Vector3(0f, 0.03f, 0f));
-        m.Append(MeshBuilder.Cylinder(0.2f, 0.7f, 10, Orange, Axis.Y, new Vector3(0f, 0.4f, 0f)));
-        m.Append(MeshBuilder.Cylinder(0.17f, 0.15f, 10, White, Axis.Y, new Vector3(0f, 0.5f, 0f)));
-        CourseParts.Draw(n.Child("Visual"), m, isStatic: true);
+        CourseParts.Draw(n.Child("Visual"), ConeMesh.Value, isStatic: true);
         return n;
     }
 
     /// <summary>A concrete lane barrier, long side across the road when <paramref name="across"/>.</summary>
     public static Node Barrier(Vector3 position, bool across)
     {
-        var size = across ? new Vector3(3.8f, 0.9f, 0.6f) : new Vector3(0.6f, 0.9f, 3.8f);
-        var n = Obstacle("Barrier", position, size);
-        var m = MeshBuilder.Box(size, Concrete, new Vector3(0f, 0.45f, 0f));
-        var stripe = across ? new Vector3(3.82f, 0.18f, 0.62f) : new Vector3(0.62f, 0.18f, 3.82f);
-        m.Append(MeshBuilder.Box(stripe, Red, new Vector3(0f, 0.7f, 0f)));
-        CourseParts.Draw(n.Child("Visual"), m, isStatic: true);
+        var n = Obstacle("Barrier", position, BarrierSize(across));
+        CourseParts.Draw(n.Child("Visual"), BarrierMeshes[across], isStatic: true);
         return n;
     }
 
     /// <summary>A red-and-white road-closed barrier across the whole road.</summary>
     public static Node RoadClosed(Vector3 position)
     {
-        float w = RoadSection.HalfWidth * 2f;
-        var n = Obstacle("RoadClosed", position, new Vector3(w, 1.4f, 0.4f));
+        var n = Obstacle("RoadClosed", position, new Vector3(RoadClosedWidth, 1.4f, 0.4f));
+        CourseParts.Draw(n.Child("Visual"), RoadClosedMesh.Value, isStatic: true);
+        return n;
+    }
+
+    private static Vector3 BarrierSize(bool across) => across ? new Vector3(3.8f, 0.9f, 0.6f) : new Vector3(0.6f, 0.9f, 3.8f);
+
+    private static MeshData BuildCone()
+    {
+        var m = MeshBuilder.Box(new Vector3(0.6f, 0.06f, 0.6f), Orange, new Vector3(0f, 0.03f, 0f));
+        m.Append(MeshBuilder.Cylinder(0.2f, 0.7f, 10, Orange, Axis.Y, new Vector3(0f, 0.4f, 0f)));
+        m.Append(MeshBuilder.Cylinder(0.17f, 0.15f, 10, White, Axis.Y, new Vector3(0f, 0.5f, 0f)));
+        return m;
+    }
+
+    private static MeshData BuildBarrier(bool across)
+    {
+        var m = MeshBuilder.Box(BarrierSize(across), Concrete, new Vector3(0f, 0.45f, 0f));
+        var stripe = across ? new Vector3(3.82f, 0.18f, 0.62f) : new Vector3(0.62f, 0.18f, 3.82f);
+        m.Append(MeshBuilder.Box(stripe, Red, new Vector3(0f, 0.7f, 0f)));
+        return m;
+    }
+
+    private static MeshData BuildRoadClosed()
+    {
+        float w = RoadClosedWidth;
         var m = new MeshData();
         for (int i = 0; i < 9; i++)
             m.Append(MeshBuilder.Box(new Vector3(w / 9f, 0.35f, 0.12f), i % 2 == 0 ? Red : White, new Vector3(-w * 0.5f + w / 9f * (i + 0.5f), 1.1f, 0f)));
         for (int side = -1; side <= 1; side += 2)
             m.Append(MeshBuilder.Box(new Vector3(0.15f, 1.3f, 0.15f), White, new Vector3(side * (w * 0.5f - 0.3f), 0.65f, 0f)));
-        CourseParts.Draw(n.Child("Visual"), m, isStatic: true);
-        return n;
+        return m;
     }
 
     private static Node Obstacle(string name, Vector3 position, Vector3 size)

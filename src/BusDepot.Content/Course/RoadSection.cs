@@ -19,8 +19,8 @@ public static class RoadSection
     /// <summary>The centre x of lane 0 to 3, counted from the left edge.</summary>
     public static float LaneCentre(int lane) => -HalfWidth + LaneWidth * (lane + 0.5f);
 
-    /// <summary>Adds the section's surfaces to <paramref name="mesh"/> and its colliders under <paramref name="solids"/>.</summary>
-    public static void Add(MeshData mesh, Node solids, float z0, float z1, CourseLook look, bool lamps = true)
+    /// <summary>Adds the section's surfaces to <paramref name="mesh"/> and its solids to <paramref name="solids"/>.</summary>
+    public static void Add(MeshData mesh, SolidSet solids, float z0, float z1, CourseLook look, bool lamps = true)
     {
         float len = z1 - z0, mid = (z0 + z1) * 0.5f;
         CourseParts.Strip(mesh, 0f, 0f, z0, z1, HalfWidth * 2f, look.Asphalt);
@@ -30,7 +30,7 @@ public static class RoadSection
         CourseParts.Dashes(mesh, -LaneWidth, z0, z1, 0.18f, 3f, 9f, look.LaneMarking);
         CourseParts.Dashes(mesh, LaneWidth, z0, z1, 0.18f, 3f, 9f, look.LaneMarking);
 
-        CourseParts.Solid(solids, "Ground", new Vector3(0f, -0.5f, mid), new Vector3(GroundHalfWidth * 2f, 1f, len), noCrash: true);
+        solids.Add("Ground", new Vector3(0f, -0.5f, mid), new Vector3(GroundHalfWidth * 2f, 1f, len), noCrash: true);
         for (int side = -1; side <= 1; side += 2)
         {
             float kerbX = side * (HalfWidth + KerbWidth * 0.5f);
@@ -39,7 +39,7 @@ public static class RoadSection
             CourseParts.LongBox(mesh, kerbX, KerbHeight * 0.5f, z0, z1, KerbWidth, KerbHeight, look.Kerb);
             CourseParts.LongBox(mesh, walkX, KerbHeight * 0.5f - 0.005f, z0, z1, walkW, KerbHeight - 0.01f, look.Sidewalk);
             // One collider for kerb and sidewalk: the bus rolls up onto it without harm.
-            CourseParts.Solid(solids, side < 0 ? "SidewalkLeft" : "SidewalkRight",
+            solids.Add(side < 0 ? "SidewalkLeft" : "SidewalkRight",
                 new Vector3(side * (HalfWidth + (SidewalkOuter - HalfWidth) * 0.5f), KerbHeight * 0.5f, mid),
                 new Vector3(SidewalkOuter - HalfWidth, KerbHeight, len), noCrash: true);
         }
@@ -54,12 +54,12 @@ public static class RoadSection
     private static readonly Color Pole = Color.Hex("#4B5058");
     private static readonly Color Lamp = Color.Hex("#FFF3C4");
 
-    private static void StreetLamp(MeshData mesh, Node solids, int side, float z)
+    private static void StreetLamp(MeshData mesh, SolidSet solids, int side, float z)
     {
         float x = side * (SidewalkOuter - 0.8f);
         mesh.Append(MeshBuilder.Cylinder(0.14f, 8f, 6, Pole, Axis.Y, new Vector3(x, KerbHeight + 4f, z)));
         mesh.Append(MeshBuilder.Box(new Vector3(2.6f, 0.14f, 0.14f), Pole, new Vector3(x - side * 1.3f, KerbHeight + 7.9f, z)));
         mesh.Append(MeshBuilder.Box(new Vector3(0.9f, 0.18f, 0.4f), Lamp, new Vector3(x - side * 2.4f, KerbHeight + 7.78f, z)));
-        CourseParts.Solid(solids, "Lamp", new Vector3(x, KerbHeight + 4f, z), new Vector3(0.3f, 8f, 0.3f), noCrash: false);
+        solids.Add("Lamp", new Vector3(x, KerbHeight + 4f, z), new Vector3(0.3f, 8f, 0.3f), noCrash: false);
     }
 }

@@ -12,20 +12,27 @@ public static class RoadTileBuilder
 {
     public const float Length = 480f;
 
+    private static readonly BuiltOnce<(CourseLook Look, int Index), CoursePiece> Pieces = new(key => BuildPiece(key.Look, key.Index));
+
     /// <summary>Builds tile <paramref name="index"/> (its look varies with the index) at z = index × 480.</summary>
-    public static Node Build(int index, CourseLook look, IRoadsideScenery scenery)
+    public static Node Build(int index, CourseLook look)
     {
         var tile = new Node("RoadTile" + index);
         tile.LocalPosition = new Vector3(0f, 0f, Length * index);
-        var rng = new Random(1000 * (int)look.Theme + index);
-        var mesh = new MeshData();
-        var surface = tile.Add(new Node("Surface"));
-        var solids = tile.Add(new Node("Scenery"));
-        RoadSection.Add(mesh, surface, 0f, Length, look);
-        scenery.AddSide(mesh, solids, -1, 0f, Length, rng);
-        scenery.AddSide(mesh, solids, 1, 0f, Length, rng);
+        Pieces[(look, index)].PlaceOn(tile);
         CourseParts.Trigger(tile, "TileZone", new Vector3(0f, 3f, Length * 0.5f), new Vector3(RoadSection.SidewalkOuter * 2f, 6f, 4f));
-        CourseParts.Draw(tile, mesh, isStatic: true);
         return tile;
+    }
+
+    /// <summary>A tile's mesh and solids: they depend only on the look and the index, so each is built once.</summary>
+    private static CoursePiece BuildPiece(CourseLook look, int index)
+    {
+        var scenery = IRoadsideScenery.For(look);
+        var rng = new Random(1000 * (int)look.Theme + index);
+        var piece = new CoursePiece();
+        RoadSection.Add(piece.Mesh, piece.Surface, 0f, Length, look);
+        scenery.AddSide(piece.Mesh, piece.Scenery, -1, 0f, Length, rng);
+        scenery.AddSide(piece.Mesh, piece.Scenery, 1, 0f, Length, rng);
+        return piece.Freeze();
     }
 }

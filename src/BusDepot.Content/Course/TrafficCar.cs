@@ -13,7 +13,7 @@ public static class TrafficCar
     private static readonly Color Glass = Color.Hex("#26384A");
     private static readonly Color Head = Color.Hex("#FFF6D8");
     private static readonly Color Tail = Color.Hex("#D3312B");
-    private static readonly Dictionary<(Kind, Color), MeshData> Meshes = new();
+    private static readonly BuiltOnce<(Kind Kind, Color Paint), MeshData> Meshes = new(key => BuildMesh(key.Kind, key.Paint).Freeze());
 
     /// <summary>A car facing +z (or −z when <paramref name="oncoming"/>) at a lane position, parent-local.</summary>
     public static Node Build(Kind kind, Color paint, Vector3 localPosition, bool oncoming, float speed)
@@ -26,7 +26,7 @@ public static class TrafficCar
         car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         var body = car.Add(new Node("Body"));
         body.LocalPosition = new Vector3(0f, -size.Y * 0.5f, 0f);
-        CourseParts.Draw(body, MeshFor(kind, paint), isStatic: false);
+        CourseParts.Draw(body, Meshes[(kind, paint)], isStatic: false);
         car.AddComponent(new AICar { speed = speed });
         car.LocalPosition += new Vector3(0f, size.Y * 0.5f, 0f);
         return car;
@@ -34,9 +34,8 @@ public static class TrafficCar
 
     private static Vector3 Size(Kind kind) => kind == Kind.Van ? new Vector3(2.1f, 2.3f, 5.2f) : new Vector3(1.9f, 1.5f, 4.4f);
 
-    private static MeshData MeshFor(Kind kind, Color paint)
+    private static MeshData BuildMesh(Kind kind, Color paint)
     {
-        if (Meshes.TryGetValue((kind, paint), out var cached)) return cached;
         var s = Size(kind);
         var m = new MeshData();
         float wheelR = 0.36f;
@@ -61,7 +60,6 @@ public static class TrafficCar
             for (int end = -1; end <= 1; end += 2)
                 m.Append(MeshBuilder.Cylinder(wheelR, 0.26f, 10, Tyre, Axis.X, new Vector3(side * (s.X * 0.5f - 0.1f), wheelR, end * (s.Z * 0.5f - 0.85f))));
         }
-        Meshes[(kind, paint)] = m;
         return m;
     }
 }

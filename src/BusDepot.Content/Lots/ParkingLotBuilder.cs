@@ -22,6 +22,11 @@ public static class ParkingLotBuilder
     private static readonly Color SignBlue = Color.Hex("#1F5FA8");
     private static readonly Color SignPost = Color.Hex("#8A9099");
 
+    private static readonly BuiltOnce<(float Width, float Length), MeshData> Bays = new(size => BayMarkings(size.Width, size.Length).Freeze());
+    private static readonly Lazy<MeshData> SpotMesh = new(() => MeshBuilder.Ring(0.55f, 0.8f, 20, SpotPaint, offset: new Vector3(0f, 0.035f, 0f)).Freeze());
+    private static readonly Lazy<MeshData> SignMesh = new(() => SignFront().Freeze());
+    private static readonly Lazy<MeshData> SignBackMesh = new(() => MeshBuilder.Box(new Vector3(1.22f, 1.22f, 0.04f), SignPost, offset: new Vector3(0f, 2.9f, -0.1f)).Freeze());
+
     /// <summary>One template per level, in level order (element i belongs to level i + 1).</summary>
     public static Template[] Templates(LevelCatalog catalog, int lastLevel)
     {
@@ -42,14 +47,14 @@ public static class ParkingLotBuilder
 
         var bay = def.Bay;
         var bayNode = root.Add(new Node("Bay") { LocalPosition = bay.Pose.Position, LocalRotation = Heading(bay.Pose.Heading), Tag = "NoCrash" });
-        bayNode.AddComponent(new MeshRenderer(BayMarkings(bay.Width, bay.Length), isStatic: true));
+        bayNode.AddComponent(new MeshRenderer(Bays[(bay.Width, bay.Length)], isStatic: true));
 
         for (int i = 0; i < 2; i++)
         {
             float z = i == 0 ? SpotOffset : -SpotOffset;
             var spot = bayNode.Add(new Node("ParkingSpot") { Tag = "ParkingSpot", LocalPosition = new Vector3(0f, 0f, z) });
             spot.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(1.5f, 3f, 1.5f) });
-            spot.AddComponent(new MeshRenderer(MeshBuilder.Ring(0.55f, 0.8f, 20, SpotPaint, offset: new Vector3(0f, 0.035f, 0f)), isStatic: true));
+            spot.AddComponent(new MeshRenderer(SpotMesh.Value, isStatic: true));
         }
 
         var sign = root.Add(new Node("ParkingSign")
@@ -57,11 +62,11 @@ public static class ParkingLotBuilder
             LocalPosition = bay.Pose.Position + Vector3.Transform(new Vector3(bay.Width / 2f + 0.9f, 0f, bay.Length / 2f - 1f), Heading(bay.Pose.Heading)),
             LocalRotation = Heading(bay.Pose.Heading),
         });
-        sign.AddComponent(new MeshRenderer(SignFront(), isStatic: false));
+        sign.AddComponent(new MeshRenderer(SignMesh.Value, isStatic: false));
         sign.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(0.2f, 3f, 0.2f) });
         // The level controller moves the back panel onto the board when it places the lot.
         var back = sign.Add(new Node("Back") { LocalPosition = new Vector3(0f, 0f, 0.5f) });
-        back.AddComponent(new MeshRenderer(MeshBuilder.Box(new Vector3(1.22f, 1.22f, 0.04f), SignPost, offset: new Vector3(0f, 2.9f, -0.1f)), isStatic: false));
+        back.AddComponent(new MeshRenderer(SignBackMesh.Value, isStatic: false));
 
         var spawn = root.Add(new Node("SpawnPoint")
         {

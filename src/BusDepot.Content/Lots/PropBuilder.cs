@@ -19,6 +19,9 @@ public static class PropBuilder
         Color.Hex("#D94F3D"), Color.Hex("#3A7BD5"), Color.Hex("#E8C547"), Color.Hex("#6C7A89"), Color.Hex("#2E8B57"), Color.Hex("#EDEDED"),
     };
 
+    /// <summary>A prop's mesh depends only on its kind (and a parked car's paint): built once, shared by every lot.</summary>
+    private static readonly BuiltOnce<(PropKind Kind, int Paint), MeshData> Meshes = new(key => BuildMesh(key.Kind, key.Paint).Freeze());
+
     public static Node Build(PropDefinition prop, int index)
     {
         var node = new Node(prop.Kind + "_" + index)
@@ -26,18 +29,28 @@ public static class PropBuilder
             LocalPosition = prop.Pose.Position,
             LocalRotation = ParkingLotBuilder.Heading(prop.Pose.Heading),
         };
-        var (mesh, size) = prop.Kind switch
+        var size = prop.Kind switch
         {
-            PropKind.Cone => (Cone(), new Vector3(0.5f, 0.75f, 0.5f)),
-            PropKind.Barrier => (Barrier(), new Vector3(3.2f, 1.1f, 0.5f)),
-            PropKind.ParkedCar => (Car(CarPaints[index % CarPaints.Length]), new Vector3(1.9f, 1.5f, 4.4f)),
-            PropKind.Bollard => (Bollard(), new Vector3(0.3f, 1f, 0.3f)),
-            _ => (Planter(), new Vector3(1.6f, 1.2f, 1.6f)),
+            PropKind.Cone => new Vector3(0.5f, 0.75f, 0.5f),
+            PropKind.Barrier => new Vector3(3.2f, 1.1f, 0.5f),
+            PropKind.ParkedCar => new Vector3(1.9f, 1.5f, 4.4f),
+            PropKind.Bollard => new Vector3(0.3f, 1f, 0.3f),
+            _ => new Vector3(1.6f, 1.2f, 1.6f),
         };
-        node.AddComponent(new MeshRenderer(mesh, isStatic: true));
+        int paint = prop.Kind == PropKind.ParkedCar ? index % CarPaints.Length : 0;
+        node.AddComponent(new MeshRenderer(Meshes[(prop.Kind, paint)], isStatic: true));
         node.AddComponent(new BoxCollider { Center = new Vector3(0f, size.Y / 2f, 0f), Size = size });
         return node;
     }
+
+    private static MeshData BuildMesh(PropKind kind, int paint) => kind switch
+    {
+        PropKind.Cone => Cone(),
+        PropKind.Barrier => Barrier(),
+        PropKind.ParkedCar => Car(CarPaints[paint]),
+        PropKind.Bollard => Bollard(),
+        _ => Planter(),
+    };
 
     private static MeshData Cone()
     {

@@ -17,9 +17,21 @@ public static class BusBuilder
 
     private static readonly Color Glass = Color.Hex("#9FB6C8");
 
+    /// <summary>A bus's meshes depend only on its catalogue entry: built once and shared by every load.</summary>
+    private sealed record BusMeshes(MeshData Body, MeshData Mirrors, MeshData Wheel);
+
+    private static readonly BuiltOnce<BusDefinition, BusMeshes> Meshes = new(spec =>
+    {
+        var d = new BusDimensions(spec);
+        return new BusMeshes(BusBodyMesh.Build(d).Freeze(), MirrorsMesh(d).Freeze(), WheelMesh.Build(spec.WheelRadius, d.TyreWidth).Freeze());
+    });
+
+    private static readonly BuiltOnce<float, MeshData> CabWheelMeshes = new(radius => CabSteeringWheelMesh.Build(radius).Freeze());
+
     public static Node Build(BusDefinition spec)
     {
         var d = new BusDimensions(spec);
+        var meshes = Meshes[spec];
         var root = new Node(spec.Name) { Layer = Layers.Car };
 
         root.AddComponent(new Rigidbody
@@ -38,9 +50,9 @@ public static class BusBuilder
         root.AddComponent(new AudioSource { Clip = bank[SoundBank.BrakeLoop], Loop = false, Volume = 0.5f });
 
         var bodyNode = root.Add(new Node("Body") { Layer = Layers.Car });
-        bodyNode.AddComponent(new MeshRenderer(BusBodyMesh.Build(d)));
+        bodyNode.AddComponent(new MeshRenderer(meshes.Body));
         var mirrors = bodyNode.Add(new Node("Mirrors") { Layer = Layers.Car });
-        mirrors.AddComponent(new MeshRenderer(MirrorsMesh(d)));
+        mirrors.AddComponent(new MeshRenderer(meshes.Mirrors));
 
         var cabWheel = CabSteeringWheel(bodyNode, d);
 
@@ -51,7 +63,7 @@ public static class BusBuilder
             Size = new Vector3(spec.Width, spec.Height - d.FloorY - 0.15f, spec.Length),
         });
 
-        var wheelTemplate = WheelTemplate(spec, d);
+        var wheelTemplate = WheelTemplate(spec, meshes.Wheel);
         var wheels = root.Add(new Node("Wheels") { Layer = Layers.Car });
         var shapes = new List<Template>();
         string[] axleNames = { "Front", "Rear", "Tag" };
@@ -104,16 +116,12 @@ public static class BusBuilder
         return new JointSpring(stiffness, damper, preload);
     }
 
-    private static Template WheelTemplate(BusDefinition spec, BusDimensions d)
+    private static Template WheelTemplate(BusDefinition spec, MeshData mesh) => new(spec.Name + " wheel", () =>
     {
-        var mesh = WheelMesh.Build(spec.WheelRadius, d.TyreWidth);
-        return new Template(spec.Name + " wheel", () =>
-        {
-            var n = new Node("WheelShape") { Layer = Layers.Car };
-            n.AddComponent(new MeshRenderer(mesh));
-            return n;
-        });
-    }
+        var n = new Node("WheelShape") { Layer = Layers.Car };
+        n.AddComponent(new MeshRenderer(mesh));
+        return n;
+    });
 
     /// <summary>The cab's steering wheel on a column tilted towards the driver; the drive turns it about its own y axis.</summary>
     private static Node CabSteeringWheel(Node bodyNode, in BusDimensions d)
@@ -122,7 +130,7 @@ public static class BusBuilder
         column.LocalPosition = new Vector3(d.DriverX, d.DashTop - 0.02f, d.DriverZ + 0.6f);
         column.LocalRotation = MathX.AngleAxis(-52f, Vector3.UnitX);
         var wheel = column.Add(new Node("CabSteeringWheel"));
-        wheel.AddComponent(new MeshRenderer(CabSteeringWheelMesh.Build(0.24f)));
+        wheel.AddComponent(new MeshRenderer(CabWheelMeshes[0.24f]));
         return wheel;
     }
 

@@ -42,7 +42,7 @@ internal sealed class MeshParts
         if (top is Color t)
         {
             for (int i = 0; i < pane.VertexCount; i++)
-                if (pane.Positions[i].Y > centre.Y + 1e-4f) pane.Colors[i] = t;
+                if (pane.Positions[i].Y > centre.Y + 1e-4f) pane.SetColor(i, t);
         }
         Mesh.Append(pane);
     }

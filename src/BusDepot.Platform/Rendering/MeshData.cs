@@ -9,25 +9,46 @@ namespace BusDepot.Platform;
 /// </summary>
 public sealed class MeshData
 {
-    public List<Vector3> Positions { get; } = new();
-    public List<Vector3> Normals { get; } = new();
-    public List<Color> Colors { get; } = new();
-    public List<int> Indices { get; } = new();
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Color> _colors = new();
+    private readonly List<int> _indices = new();
+    private Bounds? _frozenBounds;
 
-    public int VertexCount => Positions.Count;
+    public IReadOnlyList<Vector3> Positions => _positions;
+    public IReadOnlyList<Vector3> Normals => _normals;
+    public IReadOnlyList<Color> Colors => _colors;
+    public IReadOnlyList<int> Indices => _indices;
 
-    public int TriangleCount => Indices.Count / 3;
+    public int VertexCount => _positions.Count;
+
+    public int TriangleCount => _indices.Count / 3;
 
     /// <summary>Raised by every change made through this type, so cached GPU copies know to refresh.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The box around all positions (empty for an empty mesh).</summary>
+    /// <summary>
+    /// True once <see cref="Freeze"/> was called: the mesh is shared (between scene loads, renderers and
+    /// uploads) and every change throws, so no holder can alter what the others draw.
+    /// </summary>
+    public bool IsFrozen { get; private set; }
+
+    /// <summary>Forbids every further change; returns this mesh. <see cref="Clone"/> gives a copy that may change.</summary>
+    public MeshData Freeze()
+    {
+        IsFrozen = true;
+        return this;
+    }
+
+    /// <summary>The box around all positions (empty for an empty mesh); worked out once for a frozen mesh.</summary>
     public Bounds Bounds
     {
         get
         {
+            if (_frozenBounds is Bounds known) return known;
             var b = Bounds.Empty;
-            foreach (var p in Positions) b = b.Encapsulate(p);
+            foreach (var p in _positions) b = b.Encapsulate(p);
+            if (IsFrozen) _frozenBounds = b;
             return b;
         }
     }
@@ -35,20 +56,27 @@ public sealed class MeshData
     /// <summary>Adds a vertex and returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Color color)
     {
-        Positions.Add(position);
-        Normals.Add(normal);
-        Colors.Add(color);
-        Version++;
-        return Positions.Count - 1;
+        Changing();
+        _positions.Add(position);
+        _normals.Add(normal);
+        _colors.Add(color);
+        return _positions.Count - 1;
+    }
+
+    /// <summary>Sets the colour of one vertex.</summary>
+    public void SetColor(int vertex, Color color)
+    {
+        Changing();
+        _colors[vertex] = color;
     }
 
     /// <summary>Adds a triangle of existing vertices, clockwise seen from the front.</summary>
     public void AddTriangle(int a, int b, int c)
     {
-        Indices.Add(a);
-        Indices.Add(b);
-        Indices.Add(c);
-        Version++;
+        Changing();
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
     }
 
     /// <summary>Adds a quad of existing vertices given clockwise seen from the front.</summary>
@@ -61,19 +89,19 @@ public sealed class MeshData
     /// <summary>Moves, turns and scales every vertex in place (row-vector convention); returns this mesh.</summary>
     public MeshData Transform(Matrix4x4 m)
     {
+        Changing();
         Matrix4x4.Invert(m, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
-        for (int i = 0; i < Positions.Count; i++)
+        for (int i = 0; i < _positions.Count; i++)
         {
-            Positions[i] = Vector3.Transform(Positions[i], m);
-            var n = Vector3.TransformNormal(Normals[i], normalMatrix);
-            Normals[i] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : n;
+            _positions[i] = Vector3.Transform(_positions[i], m);
+            var n = Vector3.TransformNormal(_normals[i], normalMatrix);
+            _normals[i] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : n;
         }
         // A mirroring transform turns the faces inside out; swap the winding to keep them facing out.
         if (m.GetDeterminant() < 0f)
-            for (int i = 0; i + 2 < Indices.Count; i += 3)
-                (Indices[i + 1], Indices[i + 2]) = (Indices[i + 2], Indices[i + 1]);
-        Version++;
+            for (int i = 0; i + 2 < _indices.Count; i += 3)
+                (_indices[i + 1], _indices[i + 2]) = (_indices[i + 2], _indices[i + 1]);
         return this;
     }
 
@@ -84,33 +112,35 @@ public sealed class MeshData
     /// <summary>Appends another mesh's triangles, optionally transformed and tinted; returns this mesh.</summary>
     public MeshData Append(MeshData other, Matrix4x4? transform = null, Color? tint = null)
     {
-        int start = Positions.Count;
+        Changing();
+        int start = _positions.Count;
         var m = transform ?? Matrix4x4.Identity;
         bool moved = transform.HasValue && !transform.Value.IsIdentity;
         Matrix4x4.Invert(m, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
-        for (int i = 0; i < other.Positions.Count; i++)
+        // Counted first, so appending a mesh to itself doubles it instead of running on forever.
+        int vertices = other._positions.Count, indices = other._indices.Count;
+        for (int i = 0; i < vertices; i++)
         {
-            var p = other.Positions[i];
-            var n = other.Normals[i];
+            var p = other._positions[i];
+            var n = other._normals[i];
             if (moved)
             {
                 p = Vector3.Transform(p, m);
                 n = Vector3.TransformNormal(n, normalMatrix);
                 if (n.LengthSquared() > 0f) n = Vector3.Normalize(n);
             }
-            Positions.Add(p);
-            Normals.Add(n);
-            Colors.Add(tint.HasValue ? other.Colors[i] * tint.Value : other.Colors[i]);
+            _positions.Add(p);
+            _normals.Add(n);
+            _colors.Add(tint.HasValue ? other._colors[i] * tint.Value : other._colors[i]);
         }
         bool flip = m.GetDeterminant() < 0f;
-        for (int i = 0; i + 2 < other.Indices.Count; i += 3)
+        for (int i = 0; i + 2 < indices; i += 3)
         {
-            Indices.Add(start + other.Indices[i]);
-            Indices.Add(start + other.Indices[flip ? i + 2 : i + 1]);
-            Indices.Add(start + other.Indices[flip ? i + 1 : i + 2]);
+            _indices.Add(start + other._indices[i]);
+            _indices.Add(start + other._indices[flip ? i + 2 : i + 1]);
+            _indices.Add(start + other._indices[flip ? i + 1 : i + 2]);
         }
-        Version++;
         return this;
     }
 
@@ -122,14 +152,20 @@ public sealed class MeshData
         return m;
     }
 
-    /// <summary>A copy that shares nothing with this mesh.</summary>
+    /// <summary>A copy that shares nothing with this mesh and may change even when this one is frozen.</summary>
     public MeshData Clone() => new MeshData().Append(this);
 
     /// <summary>Sets every vertex colour; returns this mesh.</summary>
     public MeshData Recolor(Color color)
     {
-        for (int i = 0; i < Colors.Count; i++) Colors[i] = color;
-        Version++;
+        Changing();
+        for (int i = 0; i < _colors.Count; i++) _colors[i] = color;
         return this;
+    }
+
+    private void Changing()
+    {
+        if (IsFrozen) throw new InvalidOperationException("This mesh is shared and frozen; change a Clone() of it instead.");
+        Version++;
     }
 }

@@ -20,7 +20,7 @@ public sealed class DowntownScenery : IRoadsideScenery
 
     public DowntownScenery(CourseLook look) { _look = look; }
 
-    public void AddSide(MeshData mesh, Node solids, int side, float z0, float z1, Random rng)
+    public void AddSide(MeshData mesh, SolidSet solids, int side, float z0, float z1, Random rng)
     {
         float front = RoadSection.SidewalkOuter + 1f;
         CourseParts.Strip(mesh, side * 80f, -0.02f, z0, z1, 134f, _look.Ground);
@@ -50,7 +50,7 @@ public sealed class DowntownScenery : IRoadsideScenery
         }
     }
 
-    private void Building(MeshData mesh, Node solids, int side, float front, float z, float width, Random rng)
+    private void Building(MeshData mesh, SolidSet solids, int side, float front, float z, float width, Random rng)
     {
         float depth = 14f + (float)rng.NextDouble() * 12f;
         int floors = 3 + rng.Next(11);
@@ -79,6 +79,6 @@ public sealed class DowntownScenery : IRoadsideScenery
         mesh.Append(MeshBuilder.Box(new Vector3(depth - 2f, 0.1f, width - 2f), Roof, new Vector3(cx, height + 0.61f, cz)));
         if (rng.NextDouble() < 0.6)
             mesh.Append(MeshBuilder.Box(new Vector3(3f, 2f, 4f), Color.Hex("#8A8D91"), new Vector3(cx + side * 2f, height + 1.6f, cz)));
-        CourseParts.Solid(solids, "Building", new Vector3(cx, height * 0.5f, cz), new Vector3(depth, height, width), noCrash: false);
+        solids.Add("Building", new Vector3(cx, height * 0.5f, cz), new Vector3(depth, height, width), noCrash: false);
     }
 }

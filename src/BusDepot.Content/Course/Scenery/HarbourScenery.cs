@@ -24,13 +24,13 @@ public sealed class HarbourScenery : IRoadsideScenery
 
     public HarbourScenery(CourseLook look) { _look = look; }
 
-    public void AddSide(MeshData mesh, Node solids, int side, float z0, float z1, Random rng)
+    public void AddSide(MeshData mesh, SolidSet solids, int side, float z0, float z1, Random rng)
     {
         if (side < 0) Yards(mesh, solids, z0, z1, rng);
         else Quay(mesh, solids, z0, z1, rng);
     }
 
-    private void Yards(MeshData mesh, Node solids, float z0, float z1, Random rng)
+    private void Yards(MeshData mesh, SolidSet solids, float z0, float z1, Random rng)
     {
         CourseParts.Strip(mesh, -80f, -0.02f, z0, z1, 134f, _look.Ground);
         float z = z0 + 4f;
@@ -52,7 +52,7 @@ public sealed class HarbourScenery : IRoadsideScenery
         }
     }
 
-    private static void Warehouse(MeshData mesh, Node solids, float z, float len, Random rng)
+    private static void Warehouse(MeshData mesh, SolidSet solids, float z, float len, Random rng)
     {
         float depth = 26f, height = 9f + (float)rng.NextDouble() * 4f, x = -(RoadSection.SidewalkOuter + 4f + depth * 0.5f);
         var c = Sheds[rng.Next(Sheds.Length)];
@@ -63,10 +63,10 @@ public sealed class HarbourScenery : IRoadsideScenery
             len + 0.6f, CourseParts.Shade(c, 0.7f), new Vector3(x, height, cz)));
         for (float dz = 6f; dz < len - 4f; dz += 12f)
             mesh.Append(MeshBuilder.Box(new Vector3(0.12f, 5f, 6f), CourseParts.Shade(c, 0.55f), new Vector3(x + depth * 0.5f + 0.06f, 2.5f, z + dz + 3f)));
-        CourseParts.Solid(solids, "Warehouse", new Vector3(x, height * 0.5f, cz), new Vector3(depth, height, len), noCrash: false);
+        solids.Add("Warehouse", new Vector3(x, height * 0.5f, cz), new Vector3(depth, height, len), noCrash: false);
     }
 
-    private static void ContainerStack(MeshData mesh, Node solids, float z, Random rng)
+    private static void ContainerStack(MeshData mesh, SolidSet solids, float z, Random rng)
     {
         float baseX = -(RoadSection.SidewalkOuter + 5f);
         int rows = 3, maxHigh = 1 + rng.Next(4);
@@ -83,12 +83,12 @@ public sealed class HarbourScenery : IRoadsideScenery
                     mesh.Append(MeshBuilder.Box(new Vector3(2.45f, 2.55f, 12.1f), c, new Vector3(x, 1.3f + h * 2.6f, cz)));
                     mesh.Append(MeshBuilder.Box(new Vector3(2.5f, 0.12f, 12.2f), CourseParts.Shade(c, 0.6f), new Vector3(x, 2.55f + h * 2.6f, cz)));
                 }
-                CourseParts.Solid(solids, "Containers", new Vector3(x, high * 1.3f, cz), new Vector3(2.45f, high * 2.6f, 12.1f), noCrash: false);
+                solids.Add("Containers", new Vector3(x, high * 1.3f, cz), new Vector3(2.45f, high * 2.6f, 12.1f), noCrash: false);
             }
         }
     }
 
-    private void Quay(MeshData mesh, Node solids, float z0, float z1, Random rng)
+    private void Quay(MeshData mesh, SolidSet solids, float z0, float z1, Random rng)
     {
         float mid = (z0 + z1) * 0.5f;
         CourseParts.Strip(mesh, (RoadSection.SidewalkOuter + QuayX) * 0.5f, -0.02f, z0, z1, QuayX - RoadSection.SidewalkOuter, _look.Ground);
@@ -99,7 +99,7 @@ public sealed class HarbourScenery : IRoadsideScenery
         CourseParts.LongBox(mesh, QuayX - 1f, 1.05f, z0, z1, 0.12f, 0.1f, Fence);
         for (float z = z0 + 2.5f; z < z1; z += 5f)
             mesh.Append(MeshBuilder.Box(new Vector3(0.12f, 1.1f, 0.12f), Fence, new Vector3(QuayX - 1f, 0.55f, z)));
-        CourseParts.Solid(solids, "QuayFence", new Vector3(QuayX - 1f, 0.6f, mid), new Vector3(0.3f, 1.2f, z1 - z0), noCrash: false);
+        solids.Add("QuayFence", new Vector3(QuayX - 1f, 0.6f, mid), new Vector3(0.3f, 1.2f, z1 - z0), noCrash: false);
 
         for (float z = z0 + 60f; z < z1 - 20f; z += 120f) CraneAt(mesh, solids, z);
         for (float z = z0 + 10f; z < z1 - 10f; z += 25f)
@@ -111,14 +111,14 @@ public sealed class HarbourScenery : IRoadsideScenery
         }
     }
 
-    private static void CraneAt(MeshData mesh, Node solids, float z)
+    private static void CraneAt(MeshData mesh, SolidSet solids, float z)
     {
         float x = QuayX - 6f;
         for (int leg = -1; leg <= 1; leg += 2)
         {
             mesh.Append(MeshBuilder.Box(new Vector3(1f, 30f, 1f), Crane, new Vector3(x, 15f, z + leg * 6f)));
             mesh.Append(MeshBuilder.Box(new Vector3(1f, 30f, 1f), Crane, new Vector3(x + 10f, 15f, z + leg * 6f)));
-            CourseParts.Solid(solids, "CraneLeg", new Vector3(x, 15f, z + leg * 6f), new Vector3(1f, 30f, 1f), noCrash: false);
+            solids.Add("CraneLeg", new Vector3(x, 15f, z + leg * 6f), new Vector3(1f, 30f, 1f), noCrash: false);
         }
         mesh.Append(MeshBuilder.Box(new Vector3(12f, 1.4f, 13f), Crane, new Vector3(x + 5f, 30.5f, z)));
         mesh.Append(MeshBuilder.Box(new Vector3(60f, 1.6f, 2f), Crane, new Vector3(x + 25f, 33f, z)));

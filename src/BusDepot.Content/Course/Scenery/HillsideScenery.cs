@@ -19,7 +19,7 @@ public sealed class HillsideScenery : IRoadsideScenery
 
     public HillsideScenery(CourseLook look) { _look = look; }
 
-    public void AddSide(MeshData mesh, Node solids, int side, float z0, float z1, Random rng)
+    public void AddSide(MeshData mesh, SolidSet solids, int side, float z0, float z1, Random rng)
     {
         CourseParts.Strip(mesh, side * 80f, -0.02f, z0, z1, 134f, _look.Ground);
         // Trees on the verge, between the sidewalk and the gardens.
@@ -42,16 +42,16 @@ public sealed class HillsideScenery : IRoadsideScenery
         }
     }
 
-    private static void Tree(MeshData mesh, Node solids, float x, float z, float scale, Random rng)
+    private static void Tree(MeshData mesh, SolidSet solids, float x, float z, float scale, Random rng)
     {
         mesh.Append(MeshBuilder.Cylinder(0.25f * scale, 3f * scale, 6, Trunk, Axis.Y, new Vector3(x, 1.5f * scale, z)));
         var leaves = Leaves[rng.Next(Leaves.Length)];
         mesh.Append(MeshBuilder.Sphere(2.2f * scale, leaves, 8, new Vector3(x, 4.4f * scale, z)));
         mesh.Append(MeshBuilder.Sphere(1.6f * scale, CourseParts.Shade(leaves, 1.12f), 8, new Vector3(x + 0.6f * scale, 5.6f * scale, z - 0.4f * scale)));
-        CourseParts.Solid(solids, "Tree", new Vector3(x, 1.5f * scale, z), new Vector3(0.6f * scale, 3f * scale, 0.6f * scale), noCrash: false);
+        solids.Add("Tree", new Vector3(x, 1.5f * scale, z), new Vector3(0.6f * scale, 3f * scale, 0.6f * scale), noCrash: false);
     }
 
-    private static void House(MeshData mesh, Node solids, int side, float z, float plot, Random rng)
+    private static void House(MeshData mesh, SolidSet solids, int side, float z, float plot, Random rng)
     {
         float gardenFront = RoadSection.SidewalkOuter + 6f;
         // A hedge along the front of the plot with a gap for the path.
@@ -59,7 +59,7 @@ public sealed class HillsideScenery : IRoadsideScenery
         float gap = z + plot * 0.5f;
         mesh.Append(MeshBuilder.Box(new Vector3(0.9f, 1.1f, plot * 0.5f - 1.5f), Hedge, new Vector3(hx, 0.55f, z + (plot * 0.5f - 1.5f) * 0.5f)));
         mesh.Append(MeshBuilder.Box(new Vector3(0.9f, 1.1f, plot * 0.5f - 1.5f), Hedge, new Vector3(hx, 0.55f, gap + 1.5f + (plot * 0.5f - 1.5f) * 0.5f)));
-        CourseParts.Solid(solids, "Hedge", new Vector3(hx, 0.55f, z + plot * 0.5f), new Vector3(0.9f, 1.1f, plot), noCrash: false);
+        solids.Add("Hedge", new Vector3(hx, 0.55f, z + plot * 0.5f), new Vector3(0.9f, 1.1f, plot), noCrash: false);
 
         float w = 10f + (float)rng.NextDouble() * 4f, d = 9f + (float)rng.NextDouble() * 3f, h = 3f * (1 + rng.Next(2));
         float cx = side * (gardenFront + 8f + d * 0.5f), cz = z + plot * 0.5f;
@@ -74,7 +74,7 @@ public sealed class HillsideScenery : IRoadsideScenery
             for (int k = -1; k <= 1; k += 2)
                 mesh.Append(MeshBuilder.Box(new Vector3(0.1f, 1.2f, 1.6f), Window, new Vector3(face, 1.6f + floor * 3f, cz + k * w * 0.28f)));
         mesh.Append(MeshBuilder.Box(new Vector3(0.8f, 2f, 0.8f), Color.Hex("#8C5A44"), new Vector3(cx + side * 1.5f, h + 2.6f, cz + w * 0.3f)));
-        CourseParts.Solid(solids, "House", new Vector3(cx, h * 0.5f, cz), new Vector3(d, h, w), noCrash: false);
+        solids.Add("House", new Vector3(cx, h * 0.5f, cz), new Vector3(d, h, w), noCrash: false);
         if (rng.NextDouble() < 0.7) Tree(mesh, solids, cx + side * (d * 0.5f + 5f), z + 4f, 1.1f, rng);
     }
 }

@@ -7,9 +7,9 @@ public interface IRoadsideScenery
 {
     /// <summary>
     /// Adds one side of the road between two z values: drawn parts to <paramref name="mesh"/>, solid ones
-    /// (which the bus crashes into) as colliders under <paramref name="solids"/>. Side is −1 left, +1 right.
+    /// (which the bus crashes into) as boxes in <paramref name="solids"/>. Side is −1 left, +1 right.
     /// </summary>
-    void AddSide(MeshData mesh, Node solids, int side, float z0, float z1, Random rng);
+    void AddSide(MeshData mesh, SolidSet solids, int side, float z0, float z1, Random rng);
 
     /// <summary>The scenery for a theme.</summary>
     static IRoadsideScenery For(CourseLook look) => look.Theme switch
