@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 
@@ -10,12 +11,15 @@ namespace BusDepot.Platform;
 /// </summary>
 public abstract class Behaviour : Component
 {
+    // Reading the attribute allocates and walks the type's metadata; a load creates hundreds of scripts of a few types.
+    private static readonly ConcurrentDictionary<Type, int> Orders = new();
+
     internal bool Started;
     internal readonly int Order;
 
     protected Behaviour()
     {
-        Order = GetType().GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0;
+        Order = Orders.GetOrAdd(GetType(), static t => t.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0);
     }
 
     /// <summary>True while the script's node is active in the hierarchy and the script is enabled.</summary>
