@@ -19,6 +19,27 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     }
 
     public Collider Owner { get; }
+
+    /// <summary>
+    /// Casts in the inner shape's own frame, so a box, sphere or capsule uses its exact ray test rather than the
+    /// library's general iterative one for offset shapes (a wheel's ray onto a road box: several times faster).
+    /// </summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        JMatrix.Inverse(Transformation, out var inverse);
+        var o = JVector.Transform(origin - Translation, inverse);
+        var d = JVector.Transform(direction, inverse);
+        if (!OriginalShape.LocalRayCast(o, d, out var n, out lambda))
+        {
+            normal = JVector.Zero;
+            return false;
+        }
+        // A normal turns with the inverse transpose; it stays zero when the ray starts inside.
+        normal = JVector.TransposedTransform(n, inverse);
+        float length = normal.Length();
+        if (length > 0f) normal *= 1f / length;
+        return true;
+    }
 }
 
 /// <summary>One triangle of a mesh collider.</summary>
