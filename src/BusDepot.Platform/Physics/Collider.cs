@@ -61,10 +61,8 @@ public abstract class Collider : Component
     internal readonly List<RigidBodyShape> Shapes = new();
     internal int SeenStamp = int.MinValue;
     internal Vector3 BuiltScale;
-    /// <summary>Static trigger shapes near this body collider, found in <see cref="TriggerQueryBox"/> at a static epoch.</summary>
-    internal readonly List<RigidBodyShape> TriggerCandidates = new();
-    internal Jitter2.LinearMath.JBoundingBox TriggerQueryBox;
-    internal int TriggerQueryEpoch = -1;
+    /// <summary>The static triggers near this collider when it is a solid one on a body.</summary>
+    internal readonly NearbyStatics NearTriggers = new();
 
     /// <summary>A triangle mesh always stands still, even under a rigid body.</summary>
     internal virtual bool StaticOnly => false;

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private readonly World _world;
     private readonly PairSetSizing _pairSizing;
+    private readonly GroundProbe _ground;
     private readonly List<Collider> _queuedColliders = new();
     private readonly List<Rigidbody> _queuedBodies = new();
     private readonly List<WheelCollider> _queuedWheels = new();
@@ -58,6 +59,7 @@ public sealed class PhysicsWorld : IDisposable
         _triggers = new TriggerTracker(this, _events);
         _contacts = new ContactTracker(_world, _events);
         _wheels = new WheelSolver(this);
+        _ground = new GroundProbe(this);
         _rayFilter = AcceptForQuery;
         _sweepFilter = AcceptForQuery;
     }
@@ -150,15 +152,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>The wheels' ground ray: nearest non-trigger hit that is not on the casting body.</summary>
-    internal bool WheelRay(in JVector origin, in JVector direction, float maxDistance, JBody self, out IColliderShape? shape, out JVector normal, out float lambda)
-    {
-        BeginQuery(Layers.DefaultRaycastLayers, false, self);
-        bool found = _world.DynamicTree.RayCast(origin, direction, maxDistance, _rayFilter, null, out var proxy, out normal, out lambda);
-        EndQuery();
-        shape = proxy as IColliderShape;
-        return found && shape != null;
-    }
-
+    internal GroundProbe Ground => _ground;
     private void BeginQuery(int mask, bool triggers, JBody? ignore)
     {
         _queryMask = mask;

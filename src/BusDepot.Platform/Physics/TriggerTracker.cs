@@ -91,19 +91,7 @@ internal sealed class TriggerTracker
         if (c.Shapes.Count == 0) return;
         var bounds = c.Shapes[0].WorldBoundingBox;
         for (int k = 1; k < c.Shapes.Count; k++) JBoundingBox.CreateMerged(bounds, c.Shapes[k].WorldBoundingBox, out bounds);
-        if (c.TriggerQueryEpoch != _physics.StaticEpoch || !Encloses(c.TriggerQueryBox, bounds))
-        {
-            var margin = new JVector(NearMargin);
-            c.TriggerQueryBox = new JBoundingBox(bounds.Min - margin, bounds.Max + margin);
-            c.TriggerQueryEpoch = _physics.StaticEpoch;
-            c.TriggerCandidates.Clear();
-            _candidates.Clear();
-            _physics.World.DynamicTree.Query(_candidates, c.TriggerQueryBox);
-            for (int n = 0; n < _candidates.Count; n++)
-                if (_candidates[n] is RigidBodyShape other and IColliderShape { Owner: { IsTrigger: true, Attached: null } })
-                    c.TriggerCandidates.Add(other);
-        }
-        var near = c.TriggerCandidates;
+        var near = c.NearTriggers.Around(_physics, bounds, NearMargin, triggers: true, _candidates);
         if (near.Count == 0) return;
         for (int k = 0; k < c.Shapes.Count; k++)
         {
@@ -116,10 +104,6 @@ internal sealed class TriggerTracker
             }
         }
     }
-
-    private static bool Encloses(in JBoundingBox outer, in JBoundingBox inner) =>
-        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
-        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
     private void Consider(Collider c, RigidBodyShape shape, Collider oc, RigidBodyShape otherShape)
     {

@@ -135,6 +135,8 @@ public sealed class WheelCollider : Component
     internal float ForwardSlipNow, SideSlipNow;
     internal Vector3 Along, Across, Arm, TurnAlong, TurnAcross;
     internal Collider? Ground;
+    /// <summary>The static solid shapes near the suspension ray.</summary>
+    internal readonly NearbyStatics NearGround = new();
     internal bool IsLive => Live;
 
     internal void Mount(Rigidbody rb)

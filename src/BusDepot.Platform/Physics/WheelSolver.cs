@@ -47,6 +47,9 @@ internal sealed class WheelSolver
         var fall = rb.UseGravity ? _physics.World.Gravity * h : JVector.Zero;
 
         int passes = (GripPasses + iterations - 1) / iterations;
+        float reach = 0f;
+        for (int i = 0; i < wheels.Count; i++) reach = MathF.Max(reach, wheels[i].SuspensionDistance + wheels[i].Radius);
+        _physics.Ground.BeginVehicle(rb, reach);
         for (int i = 0; i < wheels.Count; i++) Probe(wheels[i], body);
         for (int k = 0; k < iterations; k++)
         {
@@ -76,7 +79,7 @@ internal sealed class WheelSolver
         float reach = w.SuspensionDistance + w.Radius;
         var origin = JitterConvert.J(top);
         var dir = JitterConvert.J(-up);
-        if (_physics.WheelRay(origin, dir, reach, body, out var shape, out var jn, out float lambda))
+        if (_physics.Ground.Cast(w, origin, dir, reach, body, out var shape, out var jn, out float lambda))
         {
             var n = Vector3.Normalize(JitterConvert.V(jn));
             if (Vector3.Dot(n, up) < 0f) n = -n;
