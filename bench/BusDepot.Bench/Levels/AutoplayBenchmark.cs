@@ -5,7 +5,9 @@ namespace BusDepot.Bench.Levels;
 
 /// <summary>
 /// Headless simulation speed: the autopilot plays the first level of every chapter from load to the
-/// level-end window at 60 frames a game second; game seconds per wall second, per level and overall.
+/// level-end window at 60 frames a game second; game seconds per wall second, per level and overall. Each
+/// level is played once before the measured round, so the runtime has compiled the code it runs at its final
+/// tier (a fresh process plays its first level at about a fifth of the speed; see the performance notes).
 /// </summary>
 public sealed class AutoplayBenchmark : IBenchmark
 {
@@ -14,7 +16,7 @@ public sealed class AutoplayBenchmark : IBenchmark
     public void Run(Report report)
     {
         var runner = new AutoplayRunner();
-        runner.Play(1);
+        foreach (var chapter in Chapters.All) runner.Play(chapter.StartLevel);
         double game = 0, wall = 0;
         foreach (var chapter in Chapters.All)
         {
