@@ -12,6 +12,11 @@ public sealed class Node
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // The world rotation and the inverse of the world matrix, worked out when first asked for after a change.
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _rotationDirty = true;
+    private Matrix4x4 _inverseWorld = Matrix4x4.Identity;
+    private bool _inverseDirty = true;
     private bool _activeSelf = true;
 
     public Node(string name = "Node") { Name = name; }
@@ -263,7 +268,15 @@ public sealed class Node
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (_rotationDirty)
+            {
+                _worldRotation = Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationDirty = false;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -280,8 +293,12 @@ public sealed class Node
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(WorldMatrix, out var inv);
-        return Vector3.Transform(world, inv);
+        if (_inverseDirty)
+        {
+            Matrix4x4.Invert(WorldMatrix, out _inverseWorld);
+            _inverseDirty = false;
+        }
+        return Vector3.Transform(world, _inverseWorld);
     }
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
@@ -321,7 +338,7 @@ public sealed class Node
 
     private void MarkDirty()
     {
-        _worldDirty = true;
+        _worldDirty = _rotationDirty = _inverseDirty = true;
         TransformStamp++;
         if (StaticColliders > 0) Scene?.Physics.NodeMoved(this);
         foreach (var c in _children) c.MarkDirty();
