@@ -7,6 +7,8 @@ namespace BusDepot.Desktop.Rendering;
 /// Merges the scene's static mesh renderers into one mesh per square cell of the ground, baked in world
 /// space with their tints, so the scenery costs a few draws. A static renderer that moves, changes its
 /// mesh, tint or visibility, or leaves the scene only re-merges its cell (and the one it moved to).
+/// When the scene changes, a cell of the new scene that holds the same meshes at the same poses and tints
+/// as one of the old scene (a level loaded again draws the same shared scenery) takes over its upload.
 /// </summary>
 /// <typeparam name="TGpu">What a merged mesh becomes once uploaded.</typeparam>
 public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
@@ -26,10 +28,14 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
         public int SeenFrame;
     }
 
+    /// <summary>One renderer as it was merged: same parts in the same order merge to the same mesh.</summary>
+    internal readonly record struct Part(MeshData Mesh, int Version, Matrix4x4 World, Color Tint);
+
     /// <summary>One merged cell: what was uploaded and where it lies.</summary>
     public sealed class Cell
     {
         internal readonly List<Entry> Entries = new();
+        internal readonly List<Part> Parts = new();
         internal bool Dirty;
 
         public TGpu? Gpu { get; internal set; }
@@ -48,6 +54,8 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
     private readonly List<Cell> _drawable = new();
     private readonly List<MeshRenderer> _gone = new();
     private readonly List<(int, int)> _emptied = new();
+    private readonly List<Cell> _previous = new();
+    private readonly List<Part> _parts = new();
     private Scene? _scene;
     private int _frame;
 
@@ -68,7 +76,7 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
     {
         if (scene != _scene)
         {
-            Clear();
+            KeepForReuse();
             _scene = scene;
         }
         _frame++;
@@ -96,6 +104,7 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
         }
         if (seen != _entries.Count) SweepUnseen();
         RebuildDirty();
+        ReleasePrevious();
     }
 
     private void Place(Entry e)
@@ -148,11 +157,16 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
             cell.Dirty = false;
             if (cell.Gpu != null) _release(cell.Gpu);
             cell.Gpu = null;
-            var merged = new MeshData();
+            _parts.Clear();
             foreach (var e in cell.Entries)
                 if (e.Visible && e.Mesh != null)
-                    merged.Append(e.Mesh, e.Renderer.Node.WorldMatrix, e.Tint);
+                    _parts.Add(new Part(e.Mesh, e.Mesh.Version, e.Renderer.Node.WorldMatrix, e.Tint));
             if (cell.Entries.Count == 0) _emptied.Add(key);
+            if (TakeOver(cell)) continue;
+            cell.Parts.Clear();
+            cell.Parts.AddRange(_parts);
+            var merged = new MeshData();
+            foreach (var part in _parts) merged.Append(part.Mesh, part.World, part.Tint);
             if (merged.TriangleCount == 0)
             {
                 cell.Bounds = Bounds.Empty;
@@ -173,11 +187,63 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
             if (cell.Gpu != null) _drawable.Add(cell);
     }
 
+    /// <summary>Gives a cell the upload of an old scene's cell merged from the same parts; false when there is none.</summary>
+    private bool TakeOver(Cell cell)
+    {
+        if (_parts.Count == 0) return false;
+        for (int i = 0; i < _previous.Count; i++)
+        {
+            var old = _previous[i];
+            if (!SameParts(old.Parts, _parts)) continue;
+            cell.Gpu = old.Gpu;
+            cell.Bounds = old.Bounds;
+            cell.Center = old.Center;
+            cell.Radius = old.Radius;
+            cell.Parts.Clear();
+            cell.Parts.AddRange(_parts);
+            _previous.RemoveAt(i);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool SameParts(List<Part> a, List<Part> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+        {
+            var (x, y) = (a[i], b[i]);
+            if (!ReferenceEquals(x.Mesh, y.Mesh) || x.Version != y.Version || x.World != y.World || x.Tint != y.Tint) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Sets the uploaded cells aside for the next scene's first merge and forgets the scene.</summary>
+    private void KeepForReuse()
+    {
+        ReleasePrevious();
+        foreach (var (_, cell) in _cells)
+            if (cell.Gpu != null) _previous.Add(cell);
+        Forget();
+    }
+
+    private void ReleasePrevious()
+    {
+        foreach (var cell in _previous) _release(cell.Gpu!);
+        _previous.Clear();
+    }
+
     /// <summary>Releases every uploaded cell and forgets the scene.</summary>
     public void Clear()
     {
+        ReleasePrevious();
         foreach (var (_, cell) in _cells)
             if (cell.Gpu != null) _release(cell.Gpu);
+        Forget();
+    }
+
+    private void Forget()
+    {
         _cells.Clear();
         _entries.Clear();
         _drawable.Clear();

@@ -108,4 +108,43 @@ public class StaticBatcherTests
         Assert.Single(uploads.Live);
         Assert.Equal(new Vector3(200f, 0f, 0f), batcher.Cells[0].Bounds.Center);
     }
+
+    [Fact]
+    public void A_scene_loaded_again_with_the_same_shared_meshes_takes_over_the_merged_cells()
+    {
+        var shared = MeshBuilder.Box(Vector3.One, Color.White).Freeze();
+        var red = Color.Hex("#FF0000");
+        void Build(Scene sc, Color farTint)
+        {
+            foreach (var (name, x) in new[] { ("Near", 0f), ("Far", 300f) })
+            {
+                var n = sc.CreateRoot(name);
+                n.LocalPosition = new Vector3(x, 0f, 0f);
+                n.AddComponent(new MeshRenderer(shared, isStatic: true) { Tint = name == "Far" ? farTint : Color.White });
+            }
+        }
+        var host = HeadlessHost.Create(s =>
+        {
+            s.Register("Level", sc => Build(sc, Color.White));
+            s.Register("Retinted", sc => Build(sc, red));
+        });
+        var uploads = new Uploads();
+        var batcher = new StaticBatcher<MeshData>(uploads.Upload, uploads.Release);
+        batcher.Sync(host.Load("Level"));
+        var first = batcher.Cells.Select(c => c.Gpu!).ToList();
+        Assert.Equal(2, uploads.Count);
+
+        batcher.Sync(host.Load("Level"));
+        Assert.Equal(2, uploads.Count);
+        Assert.Equal(first, uploads.Live);
+        Assert.Equal(first.ToHashSet(), batcher.Cells.Select(c => c.Gpu!).ToHashSet());
+
+        // Only the cell whose prop changed tint is merged again; the old far cell is released.
+        batcher.Sync(host.Load("Retinted"));
+        Assert.Equal(3, uploads.Count);
+        Assert.Equal(2, uploads.Live.Count);
+        var far = batcher.Cells.Single(c => c.Center.X > 100f);
+        Assert.All(far.Gpu!.Colors, c => Assert.Equal(red, c));
+        Assert.Contains(batcher.Cells.Single(c => c.Center.X < 100f).Gpu!, first);
+    }
 }
