@@ -24,13 +24,19 @@ internal sealed class GroundProbe
     private readonly List<RigidBodyShape> _moving = new();
     private readonly List<IDynamicTreeProxy> _found = new();
     private Rigidbody? _vehicle;
+    private int _gatheredAt = -1;
 
     public GroundProbe(PhysicsWorld physics) { _physics = physics; }
 
-    /// <summary>Gathers the other bodies' solid shapes within reach (plus a step's travel) of a vehicle's wheels for this sub-step.</summary>
+    /// <summary>
+    /// Gathers the other bodies' solid shapes within reach (plus a margin for a step's travel) of a vehicle's wheels,
+    /// once a step: the sub-steps of the same step reuse them.
+    /// </summary>
     public void BeginVehicle(Rigidbody vehicle, float reach)
     {
+        if (_vehicle == vehicle && _gatheredAt == _physics.StepCount) return;
         _vehicle = vehicle;
+        _gatheredAt = _physics.StepCount;
         _moving.Clear();
         // A vehicle without solid shapes of its own has no bounds to look around: every other body is tried.
         bool everywhere = true;

@@ -14,8 +14,11 @@ namespace BusDepot.Platform;
 /// </summary>
 internal sealed class PairSetSizing
 {
-    /// <summary>Slots the set is given: 8 KB, room for 512 pairs before the library grows it.</summary>
-    public const int Slots = 1024;
+    /// <summary>
+    /// Slots the set is given: 2 KB, room for 128 pairs before the library grows it (a level holds 25 to 40). The
+    /// library prunes stale pairs by visiting one slot in 128 each step, so the set is never smaller than that.
+    /// </summary>
+    public const int Slots = 256;
 
     /// <summary>At or below this many pairs a larger set is sized back down.</summary>
     public const int TrimAt = Slots / 4;

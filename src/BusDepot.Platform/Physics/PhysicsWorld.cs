@@ -83,6 +83,9 @@ public sealed class PhysicsWorld : IDisposable
 
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
 
+    /// <summary>Physics steps taken so far.</summary>
+    internal int StepCount { get; private set; }
+
     /// <summary>Changes whenever a static collider is placed, moved or removed (trigger tracking caches what is near).</summary>
     internal int StaticEpoch { get; private set; }
 
@@ -446,6 +449,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (_disposed || !(dt > 0f)) return;
+        StepCount++;
         Sync();
         SetStepTime(dt);
         PushTransforms(dt);
