@@ -15,7 +15,7 @@ namespace BusDepot.Platform;
 internal sealed class GroundProbe
 {
     /// <summary>How far the shapes around a wheel's ray are gathered: a wheel at road speed keeps them for several steps.</summary>
-    private const float NearMargin = 2f;
+    private const float NearMargin = 4f;
 
     /// <summary>Rounding room around a ray's bounds, so a ray that ends on a face still meets it.</summary>
     private const float Slack = 0.01f;

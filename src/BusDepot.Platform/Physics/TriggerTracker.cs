@@ -38,7 +38,7 @@ internal sealed class TriggerTracker
     /// How far beyond a body collider's bounds the static triggers near it are gathered: the body may move this
     /// far before the tree is asked again (traffic at road speed, several steps).
     /// </summary>
-    private const float NearMargin = 2f;
+    private const float NearMargin = 4f;
 
     public void Update()
     {
