@@ -11,16 +11,31 @@ namespace BusDepot.Platform;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    // Reading the attribute allocates and walks the type's metadata; a load creates hundreds of scripts of a few types.
-    private static readonly ConcurrentDictionary<Type, int> Orders = new();
+    /// <summary>The per-frame calls a kind of script has its own code for.</summary>
+    [Flags]
+    internal enum Calls { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4 }
+
+    // Reading the attribute and the methods allocates and walks the type's metadata; a load creates hundreds of
+    // scripts of a few types.
+    private static readonly ConcurrentDictionary<Type, (int Order, Calls Overrides)> Traits = new();
 
     internal bool Started;
     internal readonly int Order;
 
+    /// <summary>The per-frame calls this script overrides; the frame skips the others, which do nothing.</summary>
+    internal readonly Calls Overrides;
+
     protected Behaviour()
     {
-        Order = Orders.GetOrAdd(GetType(), static t => t.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0);
+        (Order, Overrides) = Traits.GetOrAdd(GetType(), static t =>
+            (t.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0,
+             (HasOwn(t, nameof(Update)) ? Calls.Update : Calls.None)
+             | (HasOwn(t, nameof(FixedUpdate)) ? Calls.FixedUpdate : Calls.None)
+             | (HasOwn(t, nameof(LateUpdate)) ? Calls.LateUpdate : Calls.None)));
     }
+
+    private static bool HasOwn(Type t, string method) =>
+        t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     /// <summary>True while the script's node is active in the hierarchy and the script is enabled.</summary>
     public bool IsActiveAndEnabled => Live;

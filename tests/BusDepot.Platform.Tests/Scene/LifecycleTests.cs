@@ -35,6 +35,31 @@ public class LifecycleTests
         }
     }
 
+    private class Counting : Behaviour
+    {
+        public int Updates, Fixed, Late;
+        protected internal override void Update() => Updates++;
+        protected internal override void FixedUpdate() => Fixed++;
+    }
+
+    /// <summary>Takes its frame update from the script it extends and adds a late update of its own.</summary>
+    private sealed class InheritsUpdate : Counting
+    {
+        protected internal override void LateUpdate() => Late++;
+    }
+
+    [Fact]
+    public void AScriptGetsTheFrameCallsItInheritsAsWellAsItsOwn()
+    {
+        InheritsUpdate s = null!;
+        var host = HostWith(scene => s = scene.CreateRoot("s").AddComponent<InheritsUpdate>());
+        host.FrameTime = 0.02f;
+        host.Load("Test");
+        host.Step(10);
+        // The first frame's physics step comes before the script's start, so it has one fixed update fewer.
+        Assert.Equal((10, 9, 10), (s.Updates, s.Fixed, s.Late));
+    }
+
     private static HeadlessHost HostWith(Action<Platform.Scene> build) =>
         HeadlessHost.Create(s => s.Register("Test", build));
 
