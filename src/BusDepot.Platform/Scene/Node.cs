@@ -252,7 +252,13 @@ public sealed class Node
         {
             if (_worldDirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                // Scale, then rotation, then translation, composed directly: the rows of the rotation scaled, and
+                // the position as the last row.
+                var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+                local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
+                local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
+                local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+                local.Translation = _localPosition;
                 _world = Parent == null ? local : local * Parent.WorldMatrix;
                 _worldDirty = false;
             }
