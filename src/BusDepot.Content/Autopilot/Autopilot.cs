@@ -138,7 +138,7 @@ public sealed class Autopilot
 
         // The lane the bus is in now, and for every lane how long until the bus would reach something in it,
         // counting every lane it would cross on the way there.
-        LookAround();
+        LookAround(pos.Z);
         int current = NearestLane(pos.X);
         float best = float.MinValue;
         int bestLane = _lane;
@@ -174,7 +174,7 @@ public sealed class Autopilot
         if (gm?.bus == null || Phase != AutopilotPhase.Road) return $"phase {Phase}, run {_run}";
         var p = gm.bus.Node.Position;
         float v = gm.bus.getSpeed();
-        LookAround();
+        LookAround(p.Z);
         var free = new string[LaneCount];
         for (int lane = 0; lane < LaneCount; lane++)
         {
@@ -195,14 +195,18 @@ public sealed class Autopilot
     /// <summary>Where a car or obstacle is this frame and how fast it moves along the road.</summary>
     private readonly record struct Hazard(float X, float Z, float SpeedZ, bool IsCar);
 
-    /// <summary>Takes in this frame's cars and obstacles once, for every lane's look ahead.</summary>
-    private void LookAround()
+    /// <summary>How far behind and ahead of the bus the look ahead of any lane reaches.</summary>
+    private const float LookBehind = 9f, LookAhead = 220f;
+
+    /// <summary>Takes in this frame's cars and obstacles within the look ahead once, for every lane's look ahead.</summary>
+    private void LookAround(float busZ)
     {
         _seen.Clear();
         foreach (var (node, car) in _hazards)
         {
             if (node.Destroyed || !node.ActiveInHierarchy) continue;
             var p = node.Position;
+            if (p.Z - busZ < -LookBehind || p.Z - busZ > LookAhead) continue;
             _seen.Add(new Hazard(p.X, p.Z, car != null ? node.Forward.Z * car.speed : 0f, car != null));
         }
     }
@@ -220,7 +224,7 @@ public sealed class Autopilot
             // Half the bus's width, half the thing's, and a margin: what is further to the side passes.
             if (MathF.Abs(h.X - laneX) > (h.IsCar ? 2.7f : 2.2f)) continue;
             float dz = h.Z - bus.Z;
-            if (dz < -9f || dz > 220f * lengthScale) continue;
+            if (dz < -LookBehind || dz > LookAhead * lengthScale) continue;
             float closing = MathF.Max(speed, 0f) - h.SpeedZ;
             float gap = dz - 7f;
             float tc = gap <= 0f ? 0f : (closing > 0.3f ? gap / closing : float.MaxValue);
