@@ -8,7 +8,7 @@ namespace BusDepot.Platform;
 /// <summary>
 /// The suspension rays of wheels, cast against the shapes near each wheel rather than down the whole tree: a wheel
 /// keeps the static shapes within a margin of its ray and asks the tree again only when its ray leaves that margin
-/// or a static collider changes; the shapes of other bodies, which move, are gathered once a sub-step per vehicle.
+/// or a static collider changes; the shapes of other bodies, which move, are gathered once a step per vehicle.
 /// The closest hit is the same one a ray down the tree finds: every shape a ray segment can hit has its bounds
 /// crossed by the segment.
 /// </summary>

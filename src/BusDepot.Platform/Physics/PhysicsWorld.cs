@@ -154,8 +154,9 @@ public sealed class PhysicsWorld : IDisposable
         return true;
     }
 
-    /// <summary>The wheels' ground ray: nearest non-trigger hit that is not on the casting body.</summary>
+    /// <summary>The wheels' ground rays: the nearest solid hit that is not on the casting body.</summary>
     internal GroundProbe Ground => _ground;
+
     private void BeginQuery(int mask, bool triggers, JBody? ignore)
     {
         _queryMask = mask;
