@@ -346,6 +346,7 @@ public sealed class PhysicsWorld : IDisposable
             _world.Remove(c.Body);
             c.Node.StaticColliders--;
             StaticEpoch++;
+            WakeVehiclesOn(c);
         }
         c.Shapes.Clear();
         c.Body = null;
@@ -541,6 +542,21 @@ public sealed class PhysicsWorld : IDisposable
         c.Body.Orientation = JitterConvert.J(node.Rotation);
         c.SeenStamp = node.TransformStamp;
         StaticEpoch++;
+        WakeVehiclesOn(c);
+    }
+
+    /// <summary>
+    /// Wheels touch the ground by rays, not contacts, so the solver does not wake a vehicle asleep on a static
+    /// collider that moves or goes away: this does.
+    /// </summary>
+    private void WakeVehiclesOn(Collider ground)
+    {
+        for (int i = 0; i < _vehicles.Count; i++)
+        {
+            var wheels = _vehicles[i].WheelList;
+            for (int k = 0; k < wheels.Count; k++)
+                if (wheels[k].Ground == ground) { _vehicles[i].WakeUp(); break; }
+        }
     }
 
     private static void SteerKinematic(Rigidbody b, float dt)

@@ -53,7 +53,7 @@ public class GroundProbeTests
 
     public enum Change { PlankUnderFront, GroundRemoved, GroundLowered }
 
-    /// <summary>A car settled on the ground; game code then changes the static ground under its wheels and wakes it.</summary>
+    /// <summary>A car settled (asleep) on the ground; game code then changes the static ground under its wheels.</summary>
     [Theory]
     [InlineData(Change.PlankUnderFront)]
     [InlineData(Change.GroundRemoved)]
@@ -64,6 +64,7 @@ public class GroundProbeTests
         var w = new PhysicsScene(s => car = new TestCar(s, new Vector3(0f, TestCar.RestHeight, 0f)));
         w.Seconds(1.5f);
         Assert.All(car.Wheels, wheel => Assert.True(wheel.IsGrounded));
+        Assert.True(car.Body.IsSleeping);
         var ground = w.Scene.Find("Ground")!;
         switch (change)
         {
@@ -75,7 +76,8 @@ public class GroundProbeTests
             case Change.GroundRemoved: w.Scene.Destroy(ground); break;
             case Change.GroundLowered: ground.Position = new Vector3(0f, -3f, 0f); break;
         }
-        car.Body.WakeUp();
+        // A plank laid under a sleeping car touches nothing it stands on, so the car is woken as game code would.
+        if (change == Change.PlankUnderFront) car.Body.WakeUp();
         // A destroyed node goes at the end of the frame; the next frame's step no longer finds it.
         w.Host.Step(2);
         car.Wheels[0].GetGroundHit(out var front);
