@@ -1,3 +1,4 @@
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace BusDepot.Platform;
@@ -9,6 +10,18 @@ internal static class BoxMath
     public static bool Encloses(in JBoundingBox outer, in JBoundingBox inner) =>
         inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
         && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
+
+    /// <summary>Widens <paramref name="box"/> to take in the shapes' bounds; <paramref name="empty"/> until it holds one.</summary>
+    public static void Take(List<RigidBodyShape> shapes, ref JBoundingBox box, ref bool empty)
+    {
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var b = shapes[i].WorldBoundingBox;
+            if (empty) box = b;
+            else JBoundingBox.CreateMerged(box, b, out box);
+            empty = false;
+        }
+    }
 
     /// <summary>The box grown by a margin on every side.</summary>
     public static JBoundingBox Grown(in JBoundingBox box, float margin)

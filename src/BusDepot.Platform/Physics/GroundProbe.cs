@@ -42,14 +42,7 @@ internal sealed class GroundProbe
         bool everywhere = true;
         var region = default(JBoundingBox);
         var own = vehicle.Colliders;
-        for (int i = 0; i < own.Count; i++)
-            for (int k = 0; k < own[i].Shapes.Count; k++)
-            {
-                var box = own[i].Shapes[k].WorldBoundingBox;
-                if (everywhere) region = box;
-                else JBoundingBox.CreateMerged(region, box, out region);
-                everywhere = false;
-            }
+        for (int i = 0; i < own.Count; i++) BoxMath.Take(own[i].Shapes, ref region, ref everywhere);
         region = BoxMath.Grown(region, reach + NearMargin);
 
         var bodies = _physics.Bodies;

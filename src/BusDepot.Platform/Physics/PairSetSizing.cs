@@ -46,9 +46,6 @@ internal sealed class PairSetSizing
         Trim();
     }
 
-    /// <summary>True when the set can be sized (the library has the parts this relies on).</summary>
-    public bool Active => _resize != null;
-
     /// <summary>Sizes the set down when it is larger than <see cref="Slots"/> and holds few pairs; cheap otherwise.</summary>
     public void Trim()
     {

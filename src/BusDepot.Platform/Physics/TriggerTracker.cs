@@ -88,9 +88,10 @@ internal sealed class TriggerTracker
     /// </summary>
     private void FindStaticTriggers(Collider c)
     {
-        if (c.Shapes.Count == 0) return;
-        var bounds = c.Shapes[0].WorldBoundingBox;
-        for (int k = 1; k < c.Shapes.Count; k++) JBoundingBox.CreateMerged(bounds, c.Shapes[k].WorldBoundingBox, out bounds);
+        var bounds = default(JBoundingBox);
+        bool empty = true;
+        BoxMath.Take(c.Shapes, ref bounds, ref empty);
+        if (empty) return;
         var near = c.NearTriggers.Around(_physics, bounds, NearMargin, triggers: true, _candidates);
         if (near.Count == 0) return;
         for (int k = 0; k < c.Shapes.Count; k++)
