@@ -13,25 +13,25 @@ public abstract class Behaviour : Component
 {
     /// <summary>The per-frame calls a kind of script has its own code for.</summary>
     [Flags]
-    internal enum Calls { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4 }
+    internal enum FrameCalls { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4 }
 
     // Reading the attribute and the methods allocates and walks the type's metadata; a load creates hundreds of
     // scripts of a few types.
-    private static readonly ConcurrentDictionary<Type, (int Order, Calls Overrides)> Traits = new();
+    private static readonly ConcurrentDictionary<Type, (int Order, FrameCalls Overrides)> Traits = new();
 
     internal bool Started;
     internal readonly int Order;
 
     /// <summary>The per-frame calls this script overrides; the frame skips the others, which do nothing.</summary>
-    internal readonly Calls Overrides;
+    internal readonly FrameCalls Overrides;
 
     protected Behaviour()
     {
         (Order, Overrides) = Traits.GetOrAdd(GetType(), static t =>
             (t.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0,
-             (HasOwn(t, nameof(Update)) ? Calls.Update : Calls.None)
-             | (HasOwn(t, nameof(FixedUpdate)) ? Calls.FixedUpdate : Calls.None)
-             | (HasOwn(t, nameof(LateUpdate)) ? Calls.LateUpdate : Calls.None)));
+             (HasOwn(t, nameof(Update)) ? FrameCalls.Update : FrameCalls.None)
+             | (HasOwn(t, nameof(FixedUpdate)) ? FrameCalls.FixedUpdate : FrameCalls.None)
+             | (HasOwn(t, nameof(LateUpdate)) ? FrameCalls.LateUpdate : FrameCalls.None)));
     }
 
     private static bool HasOwn(Type t, string method) =>

@@ -362,7 +362,7 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var b = _iter[i];
-            if (b.Live && b.Started && (b.Overrides & Behaviour.Calls.FixedUpdate) != 0) Invoke(b, Phase.Fixed);
+            if (b.Live && b.Started && (b.Overrides & Behaviour.FrameCalls.FixedUpdate) != 0) Invoke(b, Phase.Fixed);
         }
         Array.Clear(_iter, 0, n);
     }
@@ -385,7 +385,7 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var b = _iter[i];
-            if (b.Live && b.Started && (b.Overrides & Behaviour.Calls.Update) != 0) Invoke(b, Phase.Update);
+            if (b.Live && b.Started && (b.Overrides & Behaviour.FrameCalls.Update) != 0) Invoke(b, Phase.Update);
         }
         Array.Clear(_iter, 0, n);
     }
@@ -396,7 +396,7 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var b = _iter[i];
-            if (b.Live && b.Started && (b.Overrides & Behaviour.Calls.LateUpdate) != 0) Invoke(b, Phase.Late);
+            if (b.Live && b.Started && (b.Overrides & Behaviour.FrameCalls.LateUpdate) != 0) Invoke(b, Phase.Late);
         }
         Array.Clear(_iter, 0, n);
     }

@@ -6,9 +6,9 @@ public class SceneLoadingTests
 {
     private sealed class Counted : Behaviour
     {
-        public static int Created, Destroyed;
+        public static int Created, DestroyedCount;
         protected internal override void Awake() => Created++;
-        protected internal override void OnDestroy() => Destroyed++;
+        protected internal override void OnDestroy() => DestroyedCount++;
     }
 
     private sealed class Reloader : Behaviour
@@ -22,7 +22,7 @@ public class SceneLoadingTests
     [Fact]
     public void ReloadingBySceneIndexDestroysTheOldObjectsAndCreatesNewOnes()
     {
-        Counted.Created = Counted.Destroyed = 0;
+        Counted.Created = Counted.DestroyedCount = 0;
         var host = HeadlessHost.Create(s =>
         {
             s.Register("Menu", _ => { });
@@ -40,7 +40,7 @@ public class SceneLoadingTests
         Assert.Equal("Level", host.Scene.Name);
         Assert.Equal(1, host.Scene.BuildIndex);
         Assert.Equal(6, Counted.Created);
-        Assert.Equal(3, Counted.Destroyed);
+        Assert.Equal(3, Counted.DestroyedCount);
         Assert.True(oldNode.Destroyed);
         Assert.NotNull(host.Scene.Find("C0"));
     }
