@@ -15,6 +15,8 @@ public sealed class WindowHost : IDisposable
 {
     public const string Title = "BusDepot";
 
+    private const int OpenAttempts = 3;
+
     private readonly LaunchOptions _options;
     private readonly IReadOnlyList<IHostLayer> _layers;
     private readonly InputBackend _input = new();
@@ -43,9 +45,18 @@ public sealed class WindowHost : IDisposable
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        GlLibraryPin.Ensure();
+        // A busy X server can refuse a window's context for a moment: a few tries tell that from a real failure.
+        for (int attempt = 1; ; attempt++)
+        {
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(_options.Width, _options.Height, Title);
+            if (Raylib.IsWindowReady()) break;
+            Raylib.CloseWindow();
+            if (attempt == OpenAttempts) throw new InvalidOperationException("The window could not be opened.");
+            Engine.Log.Warning($"The window could not be opened (try {attempt} of {OpenAttempts}); trying again.");
+            Thread.Sleep(200 * attempt);
+        }
         _open = true;
         // raylib keeps the flags of an earlier window of this process (they only ever add up): undo those not asked for.
         if (!_options.Hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
