@@ -83,11 +83,11 @@ internal sealed class GroundProbe
     private static void Try(RigidBodyShape candidate, in JVector origin, in JVector direction, JBody self,
         ref IColliderShape? shape, ref JVector normal, ref float lambda)
     {
-        var owner = ((IColliderShape)candidate).Owner;
-        if (owner.IsTrigger || owner.Body == self || !Layers.Contains(Layers.DefaultRaycastLayers, owner.Node.Layer)) return;
+        var hit = (IColliderShape)candidate;
+        if (!PhysicsWorld.Accepts(hit.Owner, Layers.DefaultRaycastLayers, triggers: false, self)) return;
         if (candidate.RayCast(origin, direction, out var n, out float l) && l < lambda)
         {
-            shape = (IColliderShape)candidate;
+            shape = hit;
             normal = n;
             lambda = l;
         }

@@ -166,14 +166,12 @@ public sealed class PhysicsWorld : IDisposable
 
     private void EndQuery() => _queryIgnore = null;
 
-    private bool AcceptForQuery(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not IColliderShape s) return false;
-        var c = s.Owner;
-        if (c.IsTrigger && !_queryTriggers) return false;
-        if (_queryIgnore != null && c.Body == _queryIgnore) return false;
-        return Layers.Contains(_queryMask, c.Node.Layer);
-    }
+    private bool AcceptForQuery(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape s && Accepts(s.Owner, _queryMask, _queryTriggers, _queryIgnore);
+
+    /// <summary>Whether a query on these layers (with or without triggers, past the ignored body) may hit a collider.</summary>
+    internal static bool Accepts(Collider c, int mask, bool triggers, JBody? ignore) =>
+        (triggers || !c.IsTrigger) && (ignore == null || c.Body != ignore) && Layers.Contains(mask, c.Node.Layer);
 
     // ------------------------------------------------------------ registration (applied lazily, at the next step or query)
 
@@ -312,7 +310,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         var body = c.Body!;
         var n = c.Node;
-        StaticEpoch++;
+        StaticChanged(c);
         c.BuiltScale = n.LossyScale;
         _build.Clear();
         c.BuildShapes(_build, Vector3.Zero, Quaternion.Identity, c.BuiltScale);
@@ -345,8 +343,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             _world.Remove(c.Body);
             c.Node.StaticColliders--;
-            StaticEpoch++;
-            WakeVehiclesOn(c);
+            StaticChanged(c);
         }
         c.Shapes.Clear();
         c.Body = null;
@@ -541,16 +538,17 @@ public sealed class PhysicsWorld : IDisposable
         c.Body!.Position = JitterConvert.J(node.Position);
         c.Body.Orientation = JitterConvert.J(node.Rotation);
         c.SeenStamp = node.TransformStamp;
-        StaticEpoch++;
-        WakeVehiclesOn(c);
+        StaticChanged(c);
     }
 
     /// <summary>
-    /// Wheels touch the ground by rays, not contacts, so the solver does not wake a vehicle asleep on a static
-    /// collider that moves or goes away: this does.
+    /// A static collider was placed, moved, rebuilt or removed: the caches of what stands near moving things are
+    /// stale. Wheels touch the ground by rays, not contacts, so the solver does not wake a vehicle asleep on that
+    /// collider either: this does.
     /// </summary>
-    private void WakeVehiclesOn(Collider ground)
+    private void StaticChanged(Collider ground)
     {
+        StaticEpoch++;
         for (int i = 0; i < _vehicles.Count; i++)
         {
             var wheels = _vehicles[i].WheelList;
