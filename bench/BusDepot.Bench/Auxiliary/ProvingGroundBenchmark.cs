@@ -19,7 +19,7 @@ public sealed class ProvingGroundBenchmark : IBenchmark
         {
             ProvingGroundScene.Build(scene);
             var button = scene.CreateRoot("RewardedButton");
-            scene.CreateRoot("Ads").AddComponent(new AdsManager { rewardedButton = button });
+            scene.CreateRoot("Ads").AddComponent(new AdsManager { RewardedButton = button });
         }));
         host.Load(ProvingGroundScene.Name);
         host.Engine.Prefs.SetInt(PrefKeys.AdsCounter, 10);
@@ -30,7 +30,7 @@ public sealed class ProvingGroundBenchmark : IBenchmark
         ghosts.DoSpawn();
         host.StepSeconds(8f);
         ghosts.DoSpawn();
-        AdsManager.ins.showInterstitial();
+        AdsManager.ins.ShowInterstitial();
         host.Step(60);
 
         const int frames = 1200;

@@ -39,7 +39,7 @@ public sealed class LevelDrive : IDisposable
 
     /// <summary>True once the level is completed or failed.</summary>
     public bool Ended => GameManager.ins is { } gm
-        && gm.gameState is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed or GameManager.GameState.LevelFailedAnimation;
+        && gm.State is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed or GameManager.GameState.LevelFailedAnimation;
 
     /// <summary>Sets this frame's input from the autopilot (outside any measurement).</summary>
     public void Drive() => _pilot.Drive();

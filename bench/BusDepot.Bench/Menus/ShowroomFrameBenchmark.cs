@@ -27,8 +27,8 @@ public sealed class ShowroomFrameBenchmark : IBenchmark
         {
             // A new viewpoint and zoom every two seconds keeps a move and a field-of-view change running.
             if (i % 120 != 0) return;
-            orbit.setCameraPosition(views.Children[i / 120 % views.Children.Count]);
-            orbit.setCameraFov(i / 120 % 2 == 0 ? VehicleMenuScene.ZoomedFov : VehicleMenuScene.NormalFov);
+            orbit.SetCameraPosition(views.Children[i / 120 % views.Children.Count]);
+            orbit.SetCameraFov(i / 120 % 2 == 0 ? VehicleMenuScene.ZoomedFov : VehicleMenuScene.NormalFov);
         });
     }
 }

@@ -48,16 +48,16 @@ public sealed class Autopilot
         var input = _engine.Input;
         var gm = GameManager.ins;
         var scene = _engine.Scenes.Active;
-        if (gm == null || scene == null || gm.Destroyed || gm.bus == null || gm.bus.Destroyed || gm.gameState != GameManager.GameState.Running)
+        if (gm == null || scene == null || gm.Destroyed || gm.Bus == null || gm.Bus.Destroyed || gm.State != GameManager.GameState.Running)
         {
             Release(input);
-            if (gm != null && !gm.Destroyed && gm.gameState is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed)
+            if (gm != null && !gm.Destroyed && gm.State is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed)
                 Phase = AutopilotPhase.Finished;
             return;
         }
         if (scene != _scene) Begin(scene, gm);
 
-        var bus = gm.bus;
+        var bus = gm.Bus;
         var body = bus.Node.GetComponent<Rigidbody>();
         var forward3 = bus.Node.Forward;
         float heading = RouteFollower.HeadingOf(forward3);
@@ -82,8 +82,8 @@ public sealed class Autopilot
     {
         _scene = scene;
         Phase = AutopilotPhase.Road;
-        _geometry = BusGeometry.Of(gm.bus!);
-        _lane = NearestLane(gm.bus!.Node.Position.X);
+        _geometry = BusGeometry.Of(gm.Bus!);
+        _lane = NearestLane(gm.Bus!.Node.Position.X);
         _hazards.Clear();
         foreach (var car in scene.FindAll<AICar>(includeInactive: false)) _hazards.Add((car.Node, car));
         foreach (var ob in scene.FindAll<Obstacle>(includeInactive: false)) _hazards.Add((ob.Node, null));
@@ -121,8 +121,8 @@ public sealed class Autopilot
     {
         area = null!;
         var road = RoadGenerator.ins;
-        if (road == null || road.Destroyed || !road.cityBlockEnd.ActiveInHierarchy) return false;
-        area = road.getParkingArea();
+        if (road == null || road.Destroyed || !road.CityBlockEnd.ActiveInHierarchy) return false;
+        area = road.GetParkingArea();
         return true;
     }
 
@@ -163,7 +163,7 @@ public sealed class Autopilot
         float laneX = RoadSection.LaneCentre(_lane);
         float lookahead = MathF.Max(12f, MathF.Abs(along) * 1.2f);
         var axle = g.RearAxle(bus.Node);
-        steer = RouteFollower.Steer(axle, heading, new Vector2(laneX, axle.Y + lookahead), g.Wheelbase, bus.maxAngle, reverse: false);
+        steer = RouteFollower.Steer(axle, heading, new Vector2(laneX, axle.Y + lookahead), g.Wheelbase, bus.MaxAngle, reverse: false);
         SpeedControl(along, speedLimit, 1, out throttle, out brake);
     }
 
@@ -171,9 +171,9 @@ public sealed class Autopilot
     public string Describe()
     {
         var gm = GameManager.ins;
-        if (gm?.bus == null || Phase != AutopilotPhase.Road) return $"phase {Phase}, run {_run}";
-        var p = gm.bus.Node.Position;
-        float v = gm.bus.getSpeed();
+        if (gm?.Bus == null || Phase != AutopilotPhase.Road) return $"phase {Phase}, run {_run}";
+        var p = gm.Bus.Node.Position;
+        float v = gm.Bus.GetSpeed();
         LookAround(p.Z);
         var free = new string[LaneCount];
         for (int lane = 0; lane < LaneCount; lane++)
@@ -207,7 +207,7 @@ public sealed class Autopilot
             if (node.Destroyed || !node.ActiveInHierarchy) continue;
             var p = node.Position;
             if (p.Z - busZ < -LookBehind || p.Z - busZ > LookAhead) continue;
-            _seen.Add(new Hazard(p.X, p.Z, car != null ? node.Forward.Z * car.speed : 0f, car != null));
+            _seen.Add(new Hazard(p.X, p.Z, car != null ? node.Forward.Z * car.Speed : 0f, car != null));
         }
     }
 
@@ -267,7 +267,7 @@ public sealed class Autopilot
         var axle = g.RearAxle(bus.Node);
         float lookahead = reverse ? 5f : MathF.Max(5f, MathF.Abs(along) * 1.2f);
         var target = RouteFollower.LookaheadPoint(_worldRoute, start, end, Math.Max(start, _segment), axle, lookahead, out _segment);
-        steer = RouteFollower.Steer(axle, heading, target, g.Wheelbase, bus.maxAngle, reverse);
+        steer = RouteFollower.Steer(axle, heading, target, g.Wheelbase, bus.MaxAngle, reverse);
         float limit = MathF.Min(reverse ? ReverseSpeed : LotSpeed, 0.9f + remaining * 0.45f);
         SpeedControl(along * gear, limit, gear, out throttle, out brake);
     }

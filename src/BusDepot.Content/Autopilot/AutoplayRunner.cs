@@ -72,16 +72,16 @@ public sealed class AutoplayRunner
                 pilot.Drive();
                 host.Step();
                 gm = GameManager.ins;
-                if (gm.gameState is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed) break;
+                if (gm.State is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed) break;
                 coinsWhileDriving = gm.Coins;
                 if (Trace != null && engine.Clock.FrameCount % TraceEvery == 0) WriteTrace(engine, gm, pilot);
             }
             // One more frame lets the level-end window show and store the results.
             host.Step();
             gm = GameManager.ins;
-            bool done = gm.gameState == GameManager.GameState.LevelCompleted;
+            bool done = gm.State == GameManager.GameState.LevelCompleted;
             string reason = done ? "parked"
-                : gm.gameState == GameManager.GameState.LevelFailed ? (gm.failReason == 1 ? "time ran out" : gm.failReason == 2 ? "crashed" : "failed")
+                : gm.State == GameManager.GameState.LevelFailed ? (gm.FailReason == 1 ? "time ran out" : gm.FailReason == 2 ? "crashed" : "failed")
                 : "did not finish";
             return new AutoplayResult(level, chapter.Title, done, reason,
                 done ? engine.Prefs.GetInt(PrefKeys.LevelStars(level), 0) : 0,
@@ -98,11 +98,11 @@ public sealed class AutoplayRunner
 
     private void WriteTrace(Engine engine, GameManager gm, Autopilot pilot)
     {
-        var bus = gm.bus;
+        var bus = gm.Bus;
         if (bus == null) return;
         var p = bus.Node.Position;
         var e = bus.Node.EulerAngles;
         Trace!.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"t {engine.Clock.Time,7:0.0} {gm.gameState,-12} {pilot.Phase,-5} pos ({p.X:0.0}, {p.Y:0.00}, {p.Z:0.0}) yaw {e.Y:0} speed {bus.getSpeed():0.0} h {engine.Input.GetAxis("Horizontal"):0.00} v {engine.Input.GetAxis("Vertical"):0.00} time left {gm.RemainingParkingTime:0} | {pilot.Describe()}"));
+            $"t {engine.Clock.Time,7:0.0} {gm.State,-12} {pilot.Phase,-5} pos ({p.X:0.0}, {p.Y:0.00}, {p.Z:0.0}) yaw {e.Y:0} speed {bus.GetSpeed():0.0} h {engine.Input.GetAxis("Horizontal"):0.00} v {engine.Input.GetAxis("Vertical"):0.00} time left {gm.RemainingParkingTime:0} | {pilot.Describe()}"));
     }
 }

@@ -45,15 +45,15 @@ public static class CourseBuilder
         var roadNode = scene.CreateRoot("Road");
         var tiles = new List<Node>();
         for (int i = 0; i < TileCount; i++) tiles.Add(roadNode.Add(RoadTileBuilder.Build(i, look)));
-        var road = roadNode.AddComponent(new RoadGenerator { tiles = tiles, cityBlockEnd = block });
+        var road = roadNode.AddComponent(new RoadGenerator { Tiles = tiles, CityBlockEnd = block });
 
         AddTraffic(scene, theme);
         AddRoadworks(scene);
 
-        var pickups = scene.CreateRoot("Collectibles").AddComponent(new CollectibleManager { collectiblePrefabs = new[] { CoinPickup.Template() } });
+        var pickups = scene.CreateRoot("Collectibles").AddComponent(new CollectibleManager { CollectibleTemplates = new[] { CoinPickup.Template() } });
         var obstacles = scene.CreateRoot("ObstacleManager").AddComponent(new ObstacleManager
         {
-            obstaclePrefabs = new[]
+            ObstacleTemplates = new[]
             {
                 new Template("Cone", () => RoadObstacle.Cone(Vector3.Zero)),
                 new Template("Barrier", () => RoadObstacle.Barrier(Vector3.Zero, across: true)),

@@ -7,13 +7,13 @@ namespace BusDepot.Content.Course;
 public sealed class Spin : Behaviour
 {
     /// <summary>Degrees per second.</summary>
-    public float degreesPerSecond = 180f;
+    public float DegreesPerSecond = 180f;
 
-    private float angle;
+    private float _angle;
 
     protected override void Update()
     {
-        angle = (angle + degreesPerSecond * Time.DeltaTime) % 360f;
-        Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * (MathF.PI / 180f));
+        _angle = (_angle + DegreesPerSecond * Time.DeltaTime) % 360f;
+        Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * (MathF.PI / 180f));
     }
 }

@@ -27,7 +27,7 @@ public static class TrafficCar
         var body = car.Add(new Node("Body"));
         body.LocalPosition = new Vector3(0f, -size.Y * 0.5f, 0f);
         CourseParts.Draw(body, Meshes[(kind, paint)], isStatic: false);
-        car.AddComponent(new AICar { speed = speed });
+        car.AddComponent(new AICar { Speed = speed });
         car.LocalPosition += new Vector3(0f, size.Y * 0.5f, 0f);
         return car;
     }

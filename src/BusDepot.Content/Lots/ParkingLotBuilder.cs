@@ -43,7 +43,7 @@ public static class ParkingLotBuilder
     {
         var root = new Node("ParkingLot_L" + def.Level);
         var lot = root.AddComponent<ParkingLot>();
-        lot.parkingDuration = def.ParkingDuration;
+        lot.ParkingDuration = def.ParkingDuration;
 
         var bay = def.Bay;
         var bayNode = root.Add(new Node("Bay") { LocalPosition = bay.Pose.Position, LocalRotation = Heading(bay.Pose.Heading), Tag = "NoCrash" });

@@ -33,7 +33,7 @@ public static class ChapterScene
 
         scene.CreateRoot("GameManager").AddComponent(new GameManager
         {
-            parkingLotPrefabs = ParkingLotBuilder.Templates(levels, chapter.EndLevel),
+            ParkingLotTemplates = ParkingLotBuilder.Templates(levels, chapter.EndLevel),
         });
         scene.CreateRoot("AdsManager").AddComponent<AdsManager>();
         InterfaceSounds.AddTo(scene);

@@ -64,7 +64,7 @@ public static class LevelMenuScene
     {
         var card = UiStyle.Panel(panel, "ChapterButton_" + Dec(chapter.Number), UiAnchor.Center, UiAnchor.Center, position, size).Node;
         var button = card.AddComponent<Button>();
-        card.AddComponent(new ChapterButton { startLevel = chapter.StartLevel, endLevel = chapter.EndLevel, levelName = chapter.SceneName });
+        card.AddComponent(new ChapterButton { StartLevel = chapter.StartLevel, EndLevel = chapter.EndLevel, LevelName = chapter.SceneName });
 
         var picture = UiStyle.Panel(card, "Picture", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -18f), new Vector2(size.X - 36f, 220f), ThemeColor(chapter.Theme), radius: 16f);
         picture.RaycastTarget = false;

@@ -55,8 +55,8 @@ public static class ProvingGroundScene
         var scripted = BuildCar("ScriptedCar", ScriptedColor, keyboard: false);
         scripted.LocalPosition = new Vector3(40f, 0.6f, 20f);
         var controlled = scripted.GetComponent<JControlledCar>()!;
-        controlled.steer = 0.45f;
-        controlled.accel = 0.35f;
+        controlled.Steer = 0.45f;
+        controlled.Accel = 0.35f;
         scene.Add(scripted);
 
         var ghost = new Template("Ghost", () =>
@@ -66,7 +66,7 @@ public static class ProvingGroundScene
             n.AddComponent<ReplayCar>();
             return n;
         });
-        var ghosts = scene.CreateRoot("Ghosts").AddComponent(new JSpawnGhosts { original = ghost, record = recorder });
+        var ghosts = scene.CreateRoot("Ghosts").AddComponent(new JSpawnGhosts { Original = ghost, Record = recorder });
 
         Gate(scene);
         Barrier(scene, ghost);
@@ -78,7 +78,7 @@ public static class ProvingGroundScene
         // The chase camera of the levels needs a level controller; here it only holds the anchors the
         // switcher hands it, and the car package's camera does the following.
         camera.AddComponent<DriftCamera>().Enabled = false;
-        camera.AddComponent(new CarSwitcher { vehicles = vehicles, spawnPoints = spawnPoints });
+        camera.AddComponent(new CarSwitcher { Vehicles = vehicles, SpawnPoints = spawnPoints });
         camera.AddComponent(new CarCamera { Vehicles = vehicles });
 
         var canvas = UiStyle.CreateCanvas(scene);
@@ -156,7 +156,7 @@ public static class ProvingGroundScene
         mesh.Append(MeshBuilder.Box(new Vector3(18.6f, 0.6f, 0.6f), GateColor, new Vector3(0f, 5f, 0f)));
         gate.AddComponent(new MeshRenderer(mesh, isStatic: true));
         gate.AddComponent(new BoxCollider { Center = new Vector3(0f, 2f, 0f), Size = new Vector3(17f, 4f, 1f), IsTrigger = true });
-        gate.AddComponent(new JTeleport { dest = dest });
+        gate.AddComponent(new JTeleport { Dest = dest });
     }
 
     private static void Barrier(Scene scene, Template ghost)
@@ -165,6 +165,6 @@ public static class ProvingGroundScene
         barrier.LocalPosition = new Vector3(30f, 0f, -30f);
         barrier.AddComponent(new MeshRenderer(MeshBuilder.Box(new Vector3(10f, 1f, 1f), BarrierColor, new Vector3(0f, 0.5f, 0f)), isStatic: true));
         var collider = barrier.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(10f, 1f, 1f) });
-        barrier.AddComponent(new JCollide { template = ghost, handleMe = collider });
+        barrier.AddComponent(new JCollide { Template = ghost, HandleMe = collider });
     }
 }

@@ -35,26 +35,26 @@ public static class VehicleMenuScene
             prices[i] = buses[i].Price;
             names[i] = buses[i].Name;
         }
-        var manager = scene.CreateRoot("VehicleMenuManager").AddComponent(new VehicleMenuManager { prices = prices, names = names, mainMenuScene = MainMenuScene.Name });
+        var manager = scene.CreateRoot("VehicleMenuManager").AddComponent(new VehicleMenuManager { Prices = prices, Names = names, MainMenuScene = MainMenuScene.Name });
 
         var cam = scene.CreateRoot("Main Camera");
         cam.Tag = "MainCamera";
         cam.LocalPosition = ShowroomStage.CameraStart;
         cam.AddComponent(new Camera { FieldOfView = NormalFov, ClearColor = Color.Hex("#DDE3EA"), FogStart = 60f, FogEnd = 160f });
-        var orbit = cam.AddComponent(new RotateCamera { target = scene.Find("CameraTarget"), bAutoRotate = true });
+        var orbit = cam.AddComponent(new RotateCamera { Target = scene.Find("CameraTarget"), AutoRotate = true });
 
         var canvas = UiStyle.CreateCanvas(scene);
         BuildTopPanel(canvas);
         BuildBottomPanel(canvas);
         var next = ArrowButton(canvas, "NextVehicleButton", UiAnchor.Right, -40f, 0f);
-        next.OnClick.AddPersistentListener(manager, nameof(VehicleMenuManager.nextVehicle));
+        next.OnClick.AddPersistentListener(manager, nameof(VehicleMenuManager.NextVehicle));
         var previous = ArrowButton(canvas, "PreviousVehicleButton", UiAnchor.Left, 40f, 180f);
-        previous.OnClick.AddPersistentListener(manager, nameof(VehicleMenuManager.previousVehicle));
+        previous.OnClick.AddPersistentListener(manager, nameof(VehicleMenuManager.PreviousVehicle));
         BuildCameraPanel(canvas, scene, manager, orbit);
 
         var back = UiStyle.IconButton(canvas, "BackButton", UiShape.Arrow, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(20f, -12f), new Vector2(68f, 68f));
         back.Node.Child("Icon").LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        back.OnClick.AddPersistentListener(manager, nameof(VehicleMenuManager.loadMainMenu));
+        back.OnClick.AddPersistentListener(manager, nameof(VehicleMenuManager.LoadMainMenu));
 
         var shop = UiStyle.ModalWindow(canvas, "IAPPanel", new Vector2(560f, 300f));
         UiStyle.Label(shop, "Title", "Coin Shop", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(500f, 70f), color: UiStyle.AccentTextColor, bold: true);
@@ -108,7 +108,7 @@ public static class VehicleMenuScene
         UiStyle.Label(panel, "Title", "Camera", UiStyle.SmallSize, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -8f), new Vector2(230f, 32f), color: UiStyle.MutedTextColor);
 
         var spin = Small(panel, "AutoRotateButton", "Spin", 0, 0);
-        spin.OnClick.AddPersistentListener(orbit, nameof(RotateCamera.toggleAutoRotate));
+        spin.OnClick.AddPersistentListener(orbit, nameof(RotateCamera.ToggleAutoRotate));
 
         var views = scene.Find("CameraViews")!;
         string[] captions = { "Front", "Side", "Rear" };
@@ -116,13 +116,13 @@ public static class VehicleMenuScene
         {
             var view = views.Child(ShowroomStage.Viewpoints[i].Name);
             var b = Small(panel, ShowroomStage.Viewpoints[i].Name + "Button", captions[i], (i + 1) % 2, (i + 1) / 2);
-            b.OnClick.AddPersistentListener(() => orbit.setCameraPosition(view));
+            b.OnClick.AddPersistentListener(() => orbit.SetCameraPosition(view));
         }
 
         var zoomIn = Small(panel, "ZoomInButton", "Zoom +", 0, 2);
-        zoomIn.OnClick.AddPersistentListener(() => orbit.setCameraFov(ZoomedFov));
+        zoomIn.OnClick.AddPersistentListener(() => orbit.SetCameraFov(ZoomedFov));
         var zoomOut = Small(panel, "ZoomOutButton", "Zoom -", 1, 2);
-        zoomOut.OnClick.AddPersistentListener(() => orbit.setCameraFov(NormalFov));
+        zoomOut.OnClick.AddPersistentListener(() => orbit.SetCameraFov(NormalFov));
 
         var hide = UiStyle.TextButton(canvas, "ControlsButton", "Hide", ButtonKind.Neutral, UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-20f, 20f), new Vector2(130f, 56f));
         var caption = hide.Node.Child("Label").GetComponent<Text>()!;
@@ -130,8 +130,8 @@ public static class VehicleMenuScene
         hide.OnClick.AddPersistentListener(() =>
         {
             bool shown = arrows.ActiveSelf;
-            if (shown) manager.hideControls();
-            else manager.showControls();
+            if (shown) manager.HideControls();
+            else manager.ShowControls();
             caption.Content = shown ? "Show" : "Hide";
         });
     }

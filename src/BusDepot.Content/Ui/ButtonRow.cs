@@ -9,44 +9,44 @@ namespace BusDepot.Content;
 /// </summary>
 public sealed class ButtonRow : Behaviour
 {
-    public Node[] items = Array.Empty<Node>();
-    public float y;
-    public float spacing = 22f;
+    public Node[] Items = Array.Empty<Node>();
+    public float Y;
+    public float Spacing = 22f;
 
-    private int arrangedMask = -1;
+    private int _arrangedMask = -1;
 
     protected override void OnEnable() => LateUpdate();
 
     protected override void LateUpdate()
     {
         int mask = 0;
-        for (int i = 0; i < items.Length; i++) if (items[i].ActiveSelf) mask |= 1 << i;
-        if (mask == arrangedMask) return;
-        arrangedMask = mask;
-        arrange();
+        for (int i = 0; i < Items.Length; i++) if (Items[i].ActiveSelf) mask |= 1 << i;
+        if (mask == _arrangedMask) return;
+        _arrangedMask = mask;
+        Arrange();
     }
 
-    private void arrange()
+    private void Arrange()
     {
         float total = 0f;
         int shown = 0;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = 0; i < Items.Length; i++)
         {
-            if (!items[i].ActiveSelf) continue;
-            total += RectTransform.Of(items[i]).SizeDelta.X;
+            if (!Items[i].ActiveSelf) continue;
+            total += RectTransform.Of(Items[i]).SizeDelta.X;
             shown++;
         }
         if (shown == 0) return;
-        total += spacing * (shown - 1);
+        total += Spacing * (shown - 1);
 
         float x = -total * 0.5f;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = 0; i < Items.Length; i++)
         {
-            if (!items[i].ActiveSelf) continue;
-            var rt = RectTransform.Of(items[i]);
+            if (!Items[i].ActiveSelf) continue;
+            var rt = RectTransform.Of(Items[i]);
             float w = rt.SizeDelta.X;
-            rt.AnchoredPosition = new Vector2(x + w * 0.5f, y);
-            x += w + spacing;
+            rt.AnchoredPosition = new Vector2(x + w * 0.5f, Y);
+            x += w + Spacing;
         }
     }
 }

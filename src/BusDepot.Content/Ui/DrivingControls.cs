@@ -72,7 +72,7 @@ public static class DrivingControls
         node.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = Shade, CornerRadius = UiStyle.ButtonRadius, OutlineColor = Knob.WithAlpha(0.7f), OutlineWidth = 2f });
         var button = node.AddComponent<Button>();
         var gear = node.AddComponent<Gear>();
-        button.OnClick.AddPersistentListener(gear.toggleGear);
+        button.OnClick.AddPersistentListener(gear.ToggleGear);
         Indicator(node, "GearForward", "D", Forward);
         Indicator(node, "GearReverse", "R", Reverse);
         return node;
@@ -92,7 +92,7 @@ public static class DrivingControls
         var button = UiStyle.TextButton(canvas, "ViewButton", "View", ButtonKind.Neutral, UiAnchor.BottomRight, UiAnchor.BottomRight,
             new Vector2(-34f, 340f), new Vector2(140f, 60f));
         var node = button.Node;
-        button.OnClick.AddPersistentListener(() => node.Scene?.MainCamera?.Node.GetComponent<DriftCamera>()?.switchCamera());
+        button.OnClick.AddPersistentListener(() => node.Scene?.MainCamera?.Node.GetComponent<DriftCamera>()?.SwitchView());
         return node;
     }
 

@@ -15,15 +15,15 @@ public static class InterfaceSounds
         node.AddComponent(new AudioSource { Volume = 0.9f });
         return node.AddComponent(new SoundManager
         {
-            popSound = b[SoundBank.Pop],
-            levelCompletedSound = b[SoundBank.LevelCompleted],
-            levelFailedSound = b[SoundBank.LevelFailed],
-            dropSound = b[SoundBank.Drop],
-            crashSound = b[SoundBank.Crash],
-            hintSound = b[SoundBank.Hint],
-            clickSound = b[SoundBank.Click],
-            rewardSound = b[SoundBank.Coin],
-            checkPointSound = b[SoundBank.CheckPoint],
+            PopSound = b[SoundBank.Pop],
+            LevelCompletedSound = b[SoundBank.LevelCompleted],
+            LevelFailedSound = b[SoundBank.LevelFailed],
+            DropSound = b[SoundBank.Drop],
+            CrashSound = b[SoundBank.Crash],
+            HintSound = b[SoundBank.Hint],
+            ClickSound = b[SoundBank.Click],
+            RewardSound = b[SoundBank.Coin],
+            CheckPointSound = b[SoundBank.CheckPoint],
         });
     }
 }

@@ -100,7 +100,7 @@ public sealed class LevelCanvas
         var next = UiStyle.TextButton(window, "NextLevelButton", "Next", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
         UiStyle.TextButton(window, "RateButton", "Rate us", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(280f, 204f), new Vector2(124f, 46f));
         window.Child("RateButton").Child("Label").GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
-        window.AddComponent(new ButtonRow { items = new[] { back.Node, restart.Node, next.Node }, y = -164f, spacing = 22f });
+        window.AddComponent(new ButtonRow { Items = new[] { back.Node, restart.Node, next.Node }, Y = -164f, Spacing = 22f });
         window.SetActive(false);
         return window;
     }

@@ -81,11 +81,11 @@ public static class BusBuilder
 
         root.AddComponent(new WheelDrive
         {
-            maxTorque = spec.MaxTorque,
-            maxAngle = spec.MaxAngle,
-            driveType = spec.DriveType,
-            wheelShapes = shapes.ToArray(),
-            steeringWheel = cabWheel,
+            MaxTorque = spec.MaxTorque,
+            MaxAngle = spec.MaxAngle,
+            DriveType = spec.DriveType,
+            WheelShapes = shapes.ToArray(),
+            SteeringWheel = cabWheel,
         });
         root.AddComponent<RoadChecker>();
         root.AddComponent<ParkChecker>();
@@ -162,11 +162,11 @@ public static class BusBuilder
         var chase = rig.Add(new Node("CamPosition"));
         chase.LocalPosition = new Vector3(0f, s.Height + 1.8f, -d.HalfLength - 8.5f);
         chase.LookAt(lookAt.Position);
-        chase.AddComponent(new RotateCamera { driverCamera = false, target = bodyNode });
+        chase.AddComponent(new RotateCamera { DriverCamera = false, Target = bodyNode });
 
         var eye = rig.Add(new Node("CamDriverPosition"));
         eye.LocalPosition = new Vector3(d.DriverX, d.EyeY, d.DriverZ);
         eye.LocalRotation = MathX.AngleAxis(11f, Vector3.UnitX);
-        eye.AddComponent(new RotateCamera { driverCamera = true, target = bodyNode });
+        eye.AddComponent(new RotateCamera { DriverCamera = true, Target = bodyNode });
     }
 }

@@ -10,38 +10,38 @@ namespace BusDepot.Content.Vehicles;
 /// </summary>
 public sealed class DriveTestDirector : Behaviour
 {
-    public Node vehicles = null!;
+    public Node Vehicles = null!;
 
-    private WheelDrive[] buses = Array.Empty<WheelDrive>();
-    private int current;
+    private WheelDrive[] _buses = Array.Empty<WheelDrive>();
+    private int _current;
 
     /// <summary>The bus being driven.</summary>
-    public WheelDrive Bus => buses[current];
+    public WheelDrive Bus => _buses[_current];
 
     protected override void Awake()
     {
         // The practice ground has no road, lot or windows: a controller that is not in the scene only
         // carries the state and the bus for the scripts that read them.
-        GameManager.ins = new GameManager { gameState = GameManager.GameState.Running };
+        GameManager.ins = new GameManager { State = GameManager.GameState.Running };
     }
 
     protected override void Start()
     {
-        buses = vehicles.GetComponentsInChildren<WheelDrive>(includeInactive: true).ToArray();
+        _buses = Vehicles.GetComponentsInChildren<WheelDrive>(includeInactive: true).ToArray();
         int selected = Prefs.GetInt(PrefKeys.SelectedVehicle, 0);
-        Select(selected >= 0 && selected < buses.Length ? selected : 0);
+        Select(selected >= 0 && selected < _buses.Length ? selected : 0);
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.N)) Select((current + 1) % buses.Length);
+        if (Input.GetKeyDown(Key.N)) Select((_current + 1) % _buses.Length);
     }
 
     private void Select(int index)
     {
-        current = index;
-        for (int i = 0; i < buses.Length; i++) buses[i].Node.SetActive(i == index);
-        var bus = buses[index];
+        _current = index;
+        for (int i = 0; i < _buses.Length; i++) _buses[i].Node.SetActive(i == index);
+        var bus = _buses[index];
         bus.Node.SetPositionAndRotation(DriveTestScene.StartPosition, Quaternion.Identity);
         var body = bus.Node.GetComponent<Rigidbody>();
         if (body != null)
@@ -49,20 +49,20 @@ public sealed class DriveTestDirector : Behaviour
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
-        GameManager.ins.bus = bus;
+        GameManager.ins.Bus = bus;
         var camera = MainCamera?.Node.GetComponent<DriftCamera>();
         if (camera == null) return;
         if (camera.ActiveView == 0)
         {
-            camera.initCameraTargets();
+            camera.TakeBusAnchors();
             return;
         }
         // Another bus: take its anchors and stay in the same view (two switches come back round).
         var rig = bus.Node.Child("CamRig");
-        camera.lookAtTarget = rig.Child("CamLookAtTarget");
-        camera.positionTarget = rig.Child("CamPosition");
-        camera.driverView = rig.Child("CamDriverPosition");
-        camera.switchCamera();
-        camera.switchCamera();
+        camera.LookAtTarget = rig.Child("CamLookAtTarget");
+        camera.PositionTarget = rig.Child("CamPosition");
+        camera.DriverView = rig.Child("CamDriverPosition");
+        camera.SwitchView();
+        camera.SwitchView();
     }
 }

@@ -44,7 +44,7 @@ public static class DriveTestScene
         camera.AddComponent<DriftCamera>();
         camera.LocalPosition = StartPosition + new Vector3(0f, 7f, -14f);
 
-        scene.CreateRoot("DriveTest").AddComponent(new DriveTestDirector { vehicles = vehicles });
+        scene.CreateRoot("DriveTest").AddComponent(new DriveTestDirector { Vehicles = vehicles });
     }
 
     private static void Ground(Scene scene)

@@ -9,44 +9,44 @@ namespace BusDepot.Game;
 /// </summary>
 public class CarSwitcher : Behaviour
 {
-    public List<Node> vehicles = new();
-    public Node? spawnPoints;
+    public List<Node> Vehicles = new();
+    public Node? SpawnPoints;
 
-    private DriftCamera? m_DriftCamera;
-    private int m_VehicleId;
+    private DriftCamera? _driftCamera;
+    private int _vehicleId;
 
-    internal int VehicleId => m_VehicleId;
+    internal int VehicleId => _vehicleId;
 
     protected override void Start()
     {
-        m_DriftCamera = Node.GetComponent<DriftCamera>();
+        _driftCamera = Node.GetComponent<DriftCamera>();
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.K) && vehicles.Count > 0) switchVehicle();
-        if (Input.GetKeyUp(Key.R) && vehicles.Count > 0) resetVehicle();
+        if (Input.GetKeyUp(Key.K) && Vehicles.Count > 0) SwitchVehicle();
+        if (Input.GetKeyUp(Key.R) && Vehicles.Count > 0) ResetVehicle();
     }
 
-    private void switchVehicle()
+    private void SwitchVehicle()
     {
-        vehicles[m_VehicleId].SetActive(false);
-        m_VehicleId = (m_VehicleId + 1) % vehicles.Count;
-        var vehicle = vehicles[m_VehicleId];
+        Vehicles[_vehicleId].SetActive(false);
+        _vehicleId = (_vehicleId + 1) % Vehicles.Count;
+        var vehicle = Vehicles[_vehicleId];
         vehicle.SetActive(true);
 
         var rig = vehicle.Find("CamRig");
-        if (m_DriftCamera == null || rig == null) return;
-        m_DriftCamera.lookAtTarget = rig.Find("CamLookAtTarget");
-        m_DriftCamera.positionTarget = rig.Find("CamPosition");
-        m_DriftCamera.sideView = rig.Find("CamSidePosition");
+        if (_driftCamera == null || rig == null) return;
+        _driftCamera.LookAtTarget = rig.Find("CamLookAtTarget");
+        _driftCamera.PositionTarget = rig.Find("CamPosition");
+        _driftCamera.SideView = rig.Find("CamSidePosition");
     }
 
-    private void resetVehicle()
+    private void ResetVehicle()
     {
-        var vehicle = vehicles[m_VehicleId];
+        var vehicle = Vehicles[_vehicleId];
         vehicle.Rotation = Quaternion.Identity;
-        var spawn = nearestSpawnPoint(vehicle.Position);
+        var spawn = NearestSpawnPoint(vehicle.Position);
         if (spawn == null) return;
         vehicle.Rotation = spawn.Rotation;
 
@@ -76,12 +76,12 @@ public class CarSwitcher : Behaviour
         }
     }
 
-    private Node? nearestSpawnPoint(Vector3 from)
+    private Node? NearestSpawnPoint(Vector3 from)
     {
-        if (spawnPoints == null) return null;
+        if (SpawnPoints == null) return null;
         Node? nearest = null;
         float best = float.PositiveInfinity;
-        foreach (var point in spawnPoints.Children)
+        foreach (var point in SpawnPoints.Children)
         {
             float d = Vector3.DistanceSquared(point.Position, from);
             if (d < best)

@@ -9,23 +9,28 @@ namespace BusDepot.Game;
 public class JControlledCar : Car
 {
     /// <summary>Reverse gear inverts the accelerator.</summary>
-    public bool automatic = true;
-    public float shiftDownRPM = 1500f;
-    public float shiftUpRPM = 2700f;
-    public float steer;
-    public float accel;
-    public bool brake;
+    public bool Automatic = true;
+    public float Steer;
+    public float Accel;
+    public bool Brake;
 
-    public void setSteer(float fsteer) => steer = fsteer;
+    /// <summary>A scripted car shifts earlier than the keyboard drive (its own step never shifts up by itself).</summary>
+    public JControlledCar()
+    {
+        ShiftDownRpm = 1500f;
+        ShiftUpRpm = 2700f;
+    }
 
-    public void setAccel(float faccel) => accel = faccel;
+    public void SetSteer(float fsteer) => Steer = fsteer;
 
-    public void setBrake(bool bbrake) => brake = bbrake;
+    public void SetAccel(float faccel) => Accel = faccel;
 
-    public void gearUp() => ShiftUp();
+    public void SetBrake(bool bbrake) => Brake = bbrake;
+
+    public void GearUp() => ShiftUp();
 
     /// <summary>Shifts down one gear once the shift delay has passed, never below reverse.</summary>
-    public void gearDown()
+    public void GearDown()
     {
         float now = Time.TimeSinceSceneLoad;
         if (now >= ShiftDelay && CurrentGear > 0)
@@ -35,26 +40,26 @@ public class JControlledCar : Car
         }
     }
 
-    public void setGearForward() => CurrentGear = 1;
+    public void SetGearForward() => CurrentGear = 1;
 
-    public void setGearBackward() => CurrentGear = 0;
+    public void SetGearBackward() => CurrentGear = 0;
 
     protected override void FixedUpdate()
     {
-        if (CurrentGear > 1) gearDown();
+        if (CurrentGear > 1) GearDown();
         // The stored value flips every step while in reverse, as the scripted drivers expect.
-        if (automatic && CurrentGear == 0) accel = -accel;
+        if (Automatic && CurrentGear == 0) Accel = -Accel;
         float throttle;
-        if (brake)
+        if (Brake)
         {
-            accel = -1f;
+            Accel = -1f;
             throttle = -1f;
         }
         else
         {
-            throttle = accel;
+            throttle = Accel;
         }
-        HandleMotor(steer, throttle);
+        HandleMotor(Steer, throttle);
     }
 
     protected override void Update() { }

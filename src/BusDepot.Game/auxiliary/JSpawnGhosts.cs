@@ -6,24 +6,24 @@ namespace BusDepot.Game;
 public class JSpawnGhosts : Behaviour
 {
     /// <summary>The replay car to launch; its root carries a <see cref="ReplayCar"/>.</summary>
-    public Template? original;
-    public RouteRecorder? record;
+    public Template? Original;
+    public RouteRecorder? Record;
 
-    private int lastSaved = -1;
+    private int _lastSaved = -1;
 
-    internal int LastSaved => lastSaved;
+    internal int LastSaved => _lastSaved;
 
     /// <summary>Replays the samples recorded since the previous call; the first call only marks the start.</summary>
     public void DoSpawn()
     {
-        if (record == null) return;
-        int end = record.CurrentIndex;
-        if (lastSaved >= 0 && original != null)
+        if (Record == null) return;
+        int end = Record.CurrentIndex;
+        if (_lastSaved >= 0 && Original != null)
         {
-            var ghost = Instantiate(original);
+            var ghost = Instantiate(Original);
             ghost.SetActive(true);
-            ghost.GetComponent<ReplayCar>()?.Play(record, lastSaved, end);
+            ghost.GetComponent<ReplayCar>()?.Play(Record, _lastSaved, end);
         }
-        lastSaved = end;
+        _lastSaved = end;
     }
 }

@@ -10,25 +10,25 @@ namespace BusDepot.Game;
 public class AICar : Behaviour
 {
     /// <summary>Driving speed in units per second.</summary>
-    public float speed = 5f;
+    public float Speed = 5f;
 
-    internal float startZ;
+    internal float StartZ;
 
     protected override void Start()
     {
         Node.Position += Node.Forward * Random.Range(1f, 500f);
-        startZ = Node.Position.Z;
+        StartZ = Node.Position.Z;
     }
 
     protected override void Update()
     {
-        if (GameManager.ins.gameState != GameManager.GameState.Running) return;
-        Node.Position += Node.Forward * (Time.DeltaTime * speed);
+        if (GameManager.ins.State != GameManager.GameState.Running) return;
+        Node.Position += Node.Forward * (Time.DeltaTime * Speed);
         float z = Node.LocalPosition.Z;
         if (z >= -200f && z <= 200f) return;
         var here = Node.Position;
-        var wrap = new Vector3(here.X, here.Y, startZ);
-        var bus = GameManager.ins.bus;
+        var wrap = new Vector3(here.X, here.Y, StartZ);
+        var bus = GameManager.ins.Bus;
         if (bus == null) return;
         var busAt = bus.Node.Position;
         if (Vector3.Distance(busAt, here) > 200f && Vector3.Distance(busAt, wrap) > 200f) Node.Position = wrap;

@@ -7,26 +7,26 @@ namespace BusDepot.Game;
 public class Collectible : Behaviour
 {
     /// <summary>Set on the pickup; the bus pays one coin per pickup whatever this holds.</summary>
-    public int coins = 10;
+    public int Coins = 10;
 
-    public float speedBoost;
+    public float SpeedBoost;
 
-    public bool isZombie;
+    public bool IsZombie;
 
-    internal bool collected;
+    internal bool Collected;
 
-    protected override void Start() => collected = false;
+    protected override void Start() => Collected = false;
 
     /// <summary>The bus touched this pickup.</summary>
     public void OnCoinCollected()
     {
-        collected = true;
+        Collected = true;
         Destroy(Node, 1f);
     }
 
     protected override void Update()
     {
-        if (!collected) return;
+        if (!Collected) return;
         float step = Time.DeltaTime * 30f;
         Node.Position += Vector3.UnitY * step;
         Node.Position += -Vector3.UnitX * step;

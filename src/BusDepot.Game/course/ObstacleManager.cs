@@ -7,25 +7,25 @@ namespace BusDepot.Game;
 public class ObstacleManager : Behaviour
 {
     /// <summary>Obstacle templates; never instantiated.</summary>
-    public Template[] obstaclePrefabs = Array.Empty<Template>();
+    public Template[] ObstacleTemplates = Array.Empty<Template>();
 
-    internal float spawnTime;
-    internal Node? spawnPoint;
+    internal float SpawnTime;
+    internal Node? SpawnPoint;
 
     protected override void Start()
     {
-        spawnTime = Time.Time + 15f;
-        spawnPoint = FindNode("SpawnPoint");
+        SpawnTime = Time.Time + 15f;
+        SpawnPoint = FindNode("SpawnPoint");
     }
 
     protected override void Update()
     {
-        if (spawnTime > Time.Time) return;
-        StartRoutine(obstacleRoutine());
-        spawnTime = Time.Time + Random.Range(3f, 8f);
+        if (SpawnTime > Time.Time) return;
+        StartRoutine(ObstacleRoutine());
+        SpawnTime = Time.Time + Random.Range(3f, 8f);
     }
 
-    private static IEnumerator obstacleRoutine()
+    private static IEnumerator ObstacleRoutine()
     {
         yield return null;
     }

@@ -12,49 +12,49 @@ public class ParkChecker : Behaviour
     public const string ParkingSpotTag = "ParkingSpot";
     public const string NoCrashTag = "NoCrash";
 
-    private int parkingSpots;
+    private int _parkingSpots;
 
     /// <summary>How many parking spots the bus overlaps, 0 to 2.</summary>
-    public int ParkingSpots => parkingSpots;
+    public int ParkingSpots => _parkingSpots;
 
     protected override void Start()
     {
-        parkingSpots = 0;
+        _parkingSpots = 0;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Node.Tag == ParkingSpotTag) parkingSpots++;
-        parkingSpots = Math.Clamp(parkingSpots, 0, 2);
-        logParkingSpots();
+        if (other.Node.Tag == ParkingSpotTag) _parkingSpots++;
+        _parkingSpots = Math.Clamp(_parkingSpots, 0, 2);
+        LogParkingSpots();
 
         // Tested on every entry, so spots reached while paused complete the level on the next entry.
-        if (parkingSpots == 2 && GameManager.ins.gameState == GameManager.GameState.Running)
+        if (_parkingSpots == 2 && GameManager.ins.State == GameManager.GameState.Running)
         {
             Log.Info("Level Completed");
-            GameManager.ins.gameState = GameManager.GameState.LevelCompleted;
+            GameManager.ins.State = GameManager.GameState.LevelCompleted;
         }
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Node.Tag == ParkingSpotTag) parkingSpots--;
-        if (parkingSpots < 0) parkingSpots = 0;
-        logParkingSpots();
+        if (other.Node.Tag == ParkingSpotTag) _parkingSpots--;
+        if (_parkingSpots < 0) _parkingSpots = 0;
+        LogParkingSpots();
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (GameManager.ins.gameState != GameManager.GameState.Running) return;
+        if (GameManager.ins.State != GameManager.GameState.Running) return;
         if (collision.Node.Tag == NoCrashTag) return;
 
-        SoundManager.ins.playSound(SoundManager.ins.crashSound);
-        GameManager.ins.failReason = 2;
-        GameManager.ins.gameState = GameManager.GameState.LevelFailedAnimation;
+        SoundManager.ins.PlaySound(SoundManager.ins.CrashSound);
+        GameManager.ins.FailReason = 2;
+        GameManager.ins.State = GameManager.GameState.LevelFailedAnimation;
     }
 
-    private void logParkingSpots()
+    private void LogParkingSpots()
     {
-        Log.Info("parking spots: " + parkingSpots.ToString(CultureInfo.InvariantCulture));
+        Log.Info("parking spots: " + _parkingSpots.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -5,11 +5,11 @@ namespace BusDepot.Game;
 /// <summary>A level's parking lot: its time budget for parking and where a resumed bus is placed.</summary>
 public class ParkingLot : Behaviour
 {
-    public float parkingDuration = 120f;
-    public Node? spawnPoint;
+    public float ParkingDuration = 120f;
+    public Node? SpawnPoint;
 
     protected override void Awake()
     {
-        spawnPoint = Node.Find("SpawnPoint");
+        SpawnPoint = Node.Find("SpawnPoint");
     }
 }

@@ -13,24 +13,24 @@ public class RoadChecker : Behaviour
         var node = other.Node;
         if (node.Name == "TileZone")
         {
-            RoadGenerator.ins.createTile();
+            RoadGenerator.ins.OnTileZone();
             return;
         }
         if (node.Name == "ParkingCheckPoint")
         {
-            Prefs.SetInt(PrefKeys.ParkingCheckPoint(GameManager.ins.currentLevelIndex), 1);
+            Prefs.SetInt(PrefKeys.ParkingCheckPoint(GameManager.ins.CurrentLevelIndex), 1);
             Prefs.Save();
-            RoadGenerator.ins.parkingCheckPoint = true;
-            RoadGenerator.ins.createCityBlockEnd();
+            RoadGenerator.ins.CheckpointReached = true;
+            RoadGenerator.ins.ShowCityBlockEnd();
             GameManager.ins.OnParkingCheckPoint();
-            SoundManager.ins.playSound(SoundManager.ins.checkPointSound);
+            SoundManager.ins.PlaySound(SoundManager.ins.CheckPointSound);
             return;
         }
         var pickup = node.GetComponent<Collectible>();
         // A pickup already flying away can be touched again by another of the bus's colliders; it pays once.
-        if (pickup == null || pickup.collected) return;
-        GameManager.ins.addCoins(1);
+        if (pickup == null || pickup.Collected) return;
+        GameManager.ins.AddCoins(1);
         pickup.OnCoinCollected();
-        SoundManager.ins.playSound(SoundManager.ins.rewardSound);
+        SoundManager.ins.PlaySound(SoundManager.ins.RewardSound);
     }
 }

@@ -14,84 +14,84 @@ public class RoadGenerator : Behaviour
     public static RoadGenerator ins = null!;
 
     /// <summary>The road tiles, rearmost first, laid end to end along +z.</summary>
-    public List<Node> tiles = new();
+    public List<Node> Tiles = new();
 
     /// <summary>The piece of town that holds the parking area; hidden until the road ends.</summary>
-    public Node cityBlockEnd = null!;
+    public Node CityBlockEnd = null!;
 
-    internal int tileIndex;
-    internal float lastTileTime;
-    internal float tileLength = 480f;
-    internal float travelTime;
-    private Node parkingArea = null!;
-    internal bool parkingCheckPoint;
+    internal int TileIndex;
+    internal float LastTileTime;
+    internal float TileLength = 480f;
+    internal float TravelTime;
+    private Node _parkingArea = null!;
+    internal bool CheckpointReached;
 
     protected override void Awake()
     {
         ins = this;
-        if (cityBlockEnd == null) throw new InvalidOperationException($"RoadGenerator on '{Node.PathName}' has no city block end.");
-        if (tiles.Count == 0) throw new InvalidOperationException($"RoadGenerator on '{Node.PathName}' has no road tiles.");
-        parkingArea = cityBlockEnd.Child("ParkingArea");
-        parkingCheckPoint = false;
-        cityBlockEnd.SetActive(false);
-        travelTime = Time.Time + 120f;
+        if (CityBlockEnd == null) throw new InvalidOperationException($"RoadGenerator on '{Node.PathName}' has no city block end.");
+        if (Tiles.Count == 0) throw new InvalidOperationException($"RoadGenerator on '{Node.PathName}' has no road tiles.");
+        _parkingArea = CityBlockEnd.Child("ParkingArea");
+        CheckpointReached = false;
+        CityBlockEnd.SetActive(false);
+        TravelTime = Time.Time + 120f;
     }
 
     protected override void Start()
     {
-        tileIndex = 0;
-        lastTileTime = Time.Time;
+        TileIndex = 0;
+        LastTileTime = Time.Time;
     }
 
     /// <summary>The road stops growing this many seconds from now.</summary>
-    public void setTravelTime(float t) => travelTime = Time.Time + t;
+    public void SetTravelTime(float t) => TravelTime = Time.Time + t;
 
     /// <summary>The node under which the level's parking lot is placed.</summary>
-    public Node getParkingArea() => parkingArea;
+    public Node GetParkingArea() => _parkingArea;
 
     /// <summary>The level resumes at the parking lot: no more growing, the city block end shows.</summary>
     public void OnParkingCheckPoint()
     {
-        parkingCheckPoint = true;
-        createCityBlockEnd();
+        CheckpointReached = true;
+        ShowCityBlockEnd();
     }
 
     /// <summary>The bus passed a tile zone; counts only while the level is running.</summary>
-    public void createTile()
+    public void OnTileZone()
     {
-        if (GameManager.ins.gameState == GameManager.GameState.Running) increaseTileIndex();
+        if (GameManager.ins.State == GameManager.GameState.Running) AdvanceTile();
     }
 
     /// <summary>Shows the city block end right after the current last tile, the first time only.</summary>
-    public void createCityBlockEnd()
+    public void ShowCityBlockEnd()
     {
-        if (cityBlockEnd.ActiveSelf) return;
-        cityBlockEnd.SetActive(true);
-        cityBlockEnd.Position = tiles[0].Position + new Vector3(0f, 0f, tileLength * tiles.Count);
+        if (CityBlockEnd.ActiveSelf) return;
+        CityBlockEnd.SetActive(true);
+        CityBlockEnd.Position = Tiles[0].Position + new Vector3(0f, 0f, TileLength * Tiles.Count);
     }
 
-    private void increaseTileIndex()
+    private void AdvanceTile()
     {
-        if (parkingCheckPoint) return;
+        if (CheckpointReached) return;
         float now = Time.Time;
         // Several of the bus's colliders cross a zone within moments of each other: one pass a second.
-        if (now - lastTileTime < 1.0f) return;
-        if (travelTime < now)
+        if (now - LastTileTime < 1.0f) return;
+        if (TravelTime < now)
         {
-            createCityBlockEnd();
+            ShowCityBlockEnd();
             return;
         }
-        lastTileTime = now;
-        tileIndex++;
-        Log.Info("tile index: " + tileIndex);
+        LastTileTime = now;
+        TileIndex++;
+        Log.Info("tile index: " + TileIndex);
 
-        int n = tiles.Count;
-        if (tileIndex != n / 2 + 1) return;
-        var rearmost = tiles[0];
-        rearmost.Position += new Vector3(0f, 0f, tileLength * n);
-        tiles.RemoveAt(0);
-        tiles.Add(rearmost);
-        tileIndex = n / 2;
-        Log.Info("Tile created. tile index: " + tileIndex);
+        int n = Tiles.Count;
+        if (TileIndex != n / 2 + 1) return;
+        var rearmost = Tiles[0];
+        rearmost.Position += new Vector3(0f, 0f, TileLength * n);
+        Tiles.RemoveAt(0);
+        Tiles.Add(rearmost);
+        TileIndex = n / 2;
+        Log.Info("Tile created. tile index: " + TileIndex);
     }
 }

@@ -5,16 +5,16 @@ namespace BusDepot.Game;
 /// <summary>The on-screen brake pedal: ramps like the gas pedal and writes the brake amount.</summary>
 public class BrakePedal : Behaviour
 {
-    private bool brake;
-    private float brakeAmount;
+    private bool _brake;
+    private float _brakeAmount;
 
-    public void OnBrakePedalPressed() => brake = true;
+    public void OnBrakePedalPressed() => _brake = true;
 
-    public void OnBrakePedalReleased() => brake = false;
+    public void OnBrakePedalReleased() => _brake = false;
 
     protected override void Update()
     {
-        brakeAmount = PedalRamp.Step(brakeAmount, brake, Time.DeltaTime);
-        InputManager.ins.brakeInputMobile = brakeAmount;
+        _brakeAmount = PedalRamp.Step(_brakeAmount, _brake, Time.DeltaTime);
+        InputManager.ins.OnScreenBrake = _brakeAmount;
     }
 }

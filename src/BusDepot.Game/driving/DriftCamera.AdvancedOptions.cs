@@ -7,9 +7,9 @@ public partial class DriftCamera
     /// <summary>When the camera moves and which key switches the view.</summary>
     public class AdvancedOptions
     {
-        public bool updateCameraEveryFrame;
-        public bool updateCameraInPhysicsStep = true;
-        public bool updateCameraAfterFrame;
-        public Key switchViewKey = Key.Space;
+        public bool UpdateCameraEveryFrame;
+        public bool UpdateCameraInPhysicsStep = true;
+        public bool UpdateCameraAfterFrame;
+        public Key SwitchViewKey = Key.Space;
     }
 }

@@ -9,72 +9,72 @@ namespace BusDepot.Game;
 /// </summary>
 public partial class DriftCamera : Behaviour
 {
-    public float smoothing = 6f;
-    public Node? lookAtTarget;
-    public Node? positionTarget;
-    public Node? sideView;
-    public Node? driverView;
-    public AdvancedOptions advancedOptions = new();
+    public float Smoothing = 6f;
+    public Node? LookAtTarget;
+    public Node? PositionTarget;
+    public Node? SideView;
+    public Node? DriverView;
+    public AdvancedOptions Options = new();
 
-    private bool m_ShowingDriverView;
-    private int activeCamIndex;
-    private Node? activeCam;
+    private bool _showingDriverView;
+    private int _activeView;
+    private Node? _activeCam;
 
     /// <summary>The current view: 0 before set-up, 1 chase, 2 driver.</summary>
-    public int ActiveView => activeCamIndex;
+    public int ActiveView => _activeView;
 
     protected override void Start()
     {
-        m_ShowingDriverView = false;
+        _showingDriverView = false;
     }
 
     /// <summary>Takes the anchors of the active bus and selects the next view (the chase view in a fresh level).</summary>
-    public void initCameraTargets()
+    public void TakeBusAnchors()
     {
-        var bus = GameManager.ins.bus ?? throw new InvalidOperationException("The chase camera needs the level's bus before it can take its anchors.");
+        var bus = GameManager.ins.Bus ?? throw new InvalidOperationException("The chase camera needs the level's bus before it can take its anchors.");
         var rig = bus.Node.Child("CamRig");
-        lookAtTarget = rig.Child("CamLookAtTarget");
-        positionTarget = rig.Child("CamPosition");
-        driverView = rig.Child("CamDriverPosition");
-        switchCamera();
+        LookAtTarget = rig.Child("CamLookAtTarget");
+        PositionTarget = rig.Child("CamPosition");
+        DriverView = rig.Child("CamDriverPosition");
+        SwitchView();
     }
 
     /// <summary>Advances to the next view: chase, driver, chase, …</summary>
-    public void switchCamera()
+    public void SwitchView()
     {
-        activeCamIndex++;
-        if (activeCamIndex == 3) activeCamIndex = 1;
-        activeCam = activeCamIndex == 2 ? driverView : positionTarget;
-        GameManager.ins.setActiveCamIndex(activeCamIndex);
+        _activeView++;
+        if (_activeView == 3) _activeView = 1;
+        _activeCam = _activeView == 2 ? DriverView : PositionTarget;
+        GameManager.ins.ShowView(_activeView);
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(advancedOptions.switchViewKey)) switchCamera();
-        if (activeCamIndex == 2) MoveCamera();
+        if (Input.GetKeyDown(Options.SwitchViewKey)) SwitchView();
+        if (_activeView == 2) MoveCamera();
     }
 
     protected override void FixedUpdate()
     {
-        if (advancedOptions.updateCameraInPhysicsStep && activeCamIndex != 2) MoveCamera();
+        if (Options.UpdateCameraInPhysicsStep && _activeView != 2) MoveCamera();
     }
 
     protected override void LateUpdate()
     {
-        if (advancedOptions.updateCameraAfterFrame) MoveCamera();
+        if (Options.UpdateCameraAfterFrame) MoveCamera();
     }
 
     private void MoveCamera()
     {
-        if (activeCam == null) return;
+        if (_activeCam == null) return;
         float dt = Time.DeltaTime;
-        var bus = GameManager.ins.bus;
-        float speed = bus != null && !bus.Destroyed ? bus.getSpeed() : 0f;
+        var bus = GameManager.ins.Bus;
+        float speed = bus != null && !bus.Destroyed ? bus.GetSpeed() : 0f;
 
-        if (activeCamIndex == 2)
+        if (_activeView == 2)
         {
-            m_ShowingDriverView = true;
-            Node.SetPositionAndRotation(activeCam.Position, activeCam.Rotation);
+            _showingDriverView = true;
+            Node.SetPositionAndRotation(_activeCam.Position, _activeCam.Rotation);
             var shake = Random.InsideUnitSphere() * (speed * 0.01f);
             // Only towards the positive axes: the view trembles without drifting back and forth.
             shake = Vector3.Clamp(shake, Vector3.Zero, new Vector3(0.05f));
@@ -83,19 +83,19 @@ public partial class DriftCamera : Behaviour
             return;
         }
 
-        if (activeCamIndex != 1) return;
-        if (m_ShowingDriverView)
+        if (_activeView != 1) return;
+        if (_showingDriverView)
         {
             // Leaving the cab cuts to the chase position rather than gliding out of the bus.
-            Node.Position = activeCam.Position;
-            m_ShowingDriverView = false;
+            Node.Position = _activeCam.Position;
+            _showingDriverView = false;
         }
         else
         {
-            float r = smoothing;
-            if (speed > 5f) r = MathX.Clamp(MathX.Lerp(smoothing, speed * 0.5f, dt * 30f), 2f, 10f);
-            Node.Position = MathX.Lerp(Node.Position, activeCam.Position, r * dt);
+            float r = Smoothing;
+            if (speed > 5f) r = MathX.Clamp(MathX.Lerp(Smoothing, speed * 0.5f, dt * 30f), 2f, 10f);
+            Node.Position = MathX.Lerp(Node.Position, _activeCam.Position, r * dt);
         }
-        if (lookAtTarget != null) Node.LookAt(lookAtTarget.Position, Vector3.UnitY);
+        if (LookAtTarget != null) Node.LookAt(LookAtTarget.Position, Vector3.UnitY);
     }
 }

@@ -5,36 +5,36 @@ namespace BusDepot.Game;
 /// <summary>The forward/reverse toggle on the gear button, with its two indicator images.</summary>
 public class Gear : Behaviour
 {
-    private int gear;
-    private Node? gearBox;
+    private int _gear;
+    private Node? _gearBox;
 
     protected override void Start()
     {
-        gear = -1;
-        gearBox = FindNode("Canvas")?.Find("AccelerationControlPanel")?.Find("GearButton");
-        toggleGear();
+        _gear = -1;
+        _gearBox = FindNode("Canvas")?.Find("AccelerationControlPanel")?.Find("GearButton");
+        ToggleGear();
     }
 
     /// <summary>Switches between forward and reverse; the gear button calls it when clicked.</summary>
-    public void toggleGear()
+    public void ToggleGear()
     {
-        if (gear == 1)
+        if (_gear == 1)
         {
             SetIndicators(forward: false);
-            gear = -1;
+            _gear = -1;
         }
         else
         {
             SetIndicators(forward: true);
-            gear = 1;
+            _gear = 1;
         }
-        InputManager.ins.gear = gear;
+        InputManager.ins.Gear = _gear;
     }
 
     private void SetIndicators(bool forward)
     {
-        if (gearBox == null) return;
-        gearBox.Child("GearForward").SetActive(forward);
-        gearBox.Child("GearReverse").SetActive(!forward);
+        if (_gearBox == null) return;
+        _gearBox.Child("GearForward").SetActive(forward);
+        _gearBox.Child("GearReverse").SetActive(!forward);
     }
 }

@@ -11,19 +11,19 @@ public class InputManager : Behaviour
     /// <summary>The scene's input record; the last one created wins.</summary>
     public static InputManager ins = null!;
 
-    public float gasInputMobile;
-    public float steeringInputMobile;
-    public float brakeInputMobile;
-    public float brakeDurationForReverseGear;
-    public int gear;
+    public float OnScreenGas;
+    public float OnScreenSteering;
+    public float OnScreenBrake;
+    public float BrakeDurationForReverseGear;
+    public int Gear;
 
     // Kept for scene content that may look at them; the game itself never sets them after the first frame.
-    internal bool leftButtonPressed;
-    internal bool rightButtonPressed;
+    internal bool LeftButtonPressed;
+    internal bool RightButtonPressed;
 
-    private Node? steeringWheel;
-    private SteeringWheelTouch? steeringWheelTouch;
-    private int controlType;
+    private Node? _steeringWheel;
+    private SteeringWheelTouch? _steeringWheelTouch;
+    private int _controlType;
 
     protected override void Awake()
     {
@@ -32,33 +32,33 @@ public class InputManager : Behaviour
 
     protected override void Start()
     {
-        gasInputMobile = 0f;
-        steeringInputMobile = 0f;
-        brakeInputMobile = 0f;
-        brakeDurationForReverseGear = 0f;
-        leftButtonPressed = false;
-        rightButtonPressed = false;
-        controlType = 2;
-        gear = 1;
+        OnScreenGas = 0f;
+        OnScreenSteering = 0f;
+        OnScreenBrake = 0f;
+        BrakeDurationForReverseGear = 0f;
+        LeftButtonPressed = false;
+        RightButtonPressed = false;
+        _controlType = 2;
+        Gear = 1;
     }
 
     protected override void Update()
     {
-        if (GameManager.ins.gameState != GameManager.GameState.Running) return;
+        if (GameManager.ins.State != GameManager.GameState.Running) return;
 
-        if (controlType == 2)
+        if (_controlType == 2)
         {
-            if (steeringWheel == null)
+            if (_steeringWheel == null)
             {
                 // The first Running frame only finds the wheel; reading starts on the next one.
-                steeringWheel = FindNode("Canvas")?.Find("SteeringControlPanel")?.Find("SteeringWheel");
-                steeringWheelTouch = steeringWheel?.GetComponent<SteeringWheelTouch>();
+                _steeringWheel = FindNode("Canvas")?.Find("SteeringControlPanel")?.Find("SteeringWheel");
+                _steeringWheelTouch = _steeringWheel?.GetComponent<SteeringWheelTouch>();
                 return;
             }
-            if (steeringWheelTouch != null) steeringInputMobile = steeringWheelTouch.getSteeringInput();
+            if (_steeringWheelTouch != null) OnScreenSteering = _steeringWheelTouch.GetSteeringInput();
         }
 
-        steeringInputMobile = MathX.Clamp(steeringInputMobile, -1f, 1f);
-        brakeInputMobile = MathX.Clamp(brakeInputMobile, 0f, 1f);
+        OnScreenSteering = MathX.Clamp(OnScreenSteering, -1f, 1f);
+        OnScreenBrake = MathX.Clamp(OnScreenBrake, 0f, 1f);
     }
 }

@@ -9,8 +9,8 @@ public class SpeedDisplay : Behaviour
     // Every text the read-out can show, made once: a frame builds no strings.
     private static readonly string[] Labels = MakeLabels();
 
-    private Text? text;
-    private int shown = -1;
+    private Text? _text;
+    private int _shown = -1;
 
     private static string[] MakeLabels()
     {
@@ -21,16 +21,16 @@ public class SpeedDisplay : Behaviour
 
     protected override void Start()
     {
-        text = Node.GetComponent<Text>();
+        _text = Node.GetComponent<Text>();
     }
 
     protected override void Update()
     {
-        var bus = GameManager.ins.bus;
-        if (text == null || bus == null || bus.Destroyed) return;
-        int kmh = Math.Min(MaxShown, (int)MathF.Round(bus.getSpeed() * 3.6f));
-        if (kmh == shown) return;
-        shown = kmh;
-        text.Content = Labels[kmh];
+        var bus = GameManager.ins.Bus;
+        if (_text == null || bus == null || bus.Destroyed) return;
+        int kmh = Math.Min(MaxShown, (int)MathF.Round(bus.GetSpeed() * 3.6f));
+        if (kmh == _shown) return;
+        _shown = kmh;
+        _text.Content = Labels[kmh];
     }
 }

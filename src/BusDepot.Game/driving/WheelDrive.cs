@@ -15,113 +15,113 @@ public class WheelDrive : Behaviour
     /// <summary>A pending gear change waits until the bus is this slow.</summary>
     private const float GearChangeSpeed = 0.1f;
 
-    public float maxAngle = 30f;
-    public float maxTorque = 300f;
-    public float brakeTorque = 30000f;
-    public Template[] wheelShapes = Array.Empty<Template>();
-    public Node? steeringWheel;
-    public float criticalSpeed = 5f;
-    public int stepsBelow = 5;
-    public int stepsAbove = 1;
-    public DriveType driveType = DriveType.RearWheelDrive;
+    public float MaxAngle = 30f;
+    public float MaxTorque = 300f;
+    public float BrakeTorque = 30000f;
+    public Template[] WheelShapes = Array.Empty<Template>();
+    public Node? SteeringWheel;
+    public float CriticalSpeed = 5f;
+    public int StepsBelow = 5;
+    public int StepsAbove = 1;
+    public DriveType DriveType = DriveType.RearWheelDrive;
 
-    private WheelCollider[] m_Wheels = Array.Empty<WheelCollider>();
-    private int previousGear;
-    private AudioSource[] audioSources = Array.Empty<AudioSource>();
-    private AudioSource engineAudio = null!;
-    private AudioSource suspensionAudio = null!;
-    private AudioSource brakeAudio = null!;
-    private Rigidbody body = null!;
+    private WheelCollider[] _wheels = Array.Empty<WheelCollider>();
+    private int _previousGear;
+    private AudioSource[] _audioSources = Array.Empty<AudioSource>();
+    private AudioSource _engineAudio = null!;
+    private AudioSource _suspensionAudio = null!;
+    private AudioSource _brakeAudio = null!;
+    private Rigidbody _body = null!;
 
-    internal IReadOnlyList<WheelCollider> Wheels => m_Wheels;
-    internal AudioSource EngineAudio => engineAudio;
-    internal AudioSource SuspensionAudio => suspensionAudio;
-    internal AudioSource BrakeAudio => brakeAudio;
+    internal IReadOnlyList<WheelCollider> Wheels => _wheels;
+    internal AudioSource EngineAudio => _engineAudio;
+    internal AudioSource SuspensionAudio => _suspensionAudio;
+    internal AudioSource BrakeAudio => _brakeAudio;
 
     protected override void Start()
     {
-        body = Node.GetComponent<Rigidbody>()
+        _body = Node.GetComponent<Rigidbody>()
             ?? throw new InvalidOperationException($"The bus '{Node.PathName}' needs a Rigidbody on its own node.");
 
-        m_Wheels = Node.GetComponentsInChildren<WheelCollider>().ToArray();
-        if (m_Wheels.Length == 0)
+        _wheels = Node.GetComponentsInChildren<WheelCollider>().ToArray();
+        if (_wheels.Length == 0)
             throw new InvalidOperationException($"The bus '{Node.PathName}' has no wheel colliders.");
-        if (wheelShapes.Length < m_Wheels.Length)
-            throw new InvalidOperationException($"The bus '{Node.PathName}' has {m_Wheels.Length} wheel colliders but {wheelShapes.Length} wheel shapes.");
-        for (int i = 0; i < m_Wheels.Length; i++)
-            Instantiate(wheelShapes[i], m_Wheels[i].Node);
+        if (WheelShapes.Length < _wheels.Length)
+            throw new InvalidOperationException($"The bus '{Node.PathName}' has {_wheels.Length} wheel colliders but {WheelShapes.Length} wheel shapes.");
+        for (int i = 0; i < _wheels.Length; i++)
+            Instantiate(WheelShapes[i], _wheels[i].Node);
 
-        GameManager.ins.maxSteeringAngle = maxAngle;
-        previousGear = 1;
+        GameManager.ins.MaxSteeringAngle = MaxAngle;
+        _previousGear = 1;
 
-        audioSources = Node.GetComponents<AudioSource>().ToArray();
-        if (audioSources.Length < 3)
-            throw new InvalidOperationException($"The bus '{Node.PathName}' needs three sound sources (engine, suspension, brake); it has {audioSources.Length}.");
-        engineAudio = audioSources[0];
-        suspensionAudio = audioSources[1];
-        brakeAudio = audioSources[2];
+        _audioSources = Node.GetComponents<AudioSource>().ToArray();
+        if (_audioSources.Length < 3)
+            throw new InvalidOperationException($"The bus '{Node.PathName}' needs three sound sources (engine, suspension, brake); it has {_audioSources.Length}.");
+        _engineAudio = _audioSources[0];
+        _suspensionAudio = _audioSources[1];
+        _brakeAudio = _audioSources[2];
 
         Node.Child("Body").Child("Mirrors").SetActive(false);
     }
 
     /// <summary>The speed of the bus in metres per second, without sign.</summary>
-    public float getSpeed() => body.Velocity.Length();
+    public float GetSpeed() => _body.Velocity.Length();
 
     protected override void Update()
     {
-        m_Wheels[0].ConfigureVehicleSubsteps(criticalSpeed, stepsBelow, stepsAbove);
+        _wheels[0].ConfigureVehicleSubsteps(CriticalSpeed, StepsBelow, StepsAbove);
 
         var input = InputManager.ins;
         float h = Input.GetAxis("Horizontal");
         float v = Input.GetAxis("Vertical");
         bool keyBrake = Input.GetKey(Key.X);
 
-        float steer = maxAngle * input.steeringInputMobile + maxAngle * h;
-        float torque = maxTorque * input.gasInputMobile * input.gear + maxTorque * v * input.gear;
-        float handBrake = keyBrake ? brakeTorque : 0f;
+        float steer = MaxAngle * input.OnScreenSteering + MaxAngle * h;
+        float torque = MaxTorque * input.OnScreenGas * input.Gear + MaxTorque * v * input.Gear;
+        float handBrake = keyBrake ? BrakeTorque : 0f;
 
-        if (steeringWheel != null)
+        if (SteeringWheel != null)
         {
-            var e = steeringWheel.LocalEulerAngles;
-            steeringWheel.LocalEulerAngles = new Vector3(e.X, steer * 6f, e.Z);
+            var e = SteeringWheel.LocalEulerAngles;
+            SteeringWheel.LocalEulerAngles = new Vector3(e.X, steer * 6f, e.Z);
         }
 
-        float speed = body.Velocity.Length();
+        float speed = _body.Velocity.Length();
         if (speed > TopSpeed) torque = 0f;
 
         float brake;
-        if (speed > GearChangeSpeed && previousGear != input.gear)
+        if (speed > GearChangeSpeed && _previousGear != input.Gear)
         {
             // A gear change at speed only brakes, with the motor setting, until the bus has nearly stopped.
             torque = 0f;
-            brake = maxTorque;
+            brake = MaxTorque;
         }
         else
         {
-            brake = brakeTorque * input.brakeInputMobile + handBrake;
-            previousGear = input.gear;
+            brake = BrakeTorque * input.OnScreenBrake + handBrake;
+            _previousGear = input.Gear;
         }
 
-        bool running = GameManager.ins.gameState == GameManager.GameState.Running;
+        bool running = GameManager.ins.State == GameManager.GameState.Running;
         if (!running)
         {
-            brake = maxTorque;
+            brake = MaxTorque;
             torque = 0f;
         }
 
         if (!(running && brake <= 0f && torque != 0f))
-            body.Velocity *= 0.995f;
-        if (brake > 0f && !brakeAudio.IsPlaying && body.Velocity.Length() > 1f)
-            brakeAudio.Play();
+            _body.Velocity *= 0.995f;
+        if (brake > 0f && !_brakeAudio.IsPlaying && _body.Velocity.Length() > 1f)
+            _brakeAudio.Play();
 
-        for (int i = 0; i < m_Wheels.Length; i++)
+        for (int i = 0; i < _wheels.Length; i++)
         {
-            var wheel = m_Wheels[i];
+            var wheel = _wheels[i];
             float z = wheel.Node.LocalPosition.Z;
             if (z > 0f) wheel.SteerAngle = steer;
             if (z < 0f) wheel.BrakeTorque = brake;
-            if (z < 0f && driveType != DriveType.FrontWheelDrive) wheel.MotorTorque = torque;
-            if (z >= 0f && driveType != DriveType.RearWheelDrive) wheel.MotorTorque = torque;
+            if (z < 0f && DriveType != DriveType.FrontWheelDrive) wheel.MotorTorque = torque;
+            if (z >= 0f && DriveType != DriveType.RearWheelDrive) wheel.MotorTorque = torque;
 
             var children = wheel.Node.Children;
             if (children.Count > 0)
@@ -131,7 +131,7 @@ public class WheelDrive : Behaviour
             }
         }
 
-        float pitch = MathX.Clamp(m_Wheels[0].Rpm * 0.005f + 1f, 1f, 1.4f);
-        engineAudio.Pitch = MathX.Lerp(engineAudio.Pitch, pitch, Time.DeltaTime * 10f);
+        float pitch = MathX.Clamp(_wheels[0].Rpm * 0.005f + 1f, 1f, 1.4f);
+        _engineAudio.Pitch = MathX.Lerp(_engineAudio.Pitch, pitch, Time.DeltaTime * 10f);
     }
 }

@@ -5,28 +5,28 @@ namespace BusDepot.Game;
 public partial class GameManager
 {
     /// <summary>Whether the window had the focus last frame, so losing it is seen once.</summary>
-    private bool hadFocus;
+    private bool _hadFocus;
 
     /// <summary>
     /// On a desktop the player expects Escape to pause and resume a level (and to cancel the settings
     /// window), and the level to pause by itself when the window loses the focus.
     /// </summary>
-    private void updateDesktopPause()
+    private void UpdateDesktopPause()
     {
         bool hasFocus = Screen.HasFocus;
-        bool lostFocus = hadFocus && !hasFocus;
-        hadFocus = hasFocus;
+        bool lostFocus = _hadFocus && !hasFocus;
+        _hadFocus = hasFocus;
         bool escape = Input.GetKeyDown(Key.Escape);
-        if (escape && gameState == GameState.SettingsWindow && settingsWindow != null && settingsWindow.ActiveSelf)
+        if (escape && State == GameState.SettingsWindow && _settingsWindow != null && _settingsWindow.ActiveSelf)
         {
-            closeCancelSettingsWindow();
+            CloseCancelSettingsWindow();
             return;
         }
-        if (pauseWindow == null) return;
+        if (_pauseWindow == null) return;
 
-        if (gameState == GameState.Running && (lostFocus || escape))
-            showPauseWindow();
-        else if (gameState == GameState.Paused && pauseWindow.ActiveSelf && escape)
-            resumeGame();
+        if (State == GameState.Running && (lostFocus || escape))
+            ShowPauseWindow();
+        else if (State == GameState.Paused && _pauseWindow.ActiveSelf && escape)
+            ResumeGame();
     }
 }

@@ -8,24 +8,24 @@ public partial class GameManager
     /// <summary>Seconds the road grows before the city block end shows, for a level started from the beginning.</summary>
     private const float TravelTime = 70f;
 
-    public WheelDrive[] vehicles = Array.Empty<WheelDrive>();
+    public WheelDrive[] Vehicles = Array.Empty<WheelDrive>();
 
-    private float parkingTime;
-    private Node? spawnPoint;
+    private float _parkingTime;
+    private Node? _spawnPoint;
 
     /// <summary>The level's whole time budget in seconds.</summary>
-    public float ParkingTime => parkingTime;
+    public float ParkingTime => _parkingTime;
 
-    private void initParkingLot()
+    private void InitParkingLot()
     {
-        if (gameState == GameState.VehicleMenu) return;
+        if (State == GameState.VehicleMenu) return;
 
-        var template = parkingLotPrefabs[currentLevelIndex - 1];
+        var template = ParkingLotTemplates[CurrentLevelIndex - 1];
         var lotNode = Instantiate(template);
         var lot = lotNode.GetComponent<ParkingLot>()
             ?? throw new InvalidOperationException($"Parking lot template '{template.Name}' has no ParkingLot script.");
-        parkingLot = lot;
-        lotNode.SetParent(RoadGenerator.ins.getParkingArea(), worldPositionStays: true);
+        ParkingLot = lot;
+        lotNode.SetParent(RoadGenerator.ins.GetParkingArea(), worldPositionStays: true);
         lotNode.LocalPosition = template.Position;
         lotNode.LocalRotation = template.Rotation;
 
@@ -33,52 +33,52 @@ public partial class GameManager
         var p = back.LocalPosition;
         back.LocalPosition = new Vector3(p.X, p.Y, 0.1f);
 
-        if (parkingCheckPoint == 1)
+        if (_parkingCheckPoint == 1)
         {
-            parkingTime = lot.parkingDuration + 0.5f;
+            _parkingTime = lot.ParkingDuration + 0.5f;
         }
         else
         {
-            parkingTime = lot.parkingDuration + 170f;
-            RoadGenerator.ins.setTravelTime(TravelTime);
+            _parkingTime = lot.ParkingDuration + 170f;
+            RoadGenerator.ins.SetTravelTime(TravelTime);
         }
-        remainingParkingTime = parkingTime;
+        _remainingParkingTime = _parkingTime;
     }
 
-    private void initBus()
+    private void InitBus()
     {
-        if (gameState == GameState.VehicleMenu) return;
+        if (State == GameState.VehicleMenu) return;
 
         var vehiclesNode = FindNode("Vehicles") ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no active \"Vehicles\" node.");
-        vehicles = vehiclesNode.GetComponentsInChildren<WheelDrive>(includeInactive: true).ToArray();
-        foreach (var v in vehicles) v.Node.SetActive(false);
+        Vehicles = vehiclesNode.GetComponentsInChildren<WheelDrive>(includeInactive: true).ToArray();
+        foreach (var v in Vehicles) v.Node.SetActive(false);
 
         int selected = Prefs.GetInt(PrefKeys.SelectedVehicle, 0);
-        if (selected < 0 || selected >= vehicles.Length)
+        if (selected < 0 || selected >= Vehicles.Length)
         {
-            Log.Warning($"Selected bus {selected} is not in this scene's {vehicles.Length} buses; driving bus 0.");
+            Log.Warning($"Selected bus {selected} is not in this scene's {Vehicles.Length} buses; driving bus 0.");
             selected = 0;
         }
-        bus = vehicles[selected];
-        bus.Node.SetActive(true);
+        Bus = Vehicles[selected];
+        Bus.Node.SetActive(true);
 
         Node spawn;
-        if (parkingCheckPoint == 1)
+        if (_parkingCheckPoint == 1)
         {
             RoadGenerator.ins.OnParkingCheckPoint();
-            spawn = parkingLot!.spawnPoint ?? throw new InvalidOperationException("The parking lot has no \"SpawnPoint\".");
+            spawn = ParkingLot!.SpawnPoint ?? throw new InvalidOperationException("The parking lot has no \"SpawnPoint\".");
         }
         else
         {
             var spawnPoints = FindNode("SpawnPoints") ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no active \"SpawnPoints\" node.");
-            spawnPoint = spawnPoints.Child("StartSpawnPoint");
-            spawn = spawnPoint;
+            _spawnPoint = spawnPoints.Child("StartSpawnPoint");
+            spawn = _spawnPoint;
         }
-        bus.Node.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+        Bus.Node.SetPositionAndRotation(spawn.Position, spawn.Rotation);
 
         var cam = MainCamera ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no main camera.");
         cam.Node.Position = spawn.Position + Vector3.UnitY * 5f + Vector3.UnitX * 30f;
         (cam.Node.GetComponent<DriftCamera>() ?? throw new InvalidOperationException("The main camera has no DriftCamera."))
-            .initCameraTargets();
+            .TakeBusAnchors();
     }
 }

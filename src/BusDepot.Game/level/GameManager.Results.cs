@@ -14,16 +14,16 @@ public partial class GameManager
     /// <summary>Build-list indices above this one are far enough into the game to ask for a rating.</summary>
     private const int RateButtonAfterSceneIndex = 5;
 
-    private void showLevelCompletedWindow()
+    private void ShowLevelCompletedWindow()
     {
-        var window = levelEndWindow!;
+        var window = _levelEndWindow!;
         if (window.ActiveSelf) return;
-        int n = currentLevelIndex;
+        int n = CurrentLevelIndex;
 
         window.SetActive(true);
         TextOf(window, "Text").Content = "Level Completed";
         TextOf(window, "SubText").Content = "Parked successfully.";
-        window.Child("NextLevelButton").SetActive(n < parkingLotPrefabs.Length);
+        window.Child("NextLevelButton").SetActive(n < ParkingLotTemplates.Length);
 
         int played = Prefs.GetInt(PrefKeys.LevelPlayed(n), 0);
         int stored = Prefs.GetInt(PrefKeys.TotalCoins, 0);
@@ -34,35 +34,35 @@ public partial class GameManager
         Prefs.Save();
 
         int previous = Prefs.GetInt(PrefKeys.LevelStars(n), 0);
-        int stars = finalStars(remainingParkingTime, parkingLot!.parkingDuration);
+        int stars = FinalStars(_remainingParkingTime, ParkingLot!.ParkingDuration);
 
-        resetLevelStars();
+        ResetLevelStars();
         var row = window.Child("Stars");
-        for (int i = 1; i <= 3; i++) setImageAlpha(StarImage(row, i), i <= stars ? 1f : 0f);
+        for (int i = 1; i <= 3; i++) SetImageAlpha(StarImage(row, i), i <= stars ? 1f : 0f);
         for (int i = 1; i <= stars; i++) StarNode(row, i).Child("Image").SetActive(false);
 
         int starsToStore = stars;
         if (played == 0)
         {
-            coins += 25 * stars + 50;
+            _coins += 25 * stars + 50;
         }
         else if (played == 1)
         {
-            if (stars > previous) coins += 25 * (stars - previous);
+            if (stars > previous) _coins += 25 * (stars - previous);
             else if (stars < previous) starsToStore = previous;
         }
 
-        if (coins > stored)
+        if (_coins > stored)
         {
-            Prefs.SetInt(PrefKeys.TotalCoins, coins);
+            Prefs.SetInt(PrefKeys.TotalCoins, _coins);
             Prefs.Save();
-            updateCoinsText();
-            SoundManager.ins.playSound(SoundManager.ins.hintSound);
+            UpdateCoinsText();
+            SoundManager.ins.PlaySound(SoundManager.ins.HintSound);
         }
 
         Prefs.SetInt(PrefKeys.LevelStars(n), starsToStore);
         Prefs.Save();
-        showCoinsEarned(coins > stored ? coins - stored : 0);
+        ShowCoinsEarned(_coins > stored ? _coins - stored : 0);
 
         if (Scene.BuildIndex > RateButtonAfterSceneIndex) window.Child("RateButton").SetActive(true);
     }
@@ -71,9 +71,9 @@ public partial class GameManager
     /// Players like to see what a level earned them: the window's optional "CoinsEarned" line shows the
     /// coins the completion added to the balance, and is hidden when there are none.
     /// </summary>
-    private void showCoinsEarned(int earned)
+    private void ShowCoinsEarned(int earned)
     {
-        var line = levelEndWindow!.Find("CoinsEarned");
+        var line = _levelEndWindow!.Find("CoinsEarned");
         if (line == null) return;
         line.SetActive(earned > 0);
         if (earned > 0) TextOf(line, "Text").Content = "+" + earned.ToString(CultureInfo.InvariantCulture) + " coins";
@@ -83,109 +83,109 @@ public partial class GameManager
     /// The rating of a completed level: three stars with at least 30 % of the lot's duration left, two with
     /// at least 15 %, else one. Computed in 32-bit floats, as the timer counts.
     /// </summary>
-    internal static int finalStars(float remaining, float parkingDuration)
+    internal static int FinalStars(float remaining, float parkingDuration)
     {
         if (remaining >= 0.3f * parkingDuration) return 3;
         if (remaining >= 0.15f * parkingDuration) return 2;
         return 1;
     }
 
-    private void showLevelFailedWindow()
+    private void ShowLevelFailedWindow()
     {
-        var window = levelEndWindow!;
+        var window = _levelEndWindow!;
         if (window.ActiveSelf) return;
 
         TextOf(window, "Text").Content = "Level Failed";
-        TextOf(window, "SubText").Content = failReason switch
+        TextOf(window, "SubText").Content = FailReason switch
         {
             1 => "Time is out.",
             2 => "Crashed",
             _ => "",
         };
         window.Child("NextLevelButton").SetActive(false);
-        showCoinsEarned(0);
-        resetLevelStars();
-        updateTopPanelStars(0);
+        ShowCoinsEarned(0);
+        ResetLevelStars();
+        UpdateTopPanelStars(0);
         window.SetActive(true);
     }
 
-    private void closeLevelCompletedWindow()
+    private void CloseLevelCompletedWindow()
     {
-        if (levelEndWindow != null && levelEndWindow.ActiveSelf) levelEndWindow.SetActive(false);
+        if (_levelEndWindow != null && _levelEndWindow.ActiveSelf) _levelEndWindow.SetActive(false);
     }
 
-    private void resetLevelStars()
+    private void ResetLevelStars()
     {
-        var row = levelEndWindow!.Child("Stars");
+        var row = _levelEndWindow!.Child("Stars");
         for (int i = 1; i <= 3; i++)
         {
-            setImageAlpha(StarImage(row, i), 0f);
-            setImageAlpha(ImageOf(StarNode(row, i).Child("Image")), LevelEndPlaceholderAlpha);
+            SetImageAlpha(StarImage(row, i), 0f);
+            SetImageAlpha(ImageOf(StarNode(row, i).Child("Image")), LevelEndPlaceholderAlpha);
         }
     }
 
-    private void updateTopPanelStars(int stars)
+    private void UpdateTopPanelStars(int stars)
     {
-        if (stars == topPanelStars) return;
-        topPanelStars = stars;
-        resetTopPanelStars();
+        if (stars == _topPanelStars) return;
+        _topPanelStars = stars;
+        ResetTopPanelStars();
 
-        var row = topPanel!.Child("Stars");
+        var row = _topPanel!.Child("Stars");
         int earned = stars is >= 1 and <= 3 ? stars : 0;
-        for (int i = 1; i <= 3; i++) setImageAlpha(StarImage(row, i), i <= earned ? 1f : 0f);
+        for (int i = 1; i <= 3; i++) SetImageAlpha(StarImage(row, i), i <= earned ? 1f : 0f);
         for (int i = 1; i <= earned; i++) StarNode(row, i).Child("Image").SetActive(false);
     }
 
-    private void resetTopPanelStars()
+    private void ResetTopPanelStars()
     {
-        var row = topPanel!.Child("Stars");
+        var row = _topPanel!.Child("Stars");
         for (int i = 1; i <= 3; i++)
         {
-            setImageAlpha(StarImage(row, i), 0f);
-            setImageAlpha(ImageOf(StarNode(row, i).Child("Image")), TopPanelPlaceholderAlpha);
+            SetImageAlpha(StarImage(row, i), 0f);
+            SetImageAlpha(ImageOf(StarNode(row, i).Child("Image")), TopPanelPlaceholderAlpha);
         }
         for (int i = 1; i <= 3; i++) StarNode(row, i).Child("Image").SetActive(true);
     }
 
-    private void setImageAlpha(Image img, float value)
+    private void SetImageAlpha(Image img, float value)
     {
         img.Color = img.Color.WithAlpha(value);
     }
 
-    private void updateCoinsText()
+    private void UpdateCoinsText()
     {
-        TextOf(canvas.Child("TopPanel").Child("Coins"), "Text").Content = coins.ToString(CultureInfo.InvariantCulture);
+        TextOf(_canvas.Child("TopPanel").Child("Coins"), "Text").Content = _coins.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Adds picked-up coins to the count the top panel shows; nothing is stored until the level is completed.</summary>
-    public void addCoins(int amount)
+    public void AddCoins(int amount)
     {
-        coins += amount;
-        updateCoinsText();
+        _coins += amount;
+        UpdateCoinsText();
     }
 
     /// <summary>Credits the coins of a rewarded video, closes the offer and tells the player.</summary>
     public void OnRewardedAdReward(int amount)
     {
-        creditStoredCoins(amount);
-        closeConfirmationDialog();
-        showMessageDialog("Congratulations!\nYou earned " + amount.ToString(CultureInfo.InvariantCulture) + " coins.");
+        CreditStoredCoins(amount);
+        CloseConfirmationDialog();
+        ShowMessageDialog("Congratulations!\nYou earned " + amount.ToString(CultureInfo.InvariantCulture) + " coins.");
     }
 
     /// <summary>Credits bought coins.</summary>
     public void OnCoinsPurchased(int amount)
     {
-        creditStoredCoins(amount);
+        CreditStoredCoins(amount);
     }
 
     /// <summary>Stored balance plus the amount replaces the count: coins picked up and not yet stored are dropped.</summary>
-    private void creditStoredCoins(int amount)
+    private void CreditStoredCoins(int amount)
     {
-        coins = Prefs.GetInt(PrefKeys.TotalCoins, 0) + amount;
-        Prefs.SetInt(PrefKeys.TotalCoins, coins);
+        _coins = Prefs.GetInt(PrefKeys.TotalCoins, 0) + amount;
+        Prefs.SetInt(PrefKeys.TotalCoins, _coins);
         Prefs.Save();
-        updateCoinsText();
-        SoundManager.ins.playSound(SoundManager.ins.rewardSound);
+        UpdateCoinsText();
+        SoundManager.ins.PlaySound(SoundManager.ins.RewardSound);
     }
 
     private static Node StarNode(Node row, int i) => row.Child(StarName(i));

@@ -5,28 +5,28 @@ namespace BusDepot.Game;
 
 public partial class GameManager
 {
-    private void showPauseWindow()
+    private void ShowPauseWindow()
     {
-        previousState = gameState;
-        gameState = GameState.Paused;
-        pauseWindow?.SetActive(true);
+        PreviousState = State;
+        State = GameState.Paused;
+        _pauseWindow?.SetActive(true);
     }
 
-    private void closePauseWindow()
+    private void ClosePauseWindow()
     {
-        pauseWindow?.SetActive(false);
+        _pauseWindow?.SetActive(false);
     }
 
-    private void resumeGame()
+    private void ResumeGame()
     {
-        gameState = GameState.Running;
-        closePauseWindow();
+        State = GameState.Running;
+        ClosePauseWindow();
     }
 
-    private void showSettingsWindow()
+    private void ShowSettingsWindow()
     {
         // A scene may leave the settings window out; its button then does nothing.
-        var window = settingsWindow;
+        var window = _settingsWindow;
         if (window == null || window.ActiveSelf) return;
 
         float value = Prefs.GetFloat(PrefKeys.SteeringSensitivity, 1f);
@@ -35,81 +35,81 @@ public partial class GameManager
         ValueText(window).Content = value.ToString("F1", CultureInfo.InvariantCulture);
         window.SetActive(true);
 
-        previousState = gameState;
-        gameState = GameState.SettingsWindow;
+        PreviousState = State;
+        State = GameState.SettingsWindow;
     }
 
     private void OnSensitivitySliderValueChanged()
     {
-        var window = settingsWindow!;
+        var window = _settingsWindow!;
         ValueText(window).Content = SettingsSlider(window).Value.ToString("F1", CultureInfo.InvariantCulture);
     }
 
-    private void closeApplySettingsWindow()
+    private void CloseApplySettingsWindow()
     {
-        var window = settingsWindow!;
+        var window = _settingsWindow!;
         float value = SettingsSlider(window).Value;
         Prefs.SetFloat(PrefKeys.SteeringSensitivity, value);
         Prefs.Save();
         window.SetActive(false);
 
-        var wheel = canvas.Child("SteeringControlPanel").Child("SteeringWheel").GetComponent<SteeringWheelTouch>()
+        var wheel = _canvas.Child("SteeringControlPanel").Child("SteeringWheel").GetComponent<SteeringWheelTouch>()
             ?? throw new InvalidOperationException("\"SteeringWheel\" has no SteeringWheelTouch.");
         wheel.OnControlSensitivityChanged(value);
 
-        gameState = previousState;
+        State = PreviousState;
     }
 
-    private void closeCancelSettingsWindow()
+    private void CloseCancelSettingsWindow()
     {
-        settingsWindow!.SetActive(false);
-        gameState = previousState;
+        _settingsWindow!.SetActive(false);
+        State = PreviousState;
     }
 
     /// <summary>
     /// Opens the yes/no dialog. The buttons do not close it: the actions are expected to call
-    /// <see cref="closeConfirmationDialog"/>, and until then every opening adds its actions to the buttons.
+    /// <see cref="CloseConfirmationDialog"/>, and until then every opening adds its actions to the buttons.
     /// </summary>
-    public void showConfirmationDialog(string msg, Action yesAction, Action noAction)
+    public void ShowConfirmationDialog(string msg, Action yesAction, Action noAction)
     {
-        ButtonOf(confirmationDialog, "YesButton").OnClick.AddListener(yesAction);
-        ButtonOf(confirmationDialog, "NoButton").OnClick.AddListener(noAction);
-        TextOf(confirmationDialog, "Text").Content = msg;
-        confirmationDialog.SetActive(true);
-        SoundManager.ins.playSound(SoundManager.ins.clickSound);
+        ButtonOf(_confirmationDialog, "YesButton").OnClick.AddListener(yesAction);
+        ButtonOf(_confirmationDialog, "NoButton").OnClick.AddListener(noAction);
+        TextOf(_confirmationDialog, "Text").Content = msg;
+        _confirmationDialog.SetActive(true);
+        SoundManager.ins.PlaySound(SoundManager.ins.ClickSound);
     }
 
     /// <summary>Removes the actions of every opening from the buttons and hides the dialog.</summary>
-    public void closeConfirmationDialog()
+    public void CloseConfirmationDialog()
     {
-        ButtonOf(confirmationDialog, "YesButton").OnClick.RemoveAllListeners();
-        ButtonOf(confirmationDialog, "NoButton").OnClick.RemoveAllListeners();
-        confirmationDialog.SetActive(false);
-        SoundManager.ins.playSound(SoundManager.ins.clickSound);
+        ButtonOf(_confirmationDialog, "YesButton").OnClick.RemoveAllListeners();
+        ButtonOf(_confirmationDialog, "NoButton").OnClick.RemoveAllListeners();
+        _confirmationDialog.SetActive(false);
+        SoundManager.ins.PlaySound(SoundManager.ins.ClickSound);
     }
 
-    public void showMessageDialog(string msg)
+    public void ShowMessageDialog(string msg)
     {
-        TextOf(messageDialog, "Text").Content = msg;
-        messageDialog.SetActive(true);
+        TextOf(_messageDialog, "Text").Content = msg;
+        _messageDialog.SetActive(true);
     }
 
-    public void closeMessageDialog()
+    public void CloseMessageDialog()
     {
-        messageDialog.SetActive(false);
+        _messageDialog.SetActive(false);
     }
 
-    private void showIAPWindow()
+    private void ShowCoinShop()
     {
-        IAPWindow?.SetActive(true);
+        _coinShop?.SetActive(true);
     }
 
-    private void closeIAPWindow()
+    private void CloseCoinShop()
     {
-        IAPWindow?.SetActive(false);
+        _coinShop?.SetActive(false);
     }
 
-    private void rateGame()
+    private void RateGame()
     {
         switch (Screen.Platform)
         {

@@ -19,38 +19,38 @@ public partial class GameManager : Behaviour
 
     public static GameManager ins = null!;
 
-    public Template[] parkingLotPrefabs = Array.Empty<Template>();
-    public float maxSteeringAngle;
-    public GameState gameState;
-    public GameState previousState;
-    public int activeCamIndex;
-    public ParkingLot? parkingLot;
-    public int currentLevelIndex;
-    public int failReason;
+    public Template[] ParkingLotTemplates = Array.Empty<Template>();
+    public float MaxSteeringAngle;
+    public GameState State;
+    public GameState PreviousState;
+    public int ActiveView;
+    public ParkingLot? ParkingLot;
+    public int CurrentLevelIndex;
+    public int FailReason;
 
-    private Node canvas = null!;
-    private Node? levelEndWindow;
-    private Node? pauseWindow;
-    private Node? topPanel;
-    private float remainingParkingTime;
-    private int coins;
-    private int topPanelStars;
-    private Node? settingsWindow;
-    private bool levelFailedAnimation;
-    private Node? IAPWindow;
-    private Node confirmationDialog = null!;
-    private Node messageDialog = null!;
-    private int parkingCheckPoint;
-    private float bannerTime;
+    private Node _canvas = null!;
+    private Node? _levelEndWindow;
+    private Node? _pauseWindow;
+    private Node? _topPanel;
+    private float _remainingParkingTime;
+    private int _coins;
+    private int _topPanelStars;
+    private Node? _settingsWindow;
+    private bool _levelFailedAnimation;
+    private Node? _coinShop;
+    private Node _confirmationDialog = null!;
+    private Node _messageDialog = null!;
+    private int _parkingCheckPoint;
+    private float _bannerTime;
 
     /// <summary>Seconds left on the parking timer.</summary>
-    public float RemainingParkingTime => remainingParkingTime;
+    public float RemainingParkingTime => _remainingParkingTime;
 
     /// <summary>The coin count the top panel shows.</summary>
-    public int Coins => coins;
+    public int Coins => _coins;
 
     /// <summary>How many stars the top panel shows now.</summary>
-    public int TopPanelStars => topPanelStars;
+    public int TopPanelStars => _topPanelStars;
 
     protected override void Awake()
     {
@@ -60,136 +60,136 @@ public partial class GameManager : Behaviour
 
     protected override void Start()
     {
-        bannerTime = Time.Time + 30f;
-        levelFailedAnimation = false;
-        gameState = Scene.Name == VehicleMenuSceneName ? GameState.VehicleMenu : GameState.Running;
+        _bannerTime = Time.Time + 30f;
+        _levelFailedAnimation = false;
+        State = Scene.Name == VehicleMenuSceneName ? GameState.VehicleMenu : GameState.Running;
 
-        canvas = FindNode("Canvas") ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no active \"Canvas\" node.");
-        levelEndWindow = canvas.Find("LevelEndWindow");
-        pauseWindow = canvas.Find("PauseWindow");
-        topPanel = canvas.Find("TopPanel");
-        settingsWindow = canvas.Find("SettingsWindow");
-        IAPWindow = canvas.Find("IAPPanel");
-        confirmationDialog = canvas.Child("ConfirmationDialog");
-        messageDialog = canvas.Child("MessageDialog");
+        _canvas = FindNode("Canvas") ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no active \"Canvas\" node.");
+        _levelEndWindow = _canvas.Find("LevelEndWindow");
+        _pauseWindow = _canvas.Find("PauseWindow");
+        _topPanel = _canvas.Find("TopPanel");
+        _settingsWindow = _canvas.Find("SettingsWindow");
+        _coinShop = _canvas.Find("IAPPanel");
+        _confirmationDialog = _canvas.Child("ConfirmationDialog");
+        _messageDialog = _canvas.Child("MessageDialog");
 
-        ButtonOf(messageDialog, "OkButton").OnClick.AddListener(closeMessageDialog);
-        closeConfirmationDialog();
-        closeMessageDialog();
+        ButtonOf(_messageDialog, "OkButton").OnClick.AddListener(CloseMessageDialog);
+        CloseConfirmationDialog();
+        CloseMessageDialog();
 
-        currentLevelIndex = Prefs.GetInt(PrefKeys.CurrentLevelIndex, 1);
-        if (gameState == GameState.Running) checkLevelIndex();
+        CurrentLevelIndex = Prefs.GetInt(PrefKeys.CurrentLevelIndex, 1);
+        if (State == GameState.Running) CheckLevelIndex();
 
-        if (topPanel != null && gameState == GameState.Running)
+        if (_topPanel != null && State == GameState.Running)
         {
-            TextOf(topPanel, "LevelText").Content = "Level: " + currentLevelIndex.ToString(CultureInfo.InvariantCulture);
-            updateTopPanelStars(3);
-            ButtonOf(topPanel, "SettingsButton").OnClick.AddListener(showSettingsWindow);
-            ButtonOf(topPanel, "PauseButton").OnClick.AddListener(showPauseWindow);
+            TextOf(_topPanel, "LevelText").Content = "Level: " + CurrentLevelIndex.ToString(CultureInfo.InvariantCulture);
+            UpdateTopPanelStars(3);
+            ButtonOf(_topPanel, "SettingsButton").OnClick.AddListener(ShowSettingsWindow);
+            ButtonOf(_topPanel, "PauseButton").OnClick.AddListener(ShowPauseWindow);
         }
-        if (settingsWindow != null && gameState == GameState.Running)
+        if (_settingsWindow != null && State == GameState.Running)
         {
-            SettingsSlider(settingsWindow).OnValueChanged.AddListener(_ => OnSensitivitySliderValueChanged());
-            ButtonOf(settingsWindow, "ApplyButton").OnClick.AddListener(closeApplySettingsWindow);
-            ButtonOf(settingsWindow, "CancelButton").OnClick.AddListener(closeCancelSettingsWindow);
-            settingsWindow.SetActive(false);
+            SettingsSlider(_settingsWindow).OnValueChanged.AddListener(_ => OnSensitivitySliderValueChanged());
+            ButtonOf(_settingsWindow, "ApplyButton").OnClick.AddListener(CloseApplySettingsWindow);
+            ButtonOf(_settingsWindow, "CancelButton").OnClick.AddListener(CloseCancelSettingsWindow);
+            _settingsWindow.SetActive(false);
         }
 
-        activeCamIndex = 1;
-        parkingCheckPoint = Prefs.GetInt(PrefKeys.ParkingCheckPoint(currentLevelIndex), 0);
-        initParkingLot();
-        initBus();
+        ActiveView = 1;
+        _parkingCheckPoint = Prefs.GetInt(PrefKeys.ParkingCheckPoint(CurrentLevelIndex), 0);
+        InitParkingLot();
+        InitBus();
 
-        coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
-        updateCoinsText();
+        _coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
+        UpdateCoinsText();
 
-        if (levelEndWindow != null)
+        if (_levelEndWindow != null)
         {
-            ButtonOf(levelEndWindow, "RestartButton").OnClick.AddListener(restartLevel);
-            ButtonOf(levelEndWindow, "NextLevelButton").OnClick.AddListener(loadNextLevel);
-            ButtonOf(levelEndWindow, "BackButton").OnClick.AddListener(loadLevelMenu);
-            ButtonOf(levelEndWindow, "RateButton").OnClick.AddListener(rateGame);
-            levelEndWindow.Child("RateButton").SetActive(false);
-            closeLevelCompletedWindow();
+            ButtonOf(_levelEndWindow, "RestartButton").OnClick.AddListener(RestartLevel);
+            ButtonOf(_levelEndWindow, "NextLevelButton").OnClick.AddListener(LoadNextLevel);
+            ButtonOf(_levelEndWindow, "BackButton").OnClick.AddListener(LoadLevelMenu);
+            ButtonOf(_levelEndWindow, "RateButton").OnClick.AddListener(RateGame);
+            _levelEndWindow.Child("RateButton").SetActive(false);
+            CloseLevelCompletedWindow();
         }
-        if (pauseWindow != null)
+        if (_pauseWindow != null)
         {
-            ButtonOf(pauseWindow, "ResumeButton").OnClick.AddListener(resumeGame);
-            ButtonOf(pauseWindow, "BackButton").OnClick.AddListener(loadLevelMenu);
-            closePauseWindow();
+            ButtonOf(_pauseWindow, "ResumeButton").OnClick.AddListener(ResumeGame);
+            ButtonOf(_pauseWindow, "BackButton").OnClick.AddListener(LoadLevelMenu);
+            ClosePauseWindow();
         }
-        failReason = 0;
-        hadFocus = Screen.HasFocus;
+        FailReason = 0;
+        _hadFocus = Screen.HasFocus;
     }
 
     /// <summary>
     /// A stored level number this scene has no parking lot for would leave the level without a lot; the
     /// scene's first level is played instead.
     /// </summary>
-    private void checkLevelIndex()
+    private void CheckLevelIndex()
     {
-        if (currentLevelIndex >= 1 && currentLevelIndex <= parkingLotPrefabs.Length) return;
-        Log.Warning($"Level {currentLevelIndex} has no parking lot in scene '{Scene.Name}' ({parkingLotPrefabs.Length} levels); playing level 1.");
-        currentLevelIndex = 1;
+        if (CurrentLevelIndex >= 1 && CurrentLevelIndex <= ParkingLotTemplates.Length) return;
+        Log.Warning($"Level {CurrentLevelIndex} has no parking lot in scene '{Scene.Name}' ({ParkingLotTemplates.Length} levels); playing level 1.");
+        CurrentLevelIndex = 1;
     }
 
     protected override void Update()
     {
-        switch (gameState)
+        switch (State)
         {
             case GameState.Running:
-                updateBannerTime();
-                updateParkingTime();
+                UpdateBannerTime();
+                UpdateParkingTime();
                 break;
             case GameState.LevelCompleted:
-                showLevelCompletedWindow();
+                ShowLevelCompletedWindow();
                 break;
             case GameState.LevelFailedAnimation:
-                if (!levelFailedAnimation) StartRoutine(levelFailedRoutine());
+                if (!_levelFailedAnimation) StartRoutine(LevelFailedRoutine());
                 break;
             case GameState.LevelFailed:
-                showLevelFailedWindow();
+                ShowLevelFailedWindow();
                 break;
         }
-        updateDesktopPause();
+        UpdateDesktopPause();
     }
 
-    private IEnumerator levelFailedRoutine()
+    private IEnumerator LevelFailedRoutine()
     {
-        levelFailedAnimation = true;
+        _levelFailedAnimation = true;
         yield return Wait.Seconds(1f);
-        gameState = GameState.LevelFailed;
+        State = GameState.LevelFailed;
     }
 
     /// <summary>Marks the level's parking checkpoint as reached; the road checker calls it at the checkpoint.</summary>
     public void OnParkingCheckPoint()
     {
-        parkingCheckPoint = 1;
+        _parkingCheckPoint = 1;
     }
 
     /// <summary>True once the parking checkpoint of this level has been reached, in this run or an earlier one.</summary>
-    public bool isParkingCheckPoint() => parkingCheckPoint == 1;
+    public bool IsParkingCheckPointReached() => _parkingCheckPoint == 1;
 
-    private void restartLevel()
+    private void RestartLevel()
     {
         Scenes.LoadScene(Scene.BuildIndex);
     }
 
-    private void loadNextLevel()
+    private void LoadNextLevel()
     {
-        currentLevelIndex++;
-        Prefs.SetInt(PrefKeys.CurrentLevelIndex, currentLevelIndex);
+        CurrentLevelIndex++;
+        Prefs.SetInt(PrefKeys.CurrentLevelIndex, CurrentLevelIndex);
         Prefs.Save();
         Scenes.LoadScene(Scene.BuildIndex);
     }
 
-    private void loadLevelMenu()
+    private void LoadLevelMenu()
     {
         Scenes.LoadScene(LevelMenuSceneName);
     }
 
     /// <summary>Starts the game over from level 1 with no level completed. Nothing in the game calls it.</summary>
-    private void resetCurrentLevelIndex()
+    private void ResetCurrentLevelIndex()
     {
         Prefs.SetInt(PrefKeys.CurrentLevelIndex, 1);
         Prefs.Save();

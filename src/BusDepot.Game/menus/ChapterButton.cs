@@ -5,17 +5,17 @@ namespace BusDepot.Game;
 /// <summary>One chapter on the level menu: open when its first level is unlocked; the first chapter always is.</summary>
 public sealed class ChapterButton : Behaviour
 {
-    public int startLevel = 1;
-    public int endLevel = 15;
+    public int StartLevel = 1;
+    public int EndLevel = 15;
     /// <summary>The scene every level of the chapter is played in.</summary>
-    public string levelName = "";
+    public string LevelName = "";
 
-    protected override void Start() => init();
+    protected override void Start() => Init();
 
-    private void init()
+    private void Init()
     {
-        int open = Prefs.GetInt(PrefKeys.LevelUnlocked(startLevel), 0);
-        if (startLevel == 1)
+        int open = Prefs.GetInt(PrefKeys.LevelUnlocked(StartLevel), 0);
+        if (StartLevel == 1)
         {
             Prefs.SetInt(PrefKeys.LevelUnlocked(1), 1);
             Prefs.Save();
@@ -29,7 +29,7 @@ public sealed class ChapterButton : Behaviour
 
     private void OnChapterButtonClicked()
     {
-        SoundManager.ins.playSound(SoundManager.ins.clickSound);
-        LevelManager.ins!.showLevelPanel(this);
+        SoundManager.ins.PlaySound(SoundManager.ins.ClickSound);
+        LevelManager.ins!.ShowLevelPanel(this);
     }
 }

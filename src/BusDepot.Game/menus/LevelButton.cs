@@ -9,34 +9,34 @@ namespace BusDepot.Game;
 /// </summary>
 public sealed class LevelButton : Behaviour
 {
-    private Text? text;
+    private Text? _text;
     // A slot no chapter has filled yet has no level to start.
-    private bool locked = true;
-    private string levelName = "";
+    private bool _locked = true;
+    private string _levelName = "";
 
     /// <summary>Shows level <paramref name="levelIndex"/> (decimal text) of the scene <paramref name="levelName"/>.</summary>
-    public void init(string levelName, string levelIndex)
+    public void Show(string levelName, string levelIndex)
     {
-        this.levelName = levelName;
-        text = Node.Child("Text").GetComponent<Text>()!;
-        text.Content = levelIndex;
+        this._levelName = levelName;
+        _text = Node.Child("Text").GetComponent<Text>()!;
+        _text.Content = levelIndex;
 
-        if (Prefs.GetInt(PrefKeys.LevelUnlockedPrefix + text.Content, 0) == 1)
+        if (Prefs.GetInt(PrefKeys.LevelUnlockedPrefix + _text.Content, 0) == 1)
         {
-            locked = false;
+            _locked = false;
             Node.Child("LockedImage").SetActive(false);
             Node.Child("Stars").SetActive(true);
-            initLevelStars();
+            InitLevelStars();
         }
         else
         {
-            locked = true;
+            _locked = true;
             Node.Child("LockedImage").SetActive(true);
             Node.Child("Stars").SetActive(false);
         }
     }
 
-    private void initLevelStars()
+    private void InitLevelStars()
     {
         var stars = Node.Child("Stars");
         var one = stars.Child("1").Child("Image");
@@ -46,7 +46,7 @@ public sealed class LevelButton : Behaviour
         two.SetActive(false);
         three.SetActive(false);
 
-        int earned = Prefs.GetInt(PrefKeys.LevelStarsPrefix + text!.Content, 0);
+        int earned = Prefs.GetInt(PrefKeys.LevelStarsPrefix + _text!.Content, 0);
         if (earned is < 1 or > 3) return;
         one.SetActive(true);
         if (earned >= 2) two.SetActive(true);
@@ -56,10 +56,10 @@ public sealed class LevelButton : Behaviour
     /// <summary>Starts the level shown, unless it is locked.</summary>
     public void OnLevelButtonClicked()
     {
-        if (locked || text == null) return;
-        SoundManager.ins.playSound(SoundManager.ins.clickSound);
-        Prefs.SetInt(PrefKeys.CurrentLevelIndex, int.Parse(text.Content, CultureInfo.InvariantCulture));
+        if (_locked || _text == null) return;
+        SoundManager.ins.PlaySound(SoundManager.ins.ClickSound);
+        Prefs.SetInt(PrefKeys.CurrentLevelIndex, int.Parse(_text.Content, CultureInfo.InvariantCulture));
         Prefs.Save();
-        LevelManager.ins!.loadLevel(levelName);
+        LevelManager.ins!.LoadLevel(_levelName);
     }
 }

@@ -10,9 +10,9 @@ public sealed class LevelManager : Behaviour
 {
     public static LevelManager? ins;
 
-    private Node chapterPanel = null!;
-    private Node levelPanel = null!;
-    private Node loadingImage = null!;
+    private Node _chapterPanel = null!;
+    private Node _levelPanel = null!;
+    private Node _loadingImage = null!;
 
     protected override void Awake()
     {
@@ -23,33 +23,33 @@ public sealed class LevelManager : Behaviour
     protected override void Start()
     {
         var canvas = FindNode("Canvas") ?? throw new InvalidOperationException("The level menu has no active 'Canvas'.");
-        chapterPanel = canvas.Child("ChapterPanel");
-        levelPanel = canvas.Child("LevelPanel");
-        loadingImage = canvas.Child("LoadingImage");
+        _chapterPanel = canvas.Child("ChapterPanel");
+        _levelPanel = canvas.Child("LevelPanel");
+        _loadingImage = canvas.Child("LoadingImage");
 
-        loadingImage.SetActive(false);
-        levelPanel.SetActive(false);
-        chapterPanel.SetActive(true);
+        _loadingImage.SetActive(false);
+        _levelPanel.SetActive(false);
+        _chapterPanel.SetActive(true);
 
-        levelPanel.Child("CloseButton").GetComponent<Button>()!.OnClick.AddListener(closeLevelPanel);
-        chapterPanel.Child("CloseButton").GetComponent<Button>()!.OnClick.AddListener(loadVehicleMenu);
+        _levelPanel.Child("CloseButton").GetComponent<Button>()!.OnClick.AddListener(CloseLevelPanel);
+        _chapterPanel.Child("CloseButton").GetComponent<Button>()!.OnClick.AddListener(LoadVehicleMenu);
 
-        initLevelPanel();
+        InitLevelPanel();
     }
 
     protected override void Update()
     {
         // Escape steps back one screen: from a chapter's levels to the chapters, from the chapters to the showroom.
-        if (!Input.GetKeyDown(Key.Escape) || loadingImage.ActiveSelf) return;
-        if (levelPanel.ActiveSelf) closeLevelPanel();
-        else loadVehicleMenu();
+        if (!Input.GetKeyDown(Key.Escape) || _loadingImage.ActiveSelf) return;
+        if (_levelPanel.ActiveSelf) CloseLevelPanel();
+        else LoadVehicleMenu();
     }
 
-    private void initLevelPanel()
+    private void InitLevelPanel()
     {
         // The level panel is already hidden here, so the look-up must include inactive nodes, or no
         // level button would be wired and no level could be started.
-        var buttons = levelPanel.Child("LevelButtons").GetComponentsInChildren<LevelButton>(includeInactive: true);
+        var buttons = _levelPanel.Child("LevelButtons").GetComponentsInChildren<LevelButton>(includeInactive: true);
         foreach (var lb in buttons)
         {
             var button = lb.Node.GetComponent<Button>();
@@ -58,32 +58,32 @@ public sealed class LevelManager : Behaviour
     }
 
     /// <summary>Fills the level slots with the chapter's levels and shows the level panel over the chapters.</summary>
-    public void showLevelPanel(ChapterButton cb)
+    public void ShowLevelPanel(ChapterButton cb)
     {
-        int s = cb.startLevel, e = cb.endLevel;
-        var slots = levelPanel.Child("LevelButtons");
+        int s = cb.StartLevel, e = cb.EndLevel;
+        var slots = _levelPanel.Child("LevelButtons");
         for (int k = 1; s + k - 1 <= e; k++)
         {
             var slot = slots.Child("LevelButton_" + k);
             var lb = slot.GetComponent<LevelButton>() ?? throw new InvalidOperationException($"'{slot.PathName}' has no LevelButton.");
-            lb.init(cb.levelName, (s + k - 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            lb.Show(cb.LevelName, (s + k - 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
-        levelPanel.SetActive(true);
+        _levelPanel.SetActive(true);
     }
 
-    private void closeLevelPanel() => levelPanel.SetActive(false);
+    private void CloseLevelPanel() => _levelPanel.SetActive(false);
 
     /// <summary>Shows the loading image and loads a level scene.</summary>
-    public void loadLevel(string name)
+    public void LoadLevel(string name)
     {
-        loadingImage.SetActive(true);
+        _loadingImage.SetActive(true);
         Scenes.LoadScene(name);
     }
 
     /// <summary>Shows the loading image and goes back to the showroom.</summary>
-    public void loadVehicleMenu()
+    public void LoadVehicleMenu()
     {
-        loadingImage.SetActive(true);
+        _loadingImage.SetActive(true);
         Scenes.LoadScene("VehicleMenu");
     }
 }

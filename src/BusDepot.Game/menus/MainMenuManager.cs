@@ -6,19 +6,19 @@ namespace BusDepot.Game;
 public sealed class MainMenuManager : Behaviour
 {
     /// <summary>Shown while the showroom loads.</summary>
-    public Node? loadingImage;
+    public Node? LoadingImage;
 
     protected override void Start()
     {
         Screen.SleepTimeout = ScreenInfo.NeverSleep;
-        loadingImage?.SetActive(false);
+        LoadingImage?.SetActive(false);
     }
 
     /// <summary>The play button.</summary>
-    public void loadVehicleMenu()
+    public void LoadVehicleMenu()
     {
-        loadingImage?.SetActive(true);
-        SoundManager.ins.playSound(SoundManager.ins.clickSound);
+        LoadingImage?.SetActive(true);
+        SoundManager.ins.PlaySound(SoundManager.ins.ClickSound);
         Scenes.LoadScene("VehicleMenu");
     }
 }

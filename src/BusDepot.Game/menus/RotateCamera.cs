@@ -15,24 +15,24 @@ public sealed class RotateCamera : Behaviour
     public static RotateCamera? ins;
 
     /// <summary>The node circled and looked at; the bus's "Body" in level scenes.</summary>
-    public Node? target;
-    public bool bAutoRotate;
-    public bool driverCamera;
+    public Node? Target;
+    public bool AutoRotate;
+    public bool DriverCamera;
 
-    private float manualRotateSpeed = 50f;
-    private float autoRotateSpeed = 20f;
-    private float remainingRotateX;
-    private float remainingRotateY;
-    private int dirX;
-    private int dirY;
-    private bool bPositionCoroutine;
-    private bool bFovCoroutine;
-    private Node? previousCoroutineTarget;
-    private Routine? positionCoroutine;
-    private Routine? fovCoroutine;
-    private float previousFov;
+    private float _manualRotateSpeed = 50f;
+    private float _autoRotateSpeed = 20f;
+    private float _remainingRotateX;
+    private float _remainingRotateY;
+    private int _dirX;
+    private int _dirY;
+    private bool _moving;
+    private bool _changingFov;
+    private Node? _lastMoveTarget;
+    private Routine? _positionRoutine;
+    private Routine? _fovRoutine;
+    private float _previousFov;
     // The exterior camera's angles from its first frame; it holds them while the driver's view is shown.
-    private Vector3 lastExteriorAngle;
+    private Vector3 _lastExteriorAngle;
 
     // Routines wait this long between steps; one shared instance keeps the steps allocation-free.
     private static readonly Wait StepWait = Wait.Seconds(0.01f);
@@ -40,43 +40,43 @@ public sealed class RotateCamera : Behaviour
     private const float SquaredDistanceEpsilon = 1e-10f;
     private const float RotationDotEpsilon = 0.999999f;
 
-    internal bool AutoRotating => bAutoRotate;
-    internal bool Moving => bPositionCoroutine;
-    internal bool ChangingFov => bFovCoroutine;
-    internal float PushX => remainingRotateX;
-    internal int DirectionX => dirX;
-    internal Node? LastMoveTarget => previousCoroutineTarget;
+    internal bool AutoRotating => AutoRotate;
+    internal bool Moving => _moving;
+    internal bool ChangingFov => _changingFov;
+    internal float PushX => _remainingRotateX;
+    internal int DirectionX => _dirX;
+    internal Node? LastMoveTarget => _lastMoveTarget;
 
     protected override void Awake() => ins = this;
 
     protected override void Start()
     {
         var gm = GameManager.ins;
-        if (gm == null || gm.gameState != GameManager.GameState.VehicleMenu)
-            target = Node.Parent?.Parent?.Find("Body");
-        previousFov = 65f;
-        bPositionCoroutine = false;
-        bFovCoroutine = false;
-        if (target != null) Node.LookAt(target);
-        lastExteriorAngle = Node.EulerAngles;
+        if (gm == null || gm.State != GameManager.GameState.VehicleMenu)
+            Target = Node.Parent?.Parent?.Find("Body");
+        _previousFov = 65f;
+        _moving = false;
+        _changingFov = false;
+        if (Target != null) Node.LookAt(Target);
+        _lastExteriorAngle = Node.EulerAngles;
     }
 
     protected override void Update()
     {
-        if (bAutoRotate) autoRotate();
-        else if (Input.TouchSupported && Screen.Platform != RuntimePlatform.WebGLPlayer) handleTouch();
-        else handleMouse();
+        if (AutoRotate) AutoRotateStep();
+        else if (Input.TouchSupported && Screen.Platform != RuntimePlatform.WebGLPlayer) HandleTouch();
+        else HandleMouse();
     }
 
-    private void autoRotate()
+    private void AutoRotateStep()
     {
-        if (bPositionCoroutine || target == null) return;
-        Node.RotateAround(target.Position, Vector3.UnitY, -autoRotateSpeed * Time.DeltaTime);
+        if (_moving || Target == null) return;
+        Node.RotateAround(Target.Position, Vector3.UnitY, -_autoRotateSpeed * Time.DeltaTime);
     }
 
-    private void handleTouch()
+    private void HandleTouch()
     {
-        if (!holdsView()) return;
+        if (!HoldsView()) return;
 
         if (Input.TouchCount > 0)
         {
@@ -89,38 +89,38 @@ public sealed class RotateCamera : Behaviour
                 if (Scene.Ui.IsPointerOverUi(touch.FingerId)) return;
                 if (touch.Position.X < 0.32f * Screen.Width) return;
 
-                if (d.X < -1f) dirX = -1;
-                else if (d.X > 1f) dirX = 1;
-                remainingRotateX = MathX.Clamp(MathF.Abs(d.X * 0.03f), 0.1f, 3f);
+                if (d.X < -1f) _dirX = -1;
+                else if (d.X > 1f) _dirX = 1;
+                _remainingRotateX = MathX.Clamp(MathF.Abs(d.X * 0.03f), 0.1f, 3f);
 
-                if (d.Y < -1f) dirY = 1;
-                else if (d.Y > 1f) dirY = -1;
-                remainingRotateY = MathX.Clamp(MathF.Abs(d.Y * 0.1f), 0.1f, 3f);
+                if (d.Y < -1f) _dirY = 1;
+                else if (d.Y > 1f) _dirY = -1;
+                _remainingRotateY = MathX.Clamp(MathF.Abs(d.Y * 0.1f), 0.1f, 3f);
             }
         }
 
-        coast(1f, 0.1f);
+        Coast(1f, 0.1f);
     }
 
     /// <summary>
     /// The stops and the view check both input paths start with: the camera of the view not shown faces
     /// ahead (driver) or keeps its angles (exterior). False when nothing more may happen this frame.
     /// </summary>
-    private bool holdsView()
+    private bool HoldsView()
     {
-        if (bPositionCoroutine || target == null) return false;
+        if (_moving || Target == null) return false;
         var gm = GameManager.ins;
-        if (gm == null || gm.gameState == GameManager.GameState.VehicleMenu) return false;
+        if (gm == null || gm.State == GameManager.GameState.VehicleMenu) return false;
 
-        int view = gm.activeCamIndex;
-        if (driverCamera && view != 2)
+        int view = gm.ActiveView;
+        if (DriverCamera && view != 2)
         {
             Node.LocalEulerAngles = Vector3.Zero;
             return false;
         }
-        if (!driverCamera && view == 2)
+        if (!DriverCamera && view == 2)
         {
-            Node.LocalEulerAngles = lastExteriorAngle;
+            Node.LocalEulerAngles = _lastExteriorAngle;
             return false;
         }
         return true;
@@ -131,89 +131,89 @@ public sealed class RotateCamera : Behaviour
     /// the mouse never turns the camera. The view check still runs: without it the driver camera would
     /// keep the look at the body its first frame gave it, and the driver's view would face the back seats.
     /// </summary>
-    private void handleMouse() => holdsView();
+    private void HandleMouse() => HoldsView();
 
     /// <summary>Lets the last push carry the camera on, fading by 2 a second.</summary>
-    private void coast(float angleFactor, float heightFactor)
+    private void Coast(float angleFactor, float heightFactor)
     {
         float dt = Time.DeltaTime;
-        if (remainingRotateX > 0f)
+        if (_remainingRotateX > 0f)
         {
-            if (driverCamera)
+            if (DriverCamera)
             {
-                Node.RotateAround(Node.Position, Node.Up, dt * manualRotateSpeed * -dirX * remainingRotateX * angleFactor);
+                Node.RotateAround(Node.Position, Node.Up, dt * _manualRotateSpeed * -_dirX * _remainingRotateX * angleFactor);
                 Node.LocalEulerAngles = new Vector3(0f, Node.LocalEulerAngles.Y, 0f);
             }
             else
             {
-                Node.RotateAround(target!.Position, Node.Up, dt * manualRotateSpeed * dirX * remainingRotateX * angleFactor);
+                Node.RotateAround(Target!.Position, Node.Up, dt * _manualRotateSpeed * _dirX * _remainingRotateX * angleFactor);
             }
-            remainingRotateX -= 2f * dt;
+            _remainingRotateX -= 2f * dt;
         }
 
-        if (remainingRotateY > 0f && !driverCamera)
+        if (_remainingRotateY > 0f && !DriverCamera)
         {
-            Node.Translate(new Vector3(0f, dt * remainingRotateY * manualRotateSpeed * dirY * heightFactor, 0f));
+            Node.Translate(new Vector3(0f, dt * _remainingRotateY * _manualRotateSpeed * _dirY * heightFactor, 0f));
             var p = Node.Position;
             Node.Position = new Vector3(p.X, MathX.Clamp(p.Y, 0.5f, 17f), p.Z);
-            Node.LookAt(target!);
-            remainingRotateY -= 2f * dt;
+            Node.LookAt(Target!);
+            _remainingRotateY -= 2f * dt;
         }
     }
 
-    public void toggleAutoRotate()
+    public void ToggleAutoRotate()
     {
-        remainingRotateX = 0f;
-        remainingRotateY = 0f;
-        bAutoRotate = !bAutoRotate;
-        if (bAutoRotate)
+        _remainingRotateX = 0f;
+        _remainingRotateY = 0f;
+        AutoRotate = !AutoRotate;
+        if (AutoRotate)
         {
-            bPositionCoroutine = false;
-            bFovCoroutine = false;
+            _moving = false;
+            _changingFov = false;
         }
     }
 
-    public void stopAutoRotate() => bAutoRotate = false;
+    public void StopAutoRotate() => AutoRotate = false;
 
     /// <summary>Flies the main camera to a viewpoint node's position and rotation.</summary>
-    public void setCameraPosition(Node target)
+    public void SetCameraPosition(Node target)
     {
         // A move that auto-rotation has told to finish may not have taken its last step yet; stop it too,
         // or it would go on flying to its own goal beside the new one.
-        if (bPositionCoroutine || positionCoroutine != null)
+        if (_moving || _positionRoutine != null)
         {
-            bPositionCoroutine = false;
-            StopRoutine(positionCoroutine);
-            positionCoroutine = null;
+            _moving = false;
+            StopRoutine(_positionRoutine);
+            _positionRoutine = null;
         }
-        positionCoroutine = StartRoutine(setCameraPositionCoroutine(target));
+        _positionRoutine = StartRoutine(MoveRoutine(target));
     }
 
     /// <summary>Eases the main camera's field of view to <paramref name="fov"/> degrees.</summary>
-    public void setCameraFov(float fov)
+    public void SetCameraFov(float fov)
     {
-        if (fov == previousFov) return;
-        if (fovCoroutine != null)
+        if (fov == _previousFov) return;
+        if (_fovRoutine != null)
         {
-            StopRoutine(fovCoroutine);
-            fovCoroutine = null;
+            StopRoutine(_fovRoutine);
+            _fovRoutine = null;
         }
-        fovCoroutine = StartRoutine(setCameraFovCoroutine(fov));
-        previousFov = fov;
+        _fovRoutine = StartRoutine(FovRoutine(fov));
+        _previousFov = fov;
     }
 
-    private IEnumerator setCameraPositionCoroutine(Node goal)
+    private IEnumerator MoveRoutine(Node goal)
     {
         var cam = MainCamera?.Node;
-        bAutoRotate = false;
-        previousCoroutineTarget = goal;
-        bPositionCoroutine = true;
-        if (cam == null) { bPositionCoroutine = false; positionCoroutine = null; yield break; }
+        AutoRotate = false;
+        _lastMoveTarget = goal;
+        _moving = true;
+        if (cam == null) { _moving = false; _positionRoutine = null; yield break; }
 
         // Arrival is measured on this node; the move is made on the main camera, which this script sits on in the showroom.
         while ((Vector3.DistanceSquared(Node.Position, goal.Position) >= SquaredDistanceEpsilon
                 || MathF.Abs(Quaternion.Dot(Node.Rotation, goal.Rotation)) <= RotationDotEpsilon)
-               && bPositionCoroutine)
+               && _moving)
         {
             float t = 3f * Time.DeltaTime;
             cam.Position = MathX.Lerp(cam.Position, goal.Position, t);
@@ -222,25 +222,25 @@ public sealed class RotateCamera : Behaviour
         }
 
         cam.SetPositionAndRotation(goal.Position, goal.Rotation);
-        bPositionCoroutine = false;
-        positionCoroutine = null;
+        _moving = false;
+        _positionRoutine = null;
     }
 
-    private IEnumerator setCameraFovCoroutine(float fov)
+    private IEnumerator FovRoutine(float fov)
     {
         var cam = MainCamera;
-        bAutoRotate = false;
-        bFovCoroutine = true;
-        if (cam == null) { bFovCoroutine = false; fovCoroutine = null; yield break; }
+        AutoRotate = false;
+        _changingFov = true;
+        if (cam == null) { _changingFov = false; _fovRoutine = null; yield break; }
 
-        while (cam.FieldOfView != fov && bFovCoroutine)
+        while (cam.FieldOfView != fov && _changingFov)
         {
             cam.FieldOfView += (fov - cam.FieldOfView) * MathX.Clamp01(Time.DeltaTime);
             yield return StepWait;
         }
 
-        bFovCoroutine = false;
+        _changingFov = false;
         cam.FieldOfView = fov;
-        fovCoroutine = null;
+        _fovRoutine = null;
     }
 }

@@ -10,23 +10,23 @@ namespace BusDepot.Game;
 public sealed class VehicleMenuManager : Behaviour
 {
     /// <summary>The buses in index order; replaced on the first frame by the buses under "Vehicles".</summary>
-    public WheelDrive[] vehicles = Array.Empty<WheelDrive>();
+    public WheelDrive[] Vehicles = Array.Empty<WheelDrive>();
     /// <summary>Price in coins of each bus, by index.</summary>
-    public int[] prices = Array.Empty<int>();
+    public int[] Prices = Array.Empty<int>();
     /// <summary>Each bus's name, shown in "TopPanel"/"VehicleName" when the scene has that label.</summary>
-    public string[] names = Array.Empty<string>();
+    public string[] Names = Array.Empty<string>();
     /// <summary>The title screen, where the back button and Escape lead.</summary>
-    public string mainMenuScene = "MainMenu";
+    public string MainMenuScene = "MainMenu";
 
-    private Node canvas = null!;
-    private int selectedVehicle;
-    private int vehicleIndex = -1;
-    private Node IAPWindow = null!;
-    private Node messageDialog = null!;
+    private Node _canvas = null!;
+    private int _selectedVehicle;
+    private int _vehicleIndex = -1;
+    private Node _coinShop = null!;
+    private Node _messageDialog = null!;
 
     public static VehicleMenuManager? ins;
 
-    internal int VehicleIndex => vehicleIndex;
+    internal int VehicleIndex => _vehicleIndex;
 
     protected override void Awake() => ins = this;
 
@@ -35,153 +35,153 @@ public sealed class VehicleMenuManager : Behaviour
         Screen.SleepTimeout = ScreenInfo.NeverSleep;
         Prefs.SetInt(PrefKeys.VehiclePurchased(0), 1);
         Prefs.Save();
-        selectedVehicle = 0;
-        vehicleIndex = -1;
+        _selectedVehicle = 0;
+        _vehicleIndex = -1;
 
         var root = FindNode("Vehicles") ?? throw new InvalidOperationException("The showroom has no active 'Vehicles'.");
-        vehicles = root.GetComponentsInChildren<WheelDrive>().ToArray();
+        Vehicles = root.GetComponentsInChildren<WheelDrive>().ToArray();
 
-        canvas = FindNode("Canvas") ?? throw new InvalidOperationException("The showroom has no active 'Canvas'.");
-        messageDialog = canvas.Child("MessageDialog");
-        messageDialog.SetActive(false);
-        ButtonOf(messageDialog.Child("OkButton")).OnClick.AddListener(closeMessageDialog);
+        _canvas = FindNode("Canvas") ?? throw new InvalidOperationException("The showroom has no active 'Canvas'.");
+        _messageDialog = _canvas.Child("MessageDialog");
+        _messageDialog.SetActive(false);
+        ButtonOf(_messageDialog.Child("OkButton")).OnClick.AddListener(CloseMessageDialog);
 
-        ButtonOf(SelectButton).OnClick.AddListener(loadLevelMenu);
+        ButtonOf(SelectButton).OnClick.AddListener(LoadLevelMenu);
         ButtonOf(PurchaseButton).OnClick.AddListener(OnPurchaseVehicleClicked);
 
-        nextVehicle();
+        NextVehicle();
 
-        IAPWindow = canvas.Child("IAPPanel");
-        IAPWindow.SetActive(false);
+        _coinShop = _canvas.Child("IAPPanel");
+        _coinShop.SetActive(false);
     }
 
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
         // Escape first dismisses an open dialog; otherwise it leaves for the title screen.
-        var confirmation = canvas.Find("ConfirmationDialog");
-        if (confirmation != null && confirmation.ActiveSelf) GameManager.ins.closeConfirmationDialog();
-        else if (messageDialog.ActiveSelf) closeMessageDialog();
-        else loadMainMenu();
+        var confirmation = _canvas.Find("ConfirmationDialog");
+        if (confirmation != null && confirmation.ActiveSelf) GameManager.ins.CloseConfirmationDialog();
+        else if (_messageDialog.ActiveSelf) CloseMessageDialog();
+        else LoadMainMenu();
     }
 
     /// <summary>The back button: leaves the showroom for the title screen.</summary>
-    public void loadMainMenu() => Scenes.LoadScene(mainMenuScene);
+    public void LoadMainMenu() => Scenes.LoadScene(MainMenuScene);
 
-    private Node SelectButton => canvas.Child("BottomPanel").Child("SelectButton");
-    private Node PurchaseButton => canvas.Child("TopPanel").Child("PurchaseButton");
+    private Node SelectButton => _canvas.Child("BottomPanel").Child("SelectButton");
+    private Node PurchaseButton => _canvas.Child("TopPanel").Child("PurchaseButton");
 
     private static Button ButtonOf(Node node) =>
         node.GetComponent<Button>() ?? throw new InvalidOperationException($"'{node.PathName}' has no Button.");
 
     /// <summary>The right arrow: the next bus, stopping at the last.</summary>
-    public void nextVehicle()
+    public void NextVehicle()
     {
-        int old = vehicleIndex;
-        int next = Math.Min(old + 1, vehicles.Length - 1);
-        vehicleIndex = next;
+        int old = _vehicleIndex;
+        int next = Math.Min(old + 1, Vehicles.Length - 1);
+        _vehicleIndex = next;
         if (next == old) return;
-        showVehicle(next);
+        ShowVehicle(next);
     }
 
     /// <summary>The left arrow: the previous bus, stopping at bus 0.</summary>
-    public void previousVehicle()
+    public void PreviousVehicle()
     {
-        int old = vehicleIndex;
+        int old = _vehicleIndex;
         int prev = Math.Max(old - 1, 0);
-        vehicleIndex = prev;
+        _vehicleIndex = prev;
         if (prev == old) return;
-        showVehicle(prev);
+        ShowVehicle(prev);
     }
 
-    private void showVehicle(int i)
+    private void ShowVehicle(int i)
     {
-        disableVehicles();
-        var bus = vehicles[i].Node;
+        DisableVehicles();
+        var bus = Vehicles[i].Node;
         bus.Position = FindNode("SpawnPoint")!.Position;
         bus.Rotation = FindNode("SpawnPoint")!.Rotation;
         bus.SetActive(true);
-        var label = canvas.Child("TopPanel").Find("VehicleName");
-        if (label != null && i < names.Length) label.Child("Text").GetComponent<Text>()!.Content = names[i];
-        isVehiclePurchased(vehicleIndex);
+        var label = _canvas.Child("TopPanel").Find("VehicleName");
+        if (label != null && i < Names.Length) label.Child("Text").GetComponent<Text>()!.Content = Names[i];
+        ShowOwnership(_vehicleIndex);
     }
 
-    private void disableVehicles()
+    private void DisableVehicles()
     {
-        foreach (var v in vehicles) v.Node.SetActive(false);
+        foreach (var v in Vehicles) v.Node.SetActive(false);
     }
 
-    private void isVehiclePurchased(int index)
+    private void ShowOwnership(int index)
     {
-        bool owned = Prefs.GetInt(PrefKeys.VehiclePurchased(vehicleIndex), 0) == 1;
+        bool owned = Prefs.GetInt(PrefKeys.VehiclePurchased(_vehicleIndex), 0) == 1;
         SelectButton.SetActive(owned);
         var purchase = PurchaseButton;
         purchase.SetActive(!owned);
-        if (!owned) purchase.Child("Text").GetComponent<Text>()!.Content = prices[index].ToString(CultureInfo.InvariantCulture);
+        if (!owned) purchase.Child("Text").GetComponent<Text>()!.Content = Prices[index].ToString(CultureInfo.InvariantCulture);
     }
 
     private void OnPurchaseVehicleClicked()
     {
         var gm = GameManager.ins;
-        if (gm.gameState == GameManager.GameState.IAPWindow) return;
+        if (gm.State == GameManager.GameState.IAPWindow) return;
         int coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
-        if (prices[vehicleIndex] > coins)
+        if (Prices[_vehicleIndex] > coins)
         {
-            showMessageDialog("Not enough coins");
+            ShowMessageDialog("Not enough coins");
             return;
         }
-        gm.showConfirmationDialog("Do you want to purchase this bus?", OnPurchaseVehicleYes, gm.closeConfirmationDialog);
+        gm.ShowConfirmationDialog("Do you want to purchase this bus?", OnPurchaseVehicleYes, gm.CloseConfirmationDialog);
     }
 
     private void OnPurchaseVehicleYes()
     {
-        SoundManager.ins.playSound(SoundManager.ins.hintSound);
-        int coins = Prefs.GetInt(PrefKeys.TotalCoins, 0) - prices[vehicleIndex];
+        SoundManager.ins.PlaySound(SoundManager.ins.HintSound);
+        int coins = Prefs.GetInt(PrefKeys.TotalCoins, 0) - Prices[_vehicleIndex];
         Prefs.SetInt(PrefKeys.TotalCoins, coins);
         Prefs.Save();
-        Prefs.SetInt(PrefKeys.VehiclePurchased(vehicleIndex), 1);
+        Prefs.SetInt(PrefKeys.VehiclePurchased(_vehicleIndex), 1);
         Prefs.Save();
-        canvas.Child("TopPanel").Child("Coins").Child("Text").GetComponent<Text>()!.Content = coins.ToString(CultureInfo.InvariantCulture);
+        _canvas.Child("TopPanel").Child("Coins").Child("Text").GetComponent<Text>()!.Content = coins.ToString(CultureInfo.InvariantCulture);
         SelectButton.SetActive(true);
         PurchaseButton.SetActive(false);
-        GameManager.ins.closeConfirmationDialog();
+        GameManager.ins.CloseConfirmationDialog();
     }
 
-    private void loadLevelMenu()
+    private void LoadLevelMenu()
     {
-        selectedVehicle = vehicleIndex;
-        Prefs.SetInt(PrefKeys.SelectedVehicle, selectedVehicle);
+        _selectedVehicle = _vehicleIndex;
+        Prefs.SetInt(PrefKeys.SelectedVehicle, _selectedVehicle);
         Prefs.Save();
         Scenes.LoadScene("LevelMenu");
     }
 
     /// <summary>Hides the arrows and the select button (the purchase button keeps its state).</summary>
-    public void hideControls()
+    public void HideControls()
     {
-        canvas.Child("NextVehicleButton").SetActive(false);
-        canvas.Child("PreviousVehicleButton").SetActive(false);
+        _canvas.Child("NextVehicleButton").SetActive(false);
+        _canvas.Child("PreviousVehicleButton").SetActive(false);
         SelectButton.SetActive(false);
     }
 
     /// <summary>Shows the arrows and the select button again, then refreshes the purchase controls.</summary>
-    public void showControls()
+    public void ShowControls()
     {
-        canvas.Child("NextVehicleButton").SetActive(true);
-        canvas.Child("PreviousVehicleButton").SetActive(true);
+        _canvas.Child("NextVehicleButton").SetActive(true);
+        _canvas.Child("PreviousVehicleButton").SetActive(true);
         SelectButton.SetActive(true);
-        if (vehicleIndex < 0)
+        if (_vehicleIndex < 0)
         {
             Log.Error("Invalid vehicle index. Called before initialization?");
             return;
         }
-        isVehiclePurchased(vehicleIndex);
+        ShowOwnership(_vehicleIndex);
     }
 
-    private void showMessageDialog(string msg)
+    private void ShowMessageDialog(string msg)
     {
-        messageDialog.SetActive(true);
-        messageDialog.Child("Text").GetComponent<Text>()!.Content = msg;
+        _messageDialog.SetActive(true);
+        _messageDialog.Child("Text").GetComponent<Text>()!.Content = msg;
     }
 
-    private void closeMessageDialog() => messageDialog.SetActive(false);
+    private void CloseMessageDialog() => _messageDialog.SetActive(false);
 }

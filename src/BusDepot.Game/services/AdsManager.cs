@@ -15,138 +15,138 @@ public class AdsManager : Behaviour
 
     public static AdsManager ins = null!;
 
-    private static OnUserEarnedRewardDelegate? onUserEarnedReward;
+    private static OnUserEarnedRewardDelegate? _onUserEarnedReward;
 
     /// <summary>Raised by nothing in the game; every controller listens with a handler that does nothing.</summary>
     public static event OnUserEarnedRewardDelegate? OnUserEarnedReward
     {
-        add => onUserEarnedReward += value;
-        remove => onUserEarnedReward -= value;
+        add => _onUserEarnedReward += value;
+        remove => _onUserEarnedReward -= value;
     }
 
     /// <summary>The handlers listening to <see cref="OnUserEarnedReward"/>.</summary>
-    internal static Delegate[] RewardListeners => onUserEarnedReward?.GetInvocationList() ?? Array.Empty<Delegate>();
+    internal static Delegate[] RewardListeners => _onUserEarnedReward?.GetInvocationList() ?? Array.Empty<Delegate>();
 
-    private string placementId = "";
-    private bool bAdsRemoved;
+    private string _placementId = "";
+    private bool _adsRemoved;
 
     /// <summary>Plays before an interstitial is due.</summary>
-    public int showAdsPerPlay = 10;
+    public int ShowAdsPerPlay = 10;
 
     /// <summary>Plays before a rewarded offer is due.</summary>
-    public int showRewardedPerPlay = 3;
+    public int ShowRewardedPerPlay = 3;
 
     /// <summary>The rewarded-video button; may be absent.</summary>
-    public Node? rewardedButton;
+    public Node? RewardedButton;
 
-    private Node? IAPWindow;
+    private Node? _coinShop;
 
-    public string interstitialId;
-    public string rewardedId;
+    public string InterstitialId;
+    public string RewardedId;
 
     /// <summary>The video service's own banner placement.</summary>
-    public string bannerId;
+    public string BannerId;
 
-    private bool bannerShowing;
-    private BannerView? bannerView;
+    private bool _bannerShowing;
+    private BannerView? _bannerView;
 
-    public string gameId;
-    public bool testMode;
+    public string GameId;
+    public bool TestMode;
 
-    private readonly AdsSettings settings;
-    private BannerAdService banners = null!;
-    private VideoAdService videos = null!;
-    private OnUserEarnedRewardDelegate? dummyHandler;
+    private readonly AdsSettings _settings;
+    private BannerAdService _banners = null!;
+    private VideoAdService _videos = null!;
+    private OnUserEarnedRewardDelegate? _dummyHandler;
 
     public AdsManager()
     {
-        settings = AdsSettings.Default;
-        interstitialId = settings.InterstitialPlacement;
-        rewardedId = settings.RewardedPlacement;
-        bannerId = settings.BannerPlacement;
-        gameId = settings.VideoGameId;
-        testMode = settings.TestMode;
+        _settings = AdsSettings.Default;
+        InterstitialId = _settings.InterstitialPlacement;
+        RewardedId = _settings.RewardedPlacement;
+        BannerId = _settings.BannerPlacement;
+        GameId = _settings.VideoGameId;
+        TestMode = _settings.TestMode;
     }
 
-    internal string PlacementId => placementId;
-    internal bool BannerShowing => bannerShowing;
-    internal bool AdsRemovedFlag => bAdsRemoved;
-    internal Node? IapWindow => IAPWindow;
-    internal BannerView? BannerView => bannerView;
+    internal string PlacementId => _placementId;
+    internal bool BannerShowing => _bannerShowing;
+    internal bool AdsRemovedFlag => _adsRemoved;
+    internal Node? IapWindow => _coinShop;
+    internal BannerView? BannerView => _bannerView;
 
     protected override void Awake()
     {
         ins = this;
-        banners = Engine.GetService<BannerAdService>();
-        videos = Engine.GetService<VideoAdService>();
+        _banners = Engine.GetService<BannerAdService>();
+        _videos = Engine.GetService<VideoAdService>();
     }
 
     protected override void Start()
     {
-        bannerShowing = false;
-        placementId = interstitialId;
-        videos.Initialize(gameId, testMode);
-        dummyHandler = OnUserEarnedRewardDummy;
-        OnUserEarnedReward += dummyHandler;
+        _bannerShowing = false;
+        _placementId = InterstitialId;
+        _videos.Initialize(GameId, TestMode);
+        _dummyHandler = OnUserEarnedRewardDummy;
+        OnUserEarnedReward += _dummyHandler;
 
-        IAPWindow = FindNode("Canvas")?.Find("IAPPanel");
+        _coinShop = FindNode("Canvas")?.Find("IAPPanel");
         var level = GameManager.ins;
-        bool levelRunning = level != null && !level.Destroyed && level.gameState == GameManager.GameState.Running;
-        if (IAPWindow == null && !levelRunning)
+        bool levelRunning = level != null && !level.Destroyed && level.State == GameManager.GameState.Running;
+        if (_coinShop == null && !levelRunning)
             Log.Error("There is no IAPWindow or InGameIndicator object to determine current scene.");
 
-        banners.PauseAppWhileAdCovers = true;
-        banners.Initialize(settings.BannerApplicationId);
-        RequestQuadoBanner(true);
+        _banners.PauseAppWhileAdCovers = true;
+        _banners.Initialize(_settings.BannerApplicationId);
+        RequestBottomBanner(true);
     }
 
     protected override void Update()
     {
-        if (rewardedButton != null && videos.IsInitialized)
-            rewardedButton.SetActive(videos.IsReady(rewardedId));
+        if (RewardedButton != null && _videos.IsInitialized)
+            RewardedButton.SetActive(_videos.IsReady(RewardedId));
     }
 
     protected override void OnDestroy()
     {
-        bannerView?.Destroy();
-        bannerView = null;
+        _bannerView?.Destroy();
+        _bannerView = null;
         // The handler would otherwise keep this controller, and with it the whole old scene, alive forever.
-        if (dummyHandler != null) OnUserEarnedReward -= dummyHandler;
+        if (_dummyHandler != null) OnUserEarnedReward -= _dummyHandler;
     }
 
     // ---------------------------------------------------------------- counters
 
-    public bool canShowAds() => Prefs.GetInt(PrefKeys.AdsCounter, 0) == showAdsPerPlay - 1;
+    public bool CanShowAds() => Prefs.GetInt(PrefKeys.AdsCounter, 0) == ShowAdsPerPlay - 1;
 
-    public void increaseAdsCounter() => saveAdsCounter(Prefs.GetInt(PrefKeys.AdsCounter, 0) + 1);
+    public void IncreaseAdsCounter() => SaveAdsCounter(Prefs.GetInt(PrefKeys.AdsCounter, 0) + 1);
 
-    public void resetAdsCounter() => saveAdsCounter(0);
+    public void ResetAdsCounter() => SaveAdsCounter(0);
 
-    private bool isTimeForAds() => Prefs.GetInt(PrefKeys.AdsCounter, 0) >= showAdsPerPlay;
+    private bool TimeForAds() => Prefs.GetInt(PrefKeys.AdsCounter, 0) >= ShowAdsPerPlay;
 
-    internal bool IsTimeForAds => isTimeForAds();
+    internal bool IsTimeForAds => TimeForAds();
 
-    public void increaseRewardedCounter() => saveRewardedCounter(storedRewardedCounter() + 1);
+    public void IncreaseRewardedCounter() => SaveRewardedCounter(StoredRewardedCounter() + 1);
 
-    public void resetRewardedCounter() => saveRewardedCounter(0);
+    public void ResetRewardedCounter() => SaveRewardedCounter(0);
 
-    public bool isTimeForRewarded() => storedRewardedCounter() >= showRewardedPerPlay;
+    public bool IsTimeForRewarded() => StoredRewardedCounter() >= ShowRewardedPerPlay;
 
-    private int storedRewardedCounter() => Prefs.GetInt(PrefKeys.RewardedCounter, showRewardedPerPlay - 1);
+    private int StoredRewardedCounter() => Prefs.GetInt(PrefKeys.RewardedCounter, ShowRewardedPerPlay - 1);
 
-    public bool adsRemoved()
+    public bool AdsRemoved()
     {
-        bAdsRemoved = Prefs.GetInt(PrefKeys.RemoveAds, 0) == 1;
-        return bAdsRemoved;
+        _adsRemoved = Prefs.GetInt(PrefKeys.RemoveAds, 0) == 1;
+        return _adsRemoved;
     }
 
-    private void saveAdsCounter(int amount)
+    private void SaveAdsCounter(int amount)
     {
         Prefs.SetInt(PrefKeys.AdsCounter, amount);
         Prefs.Save();
     }
 
-    private void saveRewardedCounter(int amount)
+    private void SaveRewardedCounter(int amount)
     {
         Prefs.SetInt(PrefKeys.RewardedCounter, amount);
         Prefs.Save();
@@ -155,53 +155,53 @@ public class AdsManager : Behaviour
     // ---------------------------------------------------------------- video service
 
     /// <summary>Shows the video service's banner once it is ready; false when ads are removed or a banner is up or awaited.</summary>
-    public bool showBanner()
+    public bool ShowBanner()
     {
-        if (adsRemoved() || bannerShowing) return false;
+        if (AdsRemoved() || _bannerShowing) return false;
         StartRoutine(ServiceBannerRoutine());
         return true;
     }
 
-    public void hideBanner() { }
+    public void HideBanner() { }
 
-    public void showInterstitial()
+    public void ShowInterstitial()
     {
-        if (adsRemoved() || !isTimeForAds()) return;
-        placementId = interstitialId;
+        if (AdsRemoved() || !TimeForAds()) return;
+        _placementId = InterstitialId;
         StartRoutine(InterstitialRoutine());
     }
 
     /// <summary>Shows the rewarded video at once; readiness, "RemoveAds" and the counter are not consulted.</summary>
-    public void showRewardedAd()
+    public void ShowRewardedAd()
     {
-        placementId = rewardedId;
-        if (videos.GetPlacementContent(placementId) is ShowAdPlacementContent content)
-            videos.Show(content, HandleShowResult);
+        _placementId = RewardedId;
+        if (_videos.GetPlacementContent(_placementId) is ShowAdPlacementContent content)
+            _videos.Show(content, HandleShowResult);
     }
 
-    private void showRewardedAdConfirmation() { }
+    private void ShowRewardedAdConfirmation() { }
 
-    public void showRewardedAdForced() { }
+    public void ShowRewardedAdForced() { }
 
     public bool IsRewardedAdLoaded() => false;
 
     private IEnumerator ServiceBannerRoutine()
     {
-        bannerShowing = true;
-        while (!videos.IsReady(bannerId)) yield return Wait.Seconds(0.5f);
-        if (videos.GetPlacementContent(bannerId) is ShowAdPlacementContent content) videos.Show(content);
-        bannerShowing = false;
+        _bannerShowing = true;
+        while (!_videos.IsReady(BannerId)) yield return Wait.Seconds(0.5f);
+        if (_videos.GetPlacementContent(BannerId) is ShowAdPlacementContent content) _videos.Show(content);
+        _bannerShowing = false;
     }
 
     private IEnumerator InterstitialRoutine()
     {
         // The placement is read afresh at every check: a rewarded request meanwhile redirects this routine.
-        while (!videos.IsReady(placementId)) yield return Wait.Seconds(0.25f);
-        var content = videos.GetPlacementContent(placementId);
+        while (!_videos.IsReady(_placementId)) yield return Wait.Seconds(0.25f);
+        var content = _videos.GetPlacementContent(_placementId);
         if (content is ShowAdPlacementContent showable)
         {
-            videos.Show(showable);
-            saveAdsCounter(0);
+            _videos.Show(showable);
+            SaveAdsCounter(0);
         }
     }
 
@@ -223,35 +223,35 @@ public class AdsManager : Behaviour
     // ---------------------------------------------------------------- bottom banner
 
     /// <summary>Replaces the bottom banner with a freshly loaded one, shown or hidden.</summary>
-    public void RequestQuadoBanner(bool startHidden)
+    public void RequestBottomBanner(bool startHidden)
     {
-        bannerView?.Destroy();
-        bannerView = banners.CreateBanner(settings.BannerUnitId, AdSize.Banner, AdPosition.Bottom);
-        bannerView.LoadAd(new AdRequest.Builder().AddTestDevice(settings.TestDeviceId).Build());
+        _bannerView?.Destroy();
+        _bannerView = _banners.CreateBanner(_settings.BannerUnitId, AdSize.Banner, AdPosition.Bottom);
+        _bannerView.LoadAd(new AdRequest.Builder().AddTestDevice(_settings.TestDeviceId).Build());
         if (startHidden)
         {
-            bannerView.Hide();
-            bannerShowing = false;
+            _bannerView.Hide();
+            _bannerShowing = false;
         }
         else
         {
-            bannerView.Show();
-            bannerShowing = true;
+            _bannerView.Show();
+            _bannerShowing = true;
         }
     }
 
-    public void showQuadoBanner()
+    public void ShowBottomBanner()
     {
-        if (bannerShowing) return;
-        if (bannerView == null) RequestQuadoBanner(true);
-        bannerShowing = true;
-        bannerView!.Show();
+        if (_bannerShowing) return;
+        if (_bannerView == null) RequestBottomBanner(true);
+        _bannerShowing = true;
+        _bannerView!.Show();
     }
 
-    public void hideQuadoBanner()
+    public void HideBottomBanner()
     {
-        bannerView?.Hide();
-        bannerShowing = false;
+        _bannerView?.Hide();
+        _bannerShowing = false;
     }
 
     public void OnUserEarnedRewardDummy(int amount) { }

@@ -10,17 +10,17 @@ public class SoundManager : Behaviour
 {
     public static SoundManager ins = null!;
 
-    public AudioClip? popSound;
-    public AudioClip? levelCompletedSound;
-    public AudioClip? levelFailedSound;
-    public AudioClip? dropSound;
-    public AudioClip? crashSound;
-    public AudioClip? hintSound;
-    public AudioClip? clickSound;
-    public AudioClip? rewardSound;
-    public AudioClip? checkPointSound;
+    public AudioClip? PopSound;
+    public AudioClip? LevelCompletedSound;
+    public AudioClip? LevelFailedSound;
+    public AudioClip? DropSound;
+    public AudioClip? CrashSound;
+    public AudioClip? HintSound;
+    public AudioClip? ClickSound;
+    public AudioClip? RewardSound;
+    public AudioClip? CheckPointSound;
 
-    private AudioSource? audioSource;
+    private AudioSource? _audioSource;
 
     protected override void Awake()
     {
@@ -29,17 +29,17 @@ public class SoundManager : Behaviour
 
     protected override void Start()
     {
-        audioSource = Node.GetComponent<AudioSource>();
+        _audioSource = Node.GetComponent<AudioSource>();
     }
 
     /// <summary>Plays a clip once. Until the manager has found its sound source the request is lost.</summary>
-    public void playSound(AudioClip? ac)
+    public void PlaySound(AudioClip? ac)
     {
-        if (audioSource == null)
+        if (_audioSource == null)
         {
-            audioSource = Node.GetComponent<AudioSource>();
+            _audioSource = Node.GetComponent<AudioSource>();
             return;
         }
-        audioSource.PlayOneShot(ac, 1f);
+        _audioSource.PlayOneShot(ac, 1f);
     }
 }

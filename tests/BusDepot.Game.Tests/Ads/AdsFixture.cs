@@ -33,10 +33,10 @@ internal sealed class AdsFixture
             levelNode.SetActive(false);
             level = levelNode.AddComponent<GameManager>();
             f.AdsNode = scene.CreateRoot("Ads");
-            f.Ads = f.AdsNode.AddComponent(new AdsManager { rewardedButton = f.Button });
+            f.Ads = f.AdsNode.AddComponent(new AdsManager { RewardedButton = f.Button });
         }));
         f.Host.Load("Ads");
-        level.gameState = levelRunning ? GameManager.GameState.Running : GameManager.GameState.VehicleMenu;
+        level.State = levelRunning ? GameManager.GameState.Running : GameManager.GameState.VehicleMenu;
         GameManager.ins = level;
         before?.Invoke(f);
         f.Host.Step();

@@ -10,27 +10,27 @@ public class AdsManagerTests
     {
         var f = AdsFixture.Start();
         var ads = f.Ads;
-        Assert.False(ads.canShowAds());
+        Assert.False(ads.CanShowAds());
         Assert.False(ads.IsTimeForAds);
-        Assert.False(ads.isTimeForRewarded());
+        Assert.False(ads.IsTimeForRewarded());
 
         int saves = f.Prefs.SaveCount;
-        ads.increaseRewardedCounter();
+        ads.IncreaseRewardedCounter();
         Assert.Equal(3, f.Prefs.GetInt(PrefKeys.RewardedCounter));
         Assert.Equal(saves + 1, f.Prefs.SaveCount);
-        Assert.True(ads.isTimeForRewarded());
+        Assert.True(ads.IsTimeForRewarded());
 
-        ads.resetRewardedCounter();
+        ads.ResetRewardedCounter();
         Assert.Equal(0, f.Prefs.GetInt(PrefKeys.RewardedCounter, -1));
-        ads.increaseRewardedCounter();
-        ads.increaseRewardedCounter();
-        Assert.False(ads.isTimeForRewarded());
-        ads.increaseRewardedCounter();
-        Assert.True(ads.isTimeForRewarded());
+        ads.IncreaseRewardedCounter();
+        ads.IncreaseRewardedCounter();
+        Assert.False(ads.IsTimeForRewarded());
+        ads.IncreaseRewardedCounter();
+        Assert.True(ads.IsTimeForRewarded());
 
-        ads.increaseAdsCounter();
+        ads.IncreaseAdsCounter();
         Assert.Equal(1, f.Prefs.GetInt(PrefKeys.AdsCounter));
-        ads.resetAdsCounter();
+        ads.ResetAdsCounter();
         Assert.Equal(0, f.Prefs.GetInt(PrefKeys.AdsCounter, -1));
         Assert.Equal(saves + 7, f.Prefs.SaveCount);
     }
@@ -43,7 +43,7 @@ public class AdsManagerTests
     public void TheInterstitialCounterIsDueOneBeforeAndTimeAtItsThreshold(int counter, bool canShow, bool isTime)
     {
         var f = AdsFixture.Start(before: x => x.Prefs.SetInt(PrefKeys.AdsCounter, counter));
-        Assert.Equal(canShow, f.Ads.canShowAds());
+        Assert.Equal(canShow, f.Ads.CanShowAds());
         Assert.Equal(isTime, f.Ads.IsTimeForAds);
     }
 
@@ -86,15 +86,15 @@ public class AdsManagerTests
     {
         var f = AdsFixture.Start();
         var first = f.Ads.BannerView!;
-        f.Ads.RequestQuadoBanner(false);
+        f.Ads.RequestBottomBanner(false);
         Assert.True(first.IsDestroyed);
         Assert.True(f.Ads.BannerView!.IsVisible);
         Assert.True(f.Ads.BannerShowing);
 
-        f.Ads.hideQuadoBanner();
+        f.Ads.HideBottomBanner();
         Assert.False(f.Ads.BannerView.IsVisible);
         Assert.False(f.Ads.BannerShowing);
-        f.Ads.showQuadoBanner();
+        f.Ads.ShowBottomBanner();
         Assert.True(f.Ads.BannerView.IsVisible);
 
         var last = f.Ads.BannerView;
@@ -115,17 +115,17 @@ public class AdsManagerTests
         });
         f.Video.Placement("video").CompleteLoad();
 
-        f.Ads.showInterstitial();
-        Assert.False(f.Ads.showBanner());
+        f.Ads.ShowInterstitial();
+        Assert.False(f.Ads.ShowBanner());
         f.Host.StepSeconds(1f);
         Assert.Empty(f.Video.History);
         Assert.Equal(10, f.Prefs.GetInt(PrefKeys.AdsCounter));
         Assert.True(f.Ads.AdsRemovedFlag);
 
-        f.Ads.RequestQuadoBanner(false);
+        f.Ads.RequestBottomBanner(false);
         Assert.True(f.Ads.BannerView!.IsVisible);
-        f.Ads.hideQuadoBanner();
-        f.Ads.showQuadoBanner();
+        f.Ads.HideBottomBanner();
+        f.Ads.ShowBottomBanner();
         Assert.True(f.Ads.BannerView.IsVisible);
     }
 
@@ -134,14 +134,14 @@ public class AdsManagerTests
     {
         var f = AdsFixture.Start(before: x => x.Prefs.SetInt(PrefKeys.AdsCounter, 9));
         f.Host.StepSeconds(2f);
-        f.Ads.showInterstitial();
+        f.Ads.ShowInterstitial();
         f.Host.StepSeconds(0.5f);
         Assert.Empty(f.Video.History);
 
         f.Prefs.SetInt(PrefKeys.AdsCounter, 10);
         f.Video.Placement("video").Mode = PlacementMode.NeverLoads;
         f.Host.StepSeconds(20f);
-        f.Ads.showInterstitial();
+        f.Ads.ShowInterstitial();
         f.Host.StepSeconds(3f);
         Assert.Empty(f.Video.History);
 
@@ -157,12 +157,12 @@ public class AdsManagerTests
     public void TheServiceBannerSharesTheShowingFlagWithTheBottomBanner()
     {
         var f = AdsFixture.Start(before: x => x.Video.Placement("banner").Mode = PlacementMode.NeverLoads);
-        Assert.True(f.Ads.showBanner());
+        Assert.True(f.Ads.ShowBanner());
         Assert.True(f.Ads.BannerShowing);
-        Assert.False(f.Ads.showBanner());
+        Assert.False(f.Ads.ShowBanner());
 
         // The flag is up while the service banner is awaited, so the bottom banner is not shown.
-        f.Ads.showQuadoBanner();
+        f.Ads.ShowBottomBanner();
         Assert.False(f.Ads.BannerView!.IsVisible);
 
         f.Video.Placement("banner").Mode = PlacementMode.Loads;
@@ -172,8 +172,8 @@ public class AdsManagerTests
         Assert.False(f.Ads.BannerShowing);
         Assert.False(f.LastShown!.HadFinishHandler);
 
-        f.Ads.RequestQuadoBanner(false);
-        Assert.False(f.Ads.showBanner());
+        f.Ads.RequestBottomBanner(false);
+        Assert.False(f.Ads.ShowBanner());
     }
 
     [Fact]
@@ -185,11 +185,11 @@ public class AdsManagerTests
             x.Video.Placement("video").Mode = PlacementMode.NeverLoads;
             x.Video.Placement("rewardedVideo").LoadSeconds = 100f;
         });
-        f.Ads.showInterstitial();
+        f.Ads.ShowInterstitial();
         f.Host.StepSeconds(1f);
 
         // Not ready yet, but the rewarded request does not check: the show fails and says so.
-        f.Ads.showRewardedAd();
+        f.Ads.ShowRewardedAd();
         Assert.Equal("rewardedVideo", f.Ads.PlacementId);
         Assert.Equal(new[] { "Video failed to show" }, f.Errors);
 
@@ -215,7 +215,7 @@ public class AdsManagerTests
         int saves = f.Prefs.SaveCount;
         int logLines = f.Host.Log.Entries.Count;
 
-        f.Ads.showRewardedAd();
+        f.Ads.ShowRewardedAd();
         Assert.True(f.LastShown!.HadFinishHandler);
         if (outcome == ShowResult.Skipped)
         {
@@ -242,7 +242,7 @@ public class AdsManagerTests
     {
         var f = AdsFixture.Start(before: x => x.Video.Placement("rewardedVideo").Mode = mode);
         f.Host.StepSeconds(2f);
-        f.Ads.showRewardedAd();
+        f.Ads.ShowRewardedAd();
         Assert.Empty(f.Video.History);
         Assert.Empty(f.Errors);
     }
@@ -256,7 +256,7 @@ public class AdsManagerTests
         Assert.True(f.Button.ActiveSelf);
         Assert.False(f.Ads.IsRewardedAdLoaded());
 
-        f.Ads.showRewardedAd();
+        f.Ads.ShowRewardedAd();
         f.Host.Step();
         Assert.False(f.Button.ActiveSelf);
     }

@@ -53,7 +53,7 @@ public class CarSwitcherTests
             }
             var cam = scene.CreateRoot("Camera");
             r.Camera = cam.AddComponent<DriftCamera>();
-            r.Switcher = cam.AddComponent(new CarSwitcher { vehicles = r.Vehicles, spawnPoints = r.Spawns });
+            r.Switcher = cam.AddComponent(new CarSwitcher { Vehicles = r.Vehicles, SpawnPoints = r.Spawns });
         }));
         r.Host.Load("Switch");
         r.Host.Step();
@@ -70,9 +70,9 @@ public class CarSwitcherTests
             Assert.Equal(expected, r.Switcher.VehicleId);
             Assert.Equal(new[] { expected }, Enumerable.Range(0, 3).Where(i => r.Vehicles[i].ActiveSelf));
             var rig = r.Vehicles[expected].Child("CamRig");
-            Assert.Same(rig.Child("CamLookAtTarget"), r.Camera.lookAtTarget);
-            Assert.Same(rig.Child("CamPosition"), r.Camera.positionTarget);
-            Assert.Same(rig.Child("CamSidePosition"), r.Camera.sideView);
+            Assert.Same(rig.Child("CamLookAtTarget"), r.Camera.LookAtTarget);
+            Assert.Same(rig.Child("CamPosition"), r.Camera.PositionTarget);
+            Assert.Same(rig.Child("CamSidePosition"), r.Camera.SideView);
         }
     }
 

@@ -20,18 +20,18 @@ public class JControlledCarTests
     public void InReverseTheAutomaticModeNegatesTheStoredAcceleratorEveryStep()
     {
         var (host, car) = Started();
-        car.setGearBackward();
-        car.setAccel(0.8f);
+        car.SetGearBackward();
+        car.SetAccel(0.8f);
         var used = new List<float>();
         for (int i = 0; i < 3; i++)
         {
             host.Step();
-            Assert.Equal(used.Count % 2 == 0 ? -0.8f : 0.8f, car.accel);
+            Assert.Equal(used.Count % 2 == 0 ? -0.8f : 0.8f, car.Accel);
             used.Add(car.LastAccel);
         }
         Assert.Equal(new[] { -0.8f, 0.8f, -0.8f }, used);
 
-        car.automatic = false;
+        car.Automatic = false;
         host.Step();
         Assert.Equal(-0.8f, car.LastAccel);
         host.Step();
@@ -46,14 +46,14 @@ public class JControlledCarTests
     {
         var (host, car) = Started();
         car.CurrentGear = gear;
-        car.automatic = automatic;
-        car.setAccel(0.5f);
-        car.setSteer(-0.3f);
-        car.setBrake(true);
+        car.Automatic = automatic;
+        car.SetAccel(0.5f);
+        car.SetSteer(-0.3f);
+        car.SetBrake(true);
         for (int i = 0; i < 3; i++)
         {
             host.Step();
-            Assert.Equal(-1f, car.accel);
+            Assert.Equal(-1f, car.Accel);
             Assert.Equal((-0.3f, -1f), (car.LastSteer, car.LastAccel));
         }
     }
@@ -84,19 +84,19 @@ public class JControlledCarTests
     public void ManualShiftsRespectTheDelayAndStopAtReverse()
     {
         var (host, car) = Started();
-        car.setGearForward();
-        car.gearUp();
+        car.SetGearForward();
+        car.GearUp();
         Assert.Equal(2, car.CurrentGear);
-        car.gearUp();
+        car.GearUp();
         Assert.Equal(2, car.CurrentGear);
         host.StepSeconds(0.12f);
-        car.gearDown();
+        car.GearDown();
         Assert.Equal(1, car.CurrentGear);
         host.StepSeconds(0.12f);
-        car.gearDown();
+        car.GearDown();
         Assert.Equal(0, car.CurrentGear);
         host.StepSeconds(0.12f);
-        car.gearDown();
+        car.GearDown();
         Assert.Equal(0, car.CurrentGear);
     }
 }

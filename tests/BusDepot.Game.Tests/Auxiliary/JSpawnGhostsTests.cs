@@ -27,10 +27,10 @@ public class JSpawnGhostsTests
             var car = scene.CreateRoot("Car");
             car.AddComponent<Mover>();
             recorder = car.AddComponent<RouteRecorder>();
-            spawner = scene.CreateRoot("Spawner").AddComponent(new JSpawnGhosts { original = ghost });
+            spawner = scene.CreateRoot("Spawner").AddComponent(new JSpawnGhosts { Original = ghost });
         }));
         host.Load("Route");
-        spawner.record = recorder;
+        spawner.Record = recorder;
         host.StepSeconds(1f);
 
         spawner.DoSpawn();

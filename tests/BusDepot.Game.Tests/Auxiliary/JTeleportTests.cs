@@ -16,7 +16,7 @@ public class JTeleportTests
             dest = scene.CreateRoot("Dest");
             dest.Position = new Vector3(50f, 7f, -20f);
             gate = scene.CreateRoot("Gate");
-            gate.AddComponent(new JTeleport { dest = dest });
+            gate.AddComponent(new JTeleport { Dest = dest });
             car = scene.CreateRoot("Car");
             car.Position = new Vector3(1f, 2f, 3f);
             car.AddComponent<Rigidbody>().UseGravity = false;

@@ -35,7 +35,7 @@ public class ProvingGroundTests
         Assert.False(car1.ActiveSelf);
         var car2 = host.Scene.Find("Car2")!;
         var camera = host.Scene.Find("Main Camera")!.GetComponent<DriftCamera>()!;
-        Assert.Same(car2.Child("CamRig").Child("CamPosition"), camera.positionTarget);
+        Assert.Same(car2.Child("CamRig").Child("CamPosition"), camera.PositionTarget);
 
         host.PressKey(Key.R);
         host.StepSeconds(1f);

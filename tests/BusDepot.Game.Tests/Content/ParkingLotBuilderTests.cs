@@ -40,6 +40,6 @@ public class ParkingLotBuilderTests
         var bay = def.Bay.Pose.Position;
         Assert.Equal(2 * ParkingLotBuilder.SpotOffset, System.Numerics.Vector3.Distance(spots[0], spots[1]), 3);
         Assert.Equal(0f, System.Numerics.Vector3.Distance((spots[0] + spots[1]) / 2f, bay), 3);
-        Assert.Equal(def.ParkingDuration, root.GetComponent<ParkingLot>()!.parkingDuration);
+        Assert.Equal(def.ParkingDuration, root.GetComponent<ParkingLot>()!.ParkingDuration);
     }
 }

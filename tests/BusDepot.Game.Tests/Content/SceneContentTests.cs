@@ -57,7 +57,7 @@ public class SceneContentTests
         if (gm != null && sceneName != "VehicleMenu") CheckLevelScene(scene, gm, sceneName);
         if (sceneName == "VehicleMenu") CheckShowroom(scene);
         if (sceneName == "LevelMenu") CheckLevelMenu(scene);
-        if (sceneName == "MainMenu") Assert.NotNull(scene.FindAll<MainMenuManager>().Single().loadingImage);
+        if (sceneName == "MainMenu") Assert.NotNull(scene.FindAll<MainMenuManager>().Single().LoadingImage);
 
         // Only parking lots carry parking spots.
         Assert.DoesNotContain(scene.Roots.SelectMany(r => r.Descendants()), n => n.Tag == "ParkingSpot");
@@ -66,7 +66,7 @@ public class SceneContentTests
     private static void CheckLevelScene(Scene scene, GameManager gm, string sceneName)
     {
         var chapter = Chapters.All.Single(c => c.SceneName == sceneName);
-        Assert.Equal(chapter.EndLevel, gm.parkingLotPrefabs.Length);
+        Assert.Equal(chapter.EndLevel, gm.ParkingLotTemplates.Length);
 
         var canvas = scene.Find("Canvas")!;
         var top = canvas.Child("TopPanel");
@@ -86,9 +86,9 @@ public class SceneContentTests
         Assert.NotNull(scene.Find("SpawnPoint"));
         Assert.NotNull(scene.MainCamera?.Node.GetComponent<DriftCamera>());
         var road = scene.FindAll<RoadGenerator>().Single();
-        Assert.NotEmpty(road.tiles);
-        road.cityBlockEnd.Child("ParkingArea");
-        Assert.True(road.tiles.All(t => t.Descendants().Any(n => n.Name == "TileZone" && n.GetComponent<Collider>()!.IsTrigger)));
+        Assert.NotEmpty(road.Tiles);
+        road.CityBlockEnd.Child("ParkingArea");
+        Assert.True(road.Tiles.All(t => t.Descendants().Any(n => n.Name == "TileZone" && n.GetComponent<Collider>()!.IsTrigger)));
         Assert.Single(scene.Roots.SelectMany(r => r.Descendants()), n => n.Name == "ParkingCheckPoint");
         Assert.Single(scene.FindAll<AdsManager>(true));
         Assert.Single(scene.FindAll<SoundManager>(true));
@@ -111,7 +111,7 @@ public class SceneContentTests
             foreach (var a in new[] { "CamLookAtTarget", "CamPosition", "CamDriverPosition" }) Path(n, "CamRig", a);
             int wheels = n.GetComponentsInChildren<WheelCollider>(true).Count;
             Assert.True(wheels >= 4);
-            Assert.True(bus.wheelShapes.Length >= wheels);
+            Assert.True(bus.WheelShapes.Length >= wheels);
         }
     }
 
@@ -123,7 +123,7 @@ public class SceneContentTests
         canvas.Child("NextVehicleButton"); canvas.Child("PreviousVehicleButton"); canvas.Child("IAPPanel");
         Assert.NotNull(scene.Find("SpawnPoint"));
         var manager = scene.FindAll<VehicleMenuManager>().Single();
-        Assert.Equal(BusCatalogue.All.Count, manager.prices.Length);
+        Assert.Equal(BusCatalogue.All.Count, manager.Prices.Length);
         CheckBuses(scene);
     }
 
@@ -143,7 +143,7 @@ public class SceneContentTests
             foreach (var s in new[] { "1", "2", "3" }) Path(slot, "Stars", s, "Image");
         }
         var chapterButtons = canvas.Child("ChapterPanel").GetComponentsInChildren<ChapterButton>(true);
-        Assert.Equal(Chapters.All.Select(c => (c.StartLevel, c.EndLevel, c.SceneName)), chapterButtons.Select(b => (b.startLevel, b.endLevel, b.levelName)));
+        Assert.Equal(Enumerable.Select(Chapters.All, (ChapterInfo c) => (c.StartLevel, c.EndLevel, c.SceneName)), Enumerable.Select(chapterButtons, (ChapterButton b) => (startLevel: b.StartLevel, endLevel: b.EndLevel, b.LevelName)));
         Assert.All(chapterButtons, b => b.Node.Child("DisabledImage"));
     }
 }

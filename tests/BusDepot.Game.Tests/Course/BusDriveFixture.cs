@@ -11,7 +11,7 @@ namespace BusDepot.Game.Tests.Course;
 /// </summary>
 internal static class BusDriveFixture
 {
-    private static readonly FieldInfo Body = typeof(WheelDrive).GetField("body", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly FieldInfo Body = typeof(WheelDrive).GetField("_body", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static WheelDrive StandingBus(Node node)
     {
@@ -29,7 +29,7 @@ internal static class BusDriveFixture
     public static WheelDrive Drive(this CourseFixture f)
     {
         var drive = StandingBus(f.Bus);
-        f.Game.bus = drive;
+        f.Game.Bus = drive;
         return drive;
     }
 

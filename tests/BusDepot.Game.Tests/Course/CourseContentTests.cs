@@ -25,7 +25,7 @@ public class CourseContentTests
         }));
         host.Load("Course");
         GameManager.ins = game;
-        game.gameState = GameManager.GameState.Running;
+        game.State = GameManager.GameState.Running;
         return (host, layout);
     }
 
@@ -38,7 +38,7 @@ public class CourseContentTests
     public void TheRoadIsSixTilesEndToEndEachWithAZoneAcrossTheRoadAndOneMergedMesh(ChapterTheme theme)
     {
         var (host, layout) = Course(theme);
-        var tiles = layout.Road.tiles;
+        var tiles = layout.Road.Tiles;
         Assert.Equal(CourseBuilder.TileCount, tiles.Count);
         for (int i = 0; i < tiles.Count; i++)
         {
@@ -105,7 +105,7 @@ public class CourseContentTests
             Assert.NotEqual(CourseParts.NoCrash, car.Node.Tag);
             Assert.InRange(car.Node.LocalPosition.Z, -200f, 200f);
         }
-        Assert.All(layout.Obstacles.obstaclePrefabs, t => Assert.NotNull(t.Prototype.GetComponent<Obstacle>()));
+        Assert.All(layout.Obstacles.ObstacleTemplates, t => Assert.NotNull(t.Prototype.GetComponent<Obstacle>()));
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class CourseContentTests
             bus.AddComponent<RoadChecker>();
         });
         host.FrameTime = 0.02f;
-        GameManager.ins.currentLevelIndex = 2;
+        GameManager.ins.CurrentLevelIndex = 2;
         var body = bus.GetComponent<Rigidbody>()!;
         void DriveTo(float z)
         {
@@ -135,13 +135,13 @@ public class CourseContentTests
         var lines = host.Log.Messages(LogLevel.Info).FindAll(m => m.StartsWith("tile index: ", StringComparison.Ordinal));
         Assert.Equal(new[] { "tile index: 1", "tile index: 2", "tile index: 3" }, lines.GetRange(0, 3));
 
-        layout.Road.setTravelTime(0f);
+        layout.Road.SetTravelTime(0f);
         host.StepSeconds(0.1f);
         DriveTo(1730f); // the next zone ends the road after the current last tile
         Assert.True(layout.CityBlockEnd.ActiveSelf);
         Assert.Equal(480f * CourseBuilder.TileCount, layout.CityBlockEnd.Position.Z); // three passes moved no tile yet
         DriveTo(layout.CityBlockEnd.Position.Z + CityBlockEndBuilder.CheckpointZ + 10f);
         Assert.Equal(1, host.Engine.Prefs.GetInt(PrefKeys.ParkingCheckPoint(2)));
-        Assert.True(GameManager.ins.isParkingCheckPoint());
+        Assert.True(GameManager.ins.IsParkingCheckPointReached());
     }
 }

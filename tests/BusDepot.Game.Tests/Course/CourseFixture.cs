@@ -35,8 +35,8 @@ internal sealed class CourseFixture
         Host.Load("Course");
         // The level controller's own first frame needs a whole level; here it only holds the state.
         GameManager.ins = Game;
-        Game.gameState = GameManager.GameState.Running;
-        typeof(GameManager).GetField("canvas", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(Game, _canvas);
+        Game.State = GameManager.GameState.Running;
+        typeof(GameManager).GetField("_canvas", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(Game, _canvas);
     }
 
     public static CourseFixture Create(int tileCount = 6, Action<CourseFixture, Platform.Scene>? extra = null, int seed = 7) =>
@@ -54,8 +54,8 @@ internal sealed class CourseFixture
         var sound = scene.CreateRoot("SoundManager");
         sound.AddComponent<AudioSource>();
         var player = sound.AddComponent<SoundManager>();
-        player.checkPointSound = new AudioClip("checkpoint", new float[8]);
-        player.rewardSound = new AudioClip("reward", new float[8]);
+        player.CheckPointSound = new AudioClip("checkpoint", new float[8]);
+        player.RewardSound = new AudioClip("reward", new float[8]);
         SpawnPoint = scene.CreateRoot("SpawnPoint");
 
         var road = scene.CreateRoot("Road");
@@ -69,8 +69,8 @@ internal sealed class CourseFixture
         CityBlockEnd = scene.CreateRoot("CityBlockEnd");
         CityBlockEnd.Add(new Node("ParkingArea"));
         Road = road.AddComponent<RoadGenerator>();
-        Road.tiles = new List<Node>(Tiles);
-        Road.cityBlockEnd = CityBlockEnd;
+        Road.Tiles = new List<Node>(Tiles);
+        Road.CityBlockEnd = CityBlockEnd;
 
         Bus = scene.CreateRoot("Bus");
         Bus.LocalPosition = new Vector3(2f, 0f, 20f);
@@ -83,7 +83,7 @@ internal sealed class CourseFixture
     public void Touch(Collider other) => Host.TriggerEnter(Bus, other);
 
     /// <summary>The bus passes the tile zone of the current rearmost tile.</summary>
-    public void PassTileZone() => Touch(Road.tiles[0].Child("TileZone").GetComponent<Collider>()!);
+    public void PassTileZone() => Touch(Road.Tiles[0].Child("TileZone").GetComponent<Collider>()!);
 
     /// <summary>The clips the sound player has played so far, in order.</summary>
     public List<string> Played()

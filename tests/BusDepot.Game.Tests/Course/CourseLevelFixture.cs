@@ -24,9 +24,9 @@ internal sealed class CourseLevelFixture
 
     public GameManager Game => GameManager.ins;
 
-    public WheelDrive Bus => Game.bus!;
+    public WheelDrive Bus => Game.Bus!;
 
-    public Node CityBlockEnd => RoadGenerator.ins.cityBlockEnd;
+    public Node CityBlockEnd => RoadGenerator.ins.CityBlockEnd;
 
     public Node StartSpawnPoint => Host.Scene.Find("SpawnPoints")!.Child("StartSpawnPoint");
 

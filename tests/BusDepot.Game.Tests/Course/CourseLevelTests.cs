@@ -14,7 +14,7 @@ public class CourseLevelTests
         var f = new CourseLevelFixture(Chapters.All[0], level: 2);
         var bus = f.Bus.Node;
         Assert.Equal(f.StartSpawnPoint.Position, bus.Position);
-        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
 
         // Past the roadworks in the bus's own lane, then full throttle, keeping to the lane.
         bus.Position = new Vector3(RoadSection.LaneCentre(2), bus.Position.Y, 300f);
@@ -28,10 +28,10 @@ public class CourseLevelTests
         {
             Steer(f, bus);
             f.Host.Step();
-            topSpeed = MathF.Max(topSpeed, f.Bus.getSpeed());
+            topSpeed = MathF.Max(topSpeed, f.Bus.GetSpeed());
             foreach (var r in f.Host.Scene.Roots)
                 if (r.GetComponent<Collectible>() != null && seen.Add(r)) coinsSeen++;
-            Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+            Assert.Equal(GameManager.GameState.Running, f.Game.State);
         }
         Assert.True(f.CityBlockEnd.ActiveSelf, "the road never ended");
         Assert.InRange(f.Host.Engine.Clock.Time, 70f, 120f);
@@ -47,22 +47,22 @@ public class CourseLevelTests
         {
             Steer(f, bus);
             f.Host.Step();
-            Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+            Assert.Equal(GameManager.GameState.Running, f.Game.State);
         }
         f.Host.KeyUp(Key.Up);
         f.Host.KeyDown(Key.X);
         f.Host.StepSeconds(3f);
         Assert.Equal(1, f.Host.Engine.Prefs.GetInt(PrefKeys.ParkingCheckPoint(2)));
-        Assert.True(f.Game.isParkingCheckPoint());
+        Assert.True(f.Game.IsParkingCheckPointReached());
 
         f.Host.KeyUp(Key.X);
         f.Restart();
-        var lotSpawn = f.Game.parkingLot.spawnPoint!;
+        var lotSpawn = f.Game.ParkingLot.SpawnPoint!;
         Assert.True(f.CityBlockEnd.ActiveSelf);
         Assert.Equal(lotSpawn.Position, f.Bus.Node.Position);
-        Assert.Equal(f.Game.parkingLot.parkingDuration + 0.5f, f.Game.ParkingTime);
+        Assert.Equal(f.Game.ParkingLot.ParkingDuration + 0.5f, f.Game.ParkingTime);
         f.Host.StepSeconds(3f);
-        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
     }
 
     /// <summary>Holds the bus in its lane with the arrow keys.</summary>

@@ -22,8 +22,8 @@ public class PickupSpawnerTests
             fx.Drive();
             fx.SpawnPoint.LocalPosition = new Vector3(3f, 0f, 0f);
             m = scene.CreateRoot("Collectibles").AddComponent<CollectibleManager>();
-            m.collectiblePrefabs = new Template[templates];
-            for (int i = 0; i < templates; i++) m.collectiblePrefabs[i] = CoinTemplate("Coin" + i);
+            m.CollectibleTemplates = new Template[templates];
+            for (int i = 0; i < templates; i++) m.CollectibleTemplates[i] = CoinTemplate("Coin" + i);
         });
         return (f, m);
     }
@@ -41,7 +41,7 @@ public class PickupSpawnerTests
     {
         var (f, m) = Spawner(1);
         f.Host.Step();
-        Assert.Equal(f.Now + 5f, m.spawnTime);
+        Assert.Equal(f.Now + 5f, m.SpawnTime);
 
         f.Host.StepSeconds(6f);
         f.SetSpeed(9.99f);
@@ -58,7 +58,7 @@ public class PickupSpawnerTests
         f.SetSpeed(10f);
         f.Host.Step();
         float attemptAt = f.Now;
-        Assert.Equal(attemptAt + delay, m.spawnTime);
+        Assert.Equal(attemptAt + delay, m.SpawnTime);
         f.Host.Step(10);
 
         var row = Pickups(f);
@@ -106,7 +106,7 @@ public class PickupSpawnerTests
         for (int frame = 0; frame < 8 * 60 * 10; frame++) // ten minutes of play
         {
             f.Host.Step();
-            if (m.spawnTime != lastSpawn) { attempts++; lastSpawn = m.spawnTime; }
+            if (m.SpawnTime != lastSpawn) { attempts++; lastSpawn = m.SpawnTime; }
             foreach (var p in Pickups(f))
             {
                 if (!seen.Add(p)) continue;
@@ -134,7 +134,7 @@ public class PickupSpawnerTests
         f.Host.StepSeconds(30f);
         f.Host.Step();
         Assert.Empty(Pickups(f));
-        Assert.True(m.spawnTime < f.Now);
+        Assert.True(m.SpawnTime < f.Now);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class PickupSpawnerTests
         f.Host.Scene.DestroyImmediate(f.Bus);
         var spare = BusDriveFixture.StandingBus(f.Host.Scene.CreateRoot("Spare"));
         BusDriveFixture.SetSpeed(spare, 30f);
-        f.Game.bus = spare;
+        f.Game.Bus = spare;
         f.Host.StepSeconds(6f);
         Assert.NotEmpty(Pickups(f));
         Assert.Equal(spare.Node.Position.Z + 150f, Pickups(f)[0].Position.Z);

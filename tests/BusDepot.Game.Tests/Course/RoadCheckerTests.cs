@@ -18,7 +18,7 @@ public class RoadCheckerTests
         node.LocalPosition = new Vector3(0f, 1f, 170f);
         node.AddComponent(new TriggerBox());
         var c = node.AddComponent<Collectible>();
-        c.coins = coins;
+        c.Coins = coins;
         return c;
     }
 
@@ -26,7 +26,7 @@ public class RoadCheckerTests
     public void CheckpointInLevelThreeIsStoredAndEndsTheRoadOnEveryTouch()
     {
         var f = CourseFixture.Create();
-        f.Game.currentLevelIndex = 3;
+        f.Game.CurrentLevelIndex = 3;
         f.Host.Step();
         var checkpoint = Checkpoint(f);
         var prefs = f.Host.Engine.Prefs;
@@ -35,7 +35,7 @@ public class RoadCheckerTests
         f.Touch(checkpoint);
         Assert.Equal(1, prefs.GetInt("ParkingCheckPoint_3"));
         Assert.Equal(saves + 1, prefs.SaveCount);
-        Assert.True(f.Game.isParkingCheckPoint());
+        Assert.True(f.Game.IsParkingCheckPointReached());
         Assert.True(f.CityBlockEnd.ActiveSelf);
         var blockAt = f.CityBlockEnd.Position;
         Assert.Equal(new Vector3(0f, 0f, 2880f), blockAt);
@@ -44,7 +44,7 @@ public class RoadCheckerTests
         f.PassTileZone();
         Assert.Empty(f.Lines("tile index: "));
 
-        f.Game.gameState = GameManager.GameState.Paused; // the checkpoint does not look at the state
+        f.Game.State = GameManager.GameState.Paused; // the checkpoint does not look at the state
         prefs.SetInt("ParkingCheckPoint_3", 0);
         f.Touch(checkpoint);
         Assert.Equal(1, prefs.GetInt("ParkingCheckPoint_3"));
@@ -58,7 +58,7 @@ public class RoadCheckerTests
     {
         var f = CourseFixture.Create();
         f.Host.Step();
-        f.Game.gameState = GameManager.GameState.Paused;
+        f.Game.State = GameManager.GameState.Paused;
         var pickup = Pickup(f, coins: 10);
         f.Host.Step();
         var start = pickup.Node.Position;
@@ -91,7 +91,7 @@ public class RoadCheckerTests
         var spaced = f.Host.Scene.CreateRoot("ParkingCheckPoint ").AddComponent(new TriggerBox());
         f.Touch(lower);
         f.Touch(spaced);
-        Assert.Equal(0, f.Road.tileIndex);
+        Assert.Equal(0, f.Road.TileIndex);
         Assert.False(f.CityBlockEnd.ActiveSelf);
         Assert.Empty(f.Played());
         Assert.Equal(0, f.Game.Coins);

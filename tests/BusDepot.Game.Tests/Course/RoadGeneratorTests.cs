@@ -19,7 +19,7 @@ public class RoadGeneratorTests
         foreach (var pass in expected.Split(' '))
         {
             f.Host.StepSeconds(1f);
-            var rearmost = f.Road.tiles[0];
+            var rearmost = f.Road.Tiles[0];
             var before = rearmost.Position;
             int lines = f.Log.Entries.Count;
             f.PassTileZone();
@@ -30,19 +30,19 @@ public class RoadGeneratorTests
             if (parts.Length == 1)
             {
                 Assert.Equal(new[] { "tile index: " + parts[0] }, written);
-                Assert.Same(rearmost, f.Road.tiles[0]);
+                Assert.Same(rearmost, f.Road.Tiles[0]);
                 Assert.Equal(before, rearmost.Position);
             }
             else
             {
                 Assert.Equal(new[] { "tile index: " + parts[0], "Tile created. tile index: " + parts[1] }, written);
                 Assert.Equal(before + new Vector3(0f, 0f, 480f * tileCount), rearmost.Position);
-                Assert.Same(rearmost, f.Road.tiles[^1]);
+                Assert.Same(rearmost, f.Road.Tiles[^1]);
             }
         }
         // The tiles stay end to end in list order.
         for (int i = 1; i < tileCount; i++)
-            Assert.Equal(f.Road.tiles[i - 1].Position.Z + 480f, f.Road.tiles[i].Position.Z);
+            Assert.Equal(f.Road.Tiles[i - 1].Position.Z + 480f, f.Road.Tiles[i].Position.Z);
     }
 
     [Fact]
@@ -52,18 +52,18 @@ public class RoadGeneratorTests
         f.Host.Step();
         f.Host.StepSeconds(1f);
         f.PassTileZone();
-        float accepted = f.Road.lastTileTime;
+        float accepted = f.Road.LastTileTime;
 
         f.Host.StepSeconds(0.5f);
         f.PassTileZone();
-        Assert.Equal(1, f.Road.tileIndex);
-        Assert.Equal(accepted, f.Road.lastTileTime);
+        Assert.Equal(1, f.Road.TileIndex);
+        Assert.Equal(accepted, f.Road.LastTileTime);
         Assert.Single(f.Lines("tile index: "));
 
         f.Host.StepSeconds(0.5f);
         Assert.Equal(1.0f, f.Now - accepted);
         f.PassTileZone();
-        Assert.Equal(2, f.Road.tileIndex);
+        Assert.Equal(2, f.Road.TileIndex);
         Assert.Equal(new[] { "tile index: 1", "tile index: 2" }, f.Lines("tile index: "));
     }
 
@@ -75,12 +75,12 @@ public class RoadGeneratorTests
     {
         var f = CourseFixture.Create();
         f.Host.Step();
-        float start = f.Road.lastTileTime;
-        f.Game.gameState = state;
+        float start = f.Road.LastTileTime;
+        f.Game.State = state;
         f.Host.StepSeconds(2f);
         f.PassTileZone();
-        Assert.Equal(0, f.Road.tileIndex);
-        Assert.Equal(start, f.Road.lastTileTime);
+        Assert.Equal(0, f.Road.TileIndex);
+        Assert.Equal(start, f.Road.LastTileTime);
         Assert.Empty(f.Lines("tile index: "));
     }
 
@@ -89,8 +89,8 @@ public class RoadGeneratorTests
     {
         var f = CourseFixture.Create();
         Assert.False(f.CityBlockEnd.ActiveSelf);
-        Assert.Same(f.CityBlockEnd.Child("ParkingArea"), f.Road.getParkingArea());
-        Assert.Equal(f.Now + 120f, f.Road.travelTime);
+        Assert.Same(f.CityBlockEnd.Child("ParkingArea"), f.Road.GetParkingArea());
+        Assert.Equal(f.Now + 120f, f.Road.TravelTime);
     }
 
     [Fact]
@@ -98,31 +98,31 @@ public class RoadGeneratorTests
     {
         var f = CourseFixture.Create();
         f.Host.Step();
-        f.Road.setTravelTime(70f);
+        f.Road.SetTravelTime(70f);
         for (int i = 0; i < 5; i++) { f.Host.StepSeconds(1f); f.PassTileZone(); } // one recycling on the way
-        var tilesBefore = f.Road.tiles.ConvertAll(t => t.Position);
-        int index = f.Road.tileIndex;
-        float last = f.Road.lastTileTime;
+        var tilesBefore = f.Road.Tiles.ConvertAll(t => t.Position);
+        int index = f.Road.TileIndex;
+        float last = f.Road.LastTileTime;
 
         f.Host.StepSeconds(70f);
         int lines = f.Log.Entries.Count;
         f.PassTileZone();
 
         Assert.True(f.CityBlockEnd.ActiveSelf);
-        var endAt = f.Road.tiles[0].Position + new Vector3(0f, 0f, 480f * 6);
+        var endAt = f.Road.Tiles[0].Position + new Vector3(0f, 0f, 480f * 6);
         Assert.Equal(endAt, f.CityBlockEnd.Position);
-        Assert.Equal(tilesBefore, f.Road.tiles.ConvertAll(t => t.Position));
-        Assert.Equal(index, f.Road.tileIndex);
-        Assert.Equal(last, f.Road.lastTileTime);
+        Assert.Equal(tilesBefore, f.Road.Tiles.ConvertAll(t => t.Position));
+        Assert.Equal(index, f.Road.TileIndex);
+        Assert.Equal(last, f.Road.LastTileTime);
         Assert.Equal(lines, f.Log.Entries.Count);
 
         // Later passes and calls change nothing, even once the block end has been moved by hand.
         f.CityBlockEnd.Position = new Vector3(1f, 2f, 3f);
         f.Host.StepSeconds(2f);
         f.PassTileZone();
-        f.Road.createCityBlockEnd();
+        f.Road.ShowCityBlockEnd();
         Assert.Equal(new Vector3(1f, 2f, 3f), f.CityBlockEnd.Position);
-        Assert.Equal(tilesBefore, f.Road.tiles.ConvertAll(t => t.Position));
+        Assert.Equal(tilesBefore, f.Road.Tiles.ConvertAll(t => t.Position));
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class RoadGeneratorTests
         Assert.Equal(new Vector3(0f, 0f, 2880f), f.CityBlockEnd.Position);
         f.Host.StepSeconds(2f);
         f.PassTileZone();
-        Assert.Equal(0, f.Road.tileIndex);
+        Assert.Equal(0, f.Road.TileIndex);
         Assert.Empty(f.Lines("tile index: "));
     }
 

@@ -17,7 +17,7 @@ public class TrafficAndObstacleTests
             var node = lane.Add(new Node("Car"));
             node.LocalPosition = new Vector3(-4f, 0f, localZ);
             car = node.AddComponent<AICar>();
-            car.speed = speed;
+            car.Speed = speed;
         });
         return (f, car);
     }
@@ -30,8 +30,8 @@ public class TrafficAndObstacleTests
         var replay = new GameRandom(7);
         float ahead = replay.Range(1f, 500f);
         // The first frame moves the car by the draw, then its first frame update drives one frame.
-        Assert.Equal(1000f - 199f + ahead, car.startZ, 3);
-        Assert.Equal(car.startZ + 10f * CourseFixture.Frame, car.Node.Position.Z, 3);
+        Assert.Equal(1000f - 199f + ahead, car.StartZ, 3);
+        Assert.Equal(car.StartZ + 10f * CourseFixture.Frame, car.Node.Position.Z, 3);
     }
 
     [Theory]
@@ -43,11 +43,11 @@ public class TrafficAndObstacleTests
     {
         var (f, car) = Traffic(-199f);
         f.Host.Step();
-        f.Game.gameState = state;
+        f.Game.State = state;
         var at = car.Node.Position;
         f.Host.StepSeconds(5f);
         Assert.Equal(at, car.Node.Position);
-        f.Game.gameState = GameManager.GameState.Running;
+        f.Game.State = GameManager.GameState.Running;
         f.Host.Step();
         Assert.Equal(at.Z + 10f * CourseFixture.Frame, car.Node.Position.Z, 3);
     }
@@ -68,7 +68,7 @@ public class TrafficAndObstacleTests
         Assert.True(car.Node.LocalPosition.Z > 225f);
 
         // Out of reach of the car but within 200 of the wrap point: still no jump.
-        var wrap = new Vector3(car.Node.Position.X, 0f, car.startZ);
+        var wrap = new Vector3(car.Node.Position.X, 0f, car.StartZ);
         f.Bus.Position = wrap + new Vector3(0f, 0f, -150f);
         float z = car.Node.Position.Z;
         f.Host.Step();
@@ -76,7 +76,7 @@ public class TrafficAndObstacleTests
 
         f.Bus.Position = wrap + new Vector3(0f, 0f, -250f);
         f.Host.Step();
-        Assert.Equal(car.startZ, car.Node.Position.Z);
+        Assert.Equal(car.StartZ, car.Node.Position.Z);
         Assert.Equal(wrap.X, car.Node.Position.X);
     }
 
@@ -93,7 +93,7 @@ public class TrafficAndObstacleTests
             node.LocalPosition = fx.Bus.LocalPosition + new Vector3(0f, 0f, distance);
             obstacle = node.AddComponent<Obstacle>();
         });
-        f.Game.gameState = GameManager.GameState.Paused;
+        f.Game.State = GameManager.GameState.Paused;
         f.Host.Step(2);
         Assert.Equal(gone, obstacle.Node.Destroyed);
     }
@@ -104,11 +104,11 @@ public class TrafficAndObstacleTests
         ObstacleManager m = null!;
         var f = CourseFixture.Create(extra: (_, scene) => m = scene.CreateRoot("Obstacles").AddComponent<ObstacleManager>());
         f.Host.Step();
-        Assert.Same(f.SpawnPoint, m.spawnPoint);
-        Assert.Equal(f.Now + 15f, m.spawnTime);
+        Assert.Same(f.SpawnPoint, m.SpawnPoint);
+        Assert.Equal(f.Now + 15f, m.SpawnTime);
         int nodes = CountNodes(f.Host.Scene);
         f.Host.StepSeconds(60f);
-        Assert.InRange(m.spawnTime - f.Now, 2.8f, 8f);
+        Assert.InRange(m.SpawnTime - f.Now, 2.8f, 8f);
         Assert.Equal(nodes, CountNodes(f.Host.Scene));
     }
 

@@ -28,7 +28,7 @@ public class BusHandlingTests
         var f = new RealBusFixture(bus);
         f.Settle();
         var start = f.Position;
-        f.Input.gasInputMobile = 1f;
+        f.Input.OnScreenGas = 1f;
         f.Host.StepSeconds(1f);
         Assert.InRange(f.ForwardSpeed, 0.8f, 3.5f);
         f.Host.StepSeconds(4f);
@@ -39,12 +39,12 @@ public class BusHandlingTests
         Assert.Equal(1.4f, f.Drive.EngineAudio.Pitch, 2);
         Assert.True(MathF.Abs(f.Position.X - start.X) < 0.5f, $"pulled {f.Position.X - start.X} m sideways");
 
-        f.Input.gasInputMobile = 0f;
-        f.Input.brakeInputMobile = 1f;
-        Assert.True(f.Host.RunUntil(() => f.Drive.getSpeed() < 0.05f, 10f));
-        f.Input.brakeInputMobile = 0f;
-        f.Input.gear = -1;
-        f.Input.gasInputMobile = 1f;
+        f.Input.OnScreenGas = 0f;
+        f.Input.OnScreenBrake = 1f;
+        Assert.True(f.Host.RunUntil(() => f.Drive.GetSpeed() < 0.05f, 10f));
+        f.Input.OnScreenBrake = 0f;
+        f.Input.Gear = -1;
+        f.Input.OnScreenGas = 1f;
         f.Host.StepSeconds(3f);
         Assert.InRange(f.ForwardSpeed, -8f, -2f);
     }
@@ -56,7 +56,7 @@ public class BusHandlingTests
         var f = new RealBusFixture(bus);
         f.Settle();
         var start = f.Position;
-        f.Input.gasInputMobile = 1f;
+        f.Input.OnScreenGas = 1f;
         f.Host.StepSeconds(15f);
         Assert.True(f.ForwardSpeed < 38f, $"{f.ForwardSpeed} m/s after 15 s");
         f.Host.StepSeconds(25f);
@@ -72,12 +72,12 @@ public class BusHandlingTests
         f.Settle();
         f.Body.Velocity = f.Drive.Node.Forward * 20f;
         var from = f.Position;
-        f.Input.brakeInputMobile = 1f;
-        Assert.True(f.Host.RunUntil(() => f.Drive.getSpeed() < 0.05f, 10f));
+        f.Input.OnScreenBrake = 1f;
+        Assert.True(f.Host.RunUntil(() => f.Drive.GetSpeed() < 0.05f, 10f));
         float distance = (f.Position - from).Length();
         Assert.InRange(distance, 15f, 40f);
         f.Host.StepSeconds(2f);
-        Assert.True(f.Drive.getSpeed() < 0.05f);
+        Assert.True(f.Drive.GetSpeed() < 0.05f);
         Assert.True((f.Position - from).Length() < distance + 0.1f);
     }
 
@@ -87,7 +87,7 @@ public class BusHandlingTests
     {
         var f = new RealBusFixture(bus);
         f.Settle();
-        f.Input.steeringInputMobile = 1f;
+        f.Input.OnScreenSteering = 1f;
         var min = f.Position;
         var max = f.Position;
         float turned = 0f;
@@ -95,7 +95,7 @@ public class BusHandlingTests
         Assert.True(f.Host.RunUntil(() =>
         {
             // About walking pace: gas while slower than 1.5 m/s.
-            f.Input.gasInputMobile = f.Drive.getSpeed() > 1.5f ? 0f : 1f;
+            f.Input.OnScreenGas = f.Drive.GetSpeed() > 1.5f ? 0f : 1f;
             min = Vector3.Min(min, f.Position);
             max = Vector3.Max(max, f.Position);
             var now = f.Drive.Node.Forward;
@@ -115,7 +115,7 @@ public class BusHandlingTests
     {
         var f = new RealBusFixture(bus);
         f.Host.Input.TouchSupported = false;
-        f.Camera.initCameraTargets();
+        f.Camera.TakeBusAnchors();
         f.Host.Step(30);
         var forward = f.Drive.Node.Forward;
         var cam = f.Camera.Node;

@@ -11,7 +11,7 @@ internal abstract class BusSceneFixture
 {
     protected BusSceneFixture(Func<Node> bus, Action<Scene> surroundings, float frameTime)
     {
-        Level = new GameManager { gameState = GameManager.GameState.Running };
+        Level = new GameManager { State = GameManager.GameState.Running };
         GameManager.ins = Level;
         Host = HeadlessHost.Create(s => s.Register("Bus", scene =>
         {
@@ -30,7 +30,7 @@ internal abstract class BusSceneFixture
         Drive = Host.Scene.Find("Bus")!.GetComponent<WheelDrive>()!;
         Body = Drive.Node.GetComponent<Rigidbody>()!;
         Camera = Host.Scene.Find("Main Camera")!.GetComponent<DriftCamera>()!;
-        Level.bus = Drive;
+        Level.Bus = Drive;
         Host.Step();
     }
 

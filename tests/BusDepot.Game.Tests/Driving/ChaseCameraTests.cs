@@ -8,7 +8,7 @@ public class ChaseCameraTests
     private static DriveFixture Started()
     {
         var f = new DriveFixture();
-        f.Camera.initCameraTargets();
+        f.Camera.TakeBusAnchors();
         return f;
     }
 
@@ -19,12 +19,12 @@ public class ChaseCameraTests
     {
         var f = Started();
         Assert.Equal(1, f.Camera.ActiveView);
-        Assert.Equal(1, f.Level.activeCamIndex);
+        Assert.Equal(1, f.Level.ActiveView);
         Assert.False(f.Mirrors.ActiveSelf);
 
         f.Host.PressKey(Key.Space);
         Assert.Equal(2, f.Camera.ActiveView);
-        Assert.Equal(2, f.Level.activeCamIndex);
+        Assert.Equal(2, f.Level.ActiveView);
         Assert.True(f.Mirrors.ActiveSelf);
         // At rest there is no shake: the camera sits exactly at the driver's eye.
         var eye = f.Rig.Child("CamDriverPosition");
@@ -41,9 +41,9 @@ public class ChaseCameraTests
     {
         var f = Started();
         var chase = f.Rig.Child("CamPosition");
-        f.Camera.switchCamera();
+        f.Camera.SwitchView();
         f.Host.Step();
-        f.Camera.switchCamera();
+        f.Camera.SwitchView();
         f.Host.Step();
         Assert.Equal(chase.Position, Cam(f).Position);
 
@@ -66,7 +66,7 @@ public class ChaseCameraTests
     {
         var f = Started();
         f.Host.Step(3);
-        f.Input.gasInputMobile = 1f;
+        f.Input.OnScreenGas = 1f;
         f.Body.Velocity = new Vector3(0f, 0f, speed);
         var before = Cam(f).Position;
         var target = f.Rig.Child("CamPosition").Position;
@@ -79,8 +79,8 @@ public class ChaseCameraTests
     public void TheDriverViewShakesOnlyTowardsPositiveAxesAndByAtMostAFiftiethPerStep()
     {
         var f = Started();
-        f.Camera.switchCamera();
-        f.Input.gasInputMobile = 1f;
+        f.Camera.SwitchView();
+        f.Input.OnScreenGas = 1f;
         var eye = f.Rig.Child("CamDriverPosition");
         bool moved = false;
         for (int i = 0; i < 200; i++)
@@ -100,13 +100,13 @@ public class ChaseCameraTests
     public void WithoutPhysicsStepOrAfterFrameMovesTheChaseViewStandsStill()
     {
         var f = Started();
-        f.Camera.advancedOptions.updateCameraInPhysicsStep = false;
+        f.Camera.Options.UpdateCameraInPhysicsStep = false;
         var at = Cam(f).Position;
         f.Rig.Child("CamPosition").LocalPosition += new Vector3(3f, 0f, 0f);
         f.Host.Step(10);
         Assert.Equal(at, Cam(f).Position);
 
-        f.Camera.advancedOptions.updateCameraAfterFrame = true;
+        f.Camera.Options.UpdateCameraAfterFrame = true;
         f.Host.Step();
         Assert.NotEqual(at, Cam(f).Position);
     }
@@ -115,7 +115,7 @@ public class ChaseCameraTests
     public void SetActiveCamIndexWithoutABusOnlyStoresTheIndex()
     {
         var level = new GameManager();
-        level.setActiveCamIndex(2);
-        Assert.Equal(2, level.activeCamIndex);
+        level.ShowView(2);
+        Assert.Equal(2, level.ActiveView);
     }
 }

@@ -12,7 +12,7 @@ internal sealed class ControlsFixture
 {
     public ControlsFixture(GameManager.GameState state = GameManager.GameState.Running, float frameTime = 0.05f, float? sensitivity = null)
     {
-        Level = new GameManager { gameState = state, maxSteeringAngle = 30f };
+        Level = new GameManager { State = state, MaxSteeringAngle = 30f };
         GameManager.ins = Level;
         Host = HeadlessHost.Create(s => s.Register("Controls", scene =>
         {

@@ -40,7 +40,7 @@ internal sealed class DriveFixture : BusSceneFixture
         rig.Add(new Node("CamLookAtTarget")).LocalPosition = new Vector3(0f, 1.5f, 1f);
         rig.Add(new Node("CamPosition")).LocalPosition = new Vector3(0f, 4f, -9f);
         rig.Add(new Node("CamDriverPosition")).LocalPosition = new Vector3(-0.6f, 2f, 2.5f);
-        root.AddComponent(new WheelDrive { driveType = driveType, wheelShapes = shapes.ToArray(), steeringWheel = model });
+        root.AddComponent(new WheelDrive { DriveType = driveType, WheelShapes = shapes.ToArray(), SteeringWheel = model });
         return root;
     }
 

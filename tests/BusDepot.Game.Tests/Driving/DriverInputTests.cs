@@ -12,7 +12,7 @@ public class DriverInputTests
     {
         var f = new ControlsFixture(frameTime: 0.05f);
         bool gas = pedal.EndsWith("GasPedal");
-        float Amount() => gas ? f.Input.gasInputMobile : f.Input.brakeInputMobile;
+        float Amount() => gas ? f.Input.OnScreenGas : f.Input.OnScreenBrake;
 
         f.Press(f.Host.WidgetCenter(f.Widget(pedal)));
         f.Host.Step(4);
@@ -35,13 +35,13 @@ public class DriverInputTests
         var f = new ControlsFixture(frameTime: 0.05f);
         f.Press(f.Host.WidgetCenter(f.Widget("Canvas/AccelerationControlPanel/GasPedal")));
         f.Host.Step(7);
-        Assert.Equal(0.4f, f.Input.gasInputMobile, 4);
+        Assert.Equal(0.4f, f.Input.OnScreenGas, 4);
         f.Release();
-        Assert.Equal(0.3f, f.Input.gasInputMobile, 4);
+        Assert.Equal(0.3f, f.Input.OnScreenGas, 4);
         f.Host.Step(3);
-        Assert.Equal(0f, f.Input.gasInputMobile, 5);
+        Assert.Equal(0f, f.Input.OnScreenGas, 5);
         f.Host.Step();
-        Assert.Equal(0f, f.Input.gasInputMobile);
+        Assert.Equal(0f, f.Input.OnScreenGas);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class DriverInputTests
         var f = new ControlsFixture(State.Paused, frameTime: 0.05f);
         f.Press(f.Host.WidgetCenter(f.Widget("Canvas/AccelerationControlPanel/BrakePedal")));
         f.Host.Step(9);
-        Assert.Equal(0.5f, f.Input.brakeInputMobile, 4);
+        Assert.Equal(0.5f, f.Input.OnScreenBrake, 4);
     }
 
     [Fact]
@@ -61,19 +61,19 @@ public class DriverInputTests
         f.Press(f.OnWheel(0f));
         f.DragThrough(f.OnWheel(45f), f.OnWheel(90f));
         Assert.Equal(90f, f.Wheel.WheelAngle, 3);
-        Assert.Equal(0f, f.Input.steeringInputMobile);
+        Assert.Equal(0f, f.Input.OnScreenSteering);
 
-        f.Level.gameState = State.Running;
+        f.Level.State = State.Running;
         f.Host.Step();
-        Assert.Equal(0f, f.Input.steeringInputMobile);
+        Assert.Equal(0f, f.Input.OnScreenSteering);
         f.Host.Step();
-        Assert.Equal(90f / 322.5f, f.Input.steeringInputMobile, 4);
+        Assert.Equal(90f / 322.5f, f.Input.OnScreenSteering, 4);
 
         // Leaving Running freezes the value even as the wheel turns on.
-        f.Level.gameState = State.SettingsWindow;
+        f.Level.State = State.SettingsWindow;
         f.DragThrough(f.OnWheel(135f), f.OnWheel(179f));
         Assert.Equal(179f, f.Wheel.WheelAngle, 3);
-        Assert.Equal(90f / 322.5f, f.Input.steeringInputMobile, 4);
+        Assert.Equal(90f / 322.5f, f.Input.OnScreenSteering, 4);
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public class DriverInputTests
         f.Wheel.OnControlSensitivityChanged(2f);
         f.Host.Step();
         Assert.Equal(298f, f.Wheel.WheelAngle, 3);
-        Assert.True(f.Wheel.getSteeringInput() > 1f);
-        Assert.Equal(1f, f.Input.steeringInputMobile);
+        Assert.True(f.Wheel.GetSteeringInput() > 1f);
+        Assert.Equal(1f, f.Input.OnScreenSteering);
     }
 
     [Fact]
@@ -97,17 +97,17 @@ public class DriverInputTests
         var button = f.Widget("Canvas/AccelerationControlPanel/GearButton");
         var forward = button.Child("GearForward");
         var reverse = button.Child("GearReverse");
-        Assert.Equal(1, f.Input.gear);
+        Assert.Equal(1, f.Input.Gear);
         Assert.True(forward.ActiveSelf);
         Assert.False(reverse.ActiveSelf);
 
         f.Host.Click(button);
-        Assert.Equal(-1, f.Input.gear);
+        Assert.Equal(-1, f.Input.Gear);
         Assert.False(forward.ActiveSelf);
         Assert.True(reverse.ActiveSelf);
 
         f.Host.Click(button);
-        Assert.Equal(1, f.Input.gear);
+        Assert.Equal(1, f.Input.Gear);
         Assert.True(forward.ActiveSelf);
         Assert.False(reverse.ActiveSelf);
     }

@@ -24,8 +24,8 @@ public class SteeringWheelTests
         f.Press(f.OnWheel(0f));
         f.DragThrough(f.OnWheel(161.25f));
         Assert.Equal(161.25f, f.Wheel.WheelAngle, 3);
-        Assert.Equal(0.5f, f.Wheel.getSteeringInput(), 4);
-        Assert.Equal(161.25f / 4f, f.Wheel.getSteeringWheelAngle(), 3);
+        Assert.Equal(0.5f, f.Wheel.GetSteeringInput(), 4);
+        Assert.Equal(161.25f / 4f, f.Wheel.GetSteeringWheelAngle(), 3);
         // The widget turns clockwise on screen: a negative turn about z.
         Assert.Equal(-161.25f, f.Wheel.Node.GetComponent<Platform.RectTransform>()!.RotationDegrees, 2);
     }
@@ -49,7 +49,7 @@ public class SteeringWheelTests
         for (int i = 1; i < seen.Count; i++) Assert.Equal(seen[i - 1] - 7.5f, seen[i], 3);
         f.Host.Step(5);
         Assert.Equal(0f, f.Wheel.WheelAngle);
-        Assert.Equal(0f, f.Wheel.getSteeringInput());
+        Assert.Equal(0f, f.Wheel.GetSteeringInput());
     }
 
     [Theory]
@@ -113,14 +113,14 @@ public class SteeringWheelTests
     public void PointerDownCopiesTheBusSteerAngleAndASteerAngleOfZeroGivesNoNaN()
     {
         var f = new ControlsFixture();
-        f.Level.maxSteeringAngle = 0f;
+        f.Level.MaxSteeringAngle = 0f;
         f.Press(f.OnWheel(0f));
         f.DragThrough(f.OnWheel(60f));
         Assert.Equal(0f, f.Wheel.MaxSteeringAngleCar);
-        Assert.Equal(60f / 322.5f, f.Wheel.getSteeringInput(), 4);
+        Assert.Equal(60f / 322.5f, f.Wheel.GetSteeringInput(), 4);
 
         f.Release();
-        f.Level.maxSteeringAngle = 34f;
+        f.Level.MaxSteeringAngle = 34f;
         f.Press(f.OnWheel(0f));
         Assert.Equal(34f, f.Wheel.MaxSteeringAngleCar);
     }

@@ -23,11 +23,11 @@ public class WheelDriveTests
     public void TorqueSteerAndBrakeGoToWheelsByDriveTypeAndPosition(DriveType type, float z, int gear, float motor, bool steered, bool braked)
     {
         var f = new DriveFixture(type, new[] { 2f, 2f, z, -2f });
-        f.Input.gear = gear;
+        f.Input.Gear = gear;
         // Reverse is engaged at rest: the gear is accepted at once.
         f.Host.Step();
-        f.Input.gasInputMobile = 1f;
-        f.Input.steeringInputMobile = 0.5f;
+        f.Input.OnScreenGas = 1f;
+        f.Input.OnScreenSteering = 0.5f;
         f.Host.KeyDown(Key.X);
         f.Host.Step();
 
@@ -41,12 +41,12 @@ public class WheelDriveTests
     public void SteeringAddsTheOnScreenWheelAndTheKeyboardWithoutClampAndTurnsTheCabWheelSixTimes()
     {
         var f = new DriveFixture();
-        f.Input.steeringInputMobile = 0.5f;
+        f.Input.OnScreenSteering = 0.5f;
         f.Host.Step();
         Assert.Equal(15f, f.Wheels[0].SteerAngle);
         Assert.Equal(90f, f.SteeringModel.LocalEulerAngles.Y, 2);
 
-        f.Input.steeringInputMobile = 1f;
+        f.Input.OnScreenSteering = 1f;
         f.Host.KeyDown(Key.Right);
         f.Host.StepSeconds(0.5f);
         Assert.Equal(60f, f.Wheels[0].SteerAngle);
@@ -54,7 +54,7 @@ public class WheelDriveTests
         // 360 degrees: a full turn brings the model back to where it started.
         Assert.True(Quaternion.Dot(Quaternion.Identity, f.SteeringModel.LocalRotation) > 0.9999f || Quaternion.Dot(Quaternion.Identity, f.SteeringModel.LocalRotation) < -0.9999f);
 
-        f.Input.steeringInputMobile = -0.25f;
+        f.Input.OnScreenSteering = -0.25f;
         f.Host.KeyUp(Key.Right);
         f.Host.StepSeconds(0.5f);
         Assert.Equal(-7.5f, f.Wheels[0].SteerAngle);
@@ -65,7 +65,7 @@ public class WheelDriveTests
     public void NoMotorTorqueAbove40MetresASecond()
     {
         var f = new DriveFixture();
-        f.Input.gasInputMobile = 1f;
+        f.Input.OnScreenGas = 1f;
         f.Body.Velocity = new Vector3(0f, 0f, 40.5f);
         f.Host.Step();
         Assert.Equal(0f, f.Wheels[2].MotorTorque);
@@ -78,17 +78,17 @@ public class WheelDriveTests
     public void AGearChangeAtSpeedBrakesWithTheMotorSettingUntilTheBusHasNearlyStopped()
     {
         var f = new DriveFixture();
-        f.Input.gasInputMobile = 1f;
+        f.Input.OnScreenGas = 1f;
         f.Body.Velocity = new Vector3(0f, 0f, 5f);
         f.Host.Step();
         Assert.Equal(MaxTorque, f.Wheels[2].MotorTorque);
 
-        f.Input.gear = -1;
+        f.Input.Gear = -1;
         f.Host.Step();
         Assert.Equal(0f, f.Wheels[2].MotorTorque);
         Assert.Equal(MaxTorque, f.Wheels[2].BrakeTorque);
         // Braking damps the floating bus frame by frame; the change waits until it is at 0.1 m/s or less.
-        Assert.True(f.Host.RunUntil(() => f.Drive.getSpeed() <= 0.1f, 30f));
+        Assert.True(f.Host.RunUntil(() => f.Drive.GetSpeed() <= 0.1f, 30f));
         Assert.Equal(MaxTorque, f.Wheels[2].BrakeTorque);
         f.Host.Step();
         Assert.Equal(-MaxTorque, f.Wheels[2].MotorTorque);
@@ -102,16 +102,16 @@ public class WheelDriveTests
     public void OutsideRunningTheBusBrakesWithMaxTorqueDampsAndPlaysTheBrakeSound(State state)
     {
         var f = new DriveFixture();
-        f.Level.gameState = state;
-        f.Input.gasInputMobile = 1f;
+        f.Level.State = state;
+        f.Input.OnScreenGas = 1f;
         f.Body.Velocity = new Vector3(0f, 0f, 10f);
         f.Host.Step();
         Assert.Equal(0f, f.Wheels[2].MotorTorque);
         Assert.Equal(MaxTorque, f.Wheels[2].BrakeTorque);
-        Assert.Equal(10f * 0.995f, f.Drive.getSpeed(), 3);
+        Assert.Equal(10f * 0.995f, f.Drive.GetSpeed(), 3);
         Assert.Equal(1, f.BrakeSoundsStarted);
         f.Host.Step();
-        Assert.Equal(10f * 0.995f * 0.995f, f.Drive.getSpeed(), 3);
+        Assert.Equal(10f * 0.995f * 0.995f, f.Drive.GetSpeed(), 3);
         // The sound restarts once it has played out, while the bus still moves faster than 1 m/s.
         f.Host.StepSeconds(0.6f);
         Assert.Equal(2, f.BrakeSoundsStarted);
@@ -123,15 +123,15 @@ public class WheelDriveTests
         var f = new DriveFixture();
         f.Body.Velocity = new Vector3(0f, 0f, 10f);
         f.Host.Step();
-        Assert.Equal(9.95f, f.Drive.getSpeed(), 3);
+        Assert.Equal(9.95f, f.Drive.GetSpeed(), 3);
         Assert.Equal(0, f.BrakeSoundsStarted);
 
-        f.Input.gasInputMobile = 1f;
+        f.Input.OnScreenGas = 1f;
         f.Host.Step(3);
-        Assert.Equal(9.95f, f.Drive.getSpeed(), 3);
+        Assert.Equal(9.95f, f.Drive.GetSpeed(), 3);
 
-        f.Input.gasInputMobile = 0f;
-        f.Input.brakeInputMobile = 0.5f;
+        f.Input.OnScreenGas = 0f;
+        f.Input.OnScreenBrake = 0.5f;
         f.Host.Step();
         Assert.Equal(BrakeTorque * 0.5f, f.Wheels[3].BrakeTorque);
         Assert.Equal(0f, f.Wheels[0].BrakeTorque);
@@ -142,13 +142,13 @@ public class WheelDriveTests
     public void AtWalkingPaceAndAtRestNoBrakeSoundAndTheEnginePitchIsOne()
     {
         var f = new DriveFixture(DriveType.FrontWheelDrive);
-        f.Level.gameState = State.Paused;
+        f.Level.State = State.Paused;
         f.Host.Step(20);
         Assert.Equal(0, f.BrakeSoundsStarted);
         Assert.Equal(1f, f.Drive.EngineAudio.Pitch);
 
-        f.Level.gameState = State.Running;
-        f.Input.brakeInputMobile = 1f;
+        f.Level.State = State.Running;
+        f.Input.OnScreenBrake = 1f;
         f.Body.Velocity = new Vector3(0f, 0f, 0.9f);
         f.Host.Step(5);
         Assert.Equal(0, f.BrakeSoundsStarted);
@@ -164,6 +164,6 @@ public class WheelDriveTests
         Assert.Equal("suspension", f.Drive.SuspensionAudio.Clip!.Name);
         Assert.Equal("brake", f.Drive.BrakeAudio.Clip!.Name);
         Assert.False(f.Mirrors.ActiveSelf);
-        Assert.Equal(30f, f.Level.maxSteeringAngle);
+        Assert.Equal(30f, f.Level.MaxSteeringAngle);
     }
 }

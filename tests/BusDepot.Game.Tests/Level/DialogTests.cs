@@ -10,7 +10,7 @@ public class DialogTests
     {
         var f = LevelFixture.Showroom(p => p.SetInt("TotalCoins", 350));
 
-        Assert.Equal(GameManager.GameState.VehicleMenu, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.VehicleMenu, f.Game.State);
         Assert.Equal("350", f.TextAt("Canvas/TopPanel/Coins/Text"));
         Assert.False(f.Shown("Canvas/ConfirmationDialog"));
         Assert.False(f.Shown("Canvas/MessageDialog"));
@@ -18,8 +18,8 @@ public class DialogTests
         Assert.Empty(f.Sounds);
 
         f.Host.StepSeconds(5f);
-        Assert.Equal(GameManager.GameState.VehicleMenu, f.Game.gameState);
-        Assert.Equal(1, f.Game.activeCamIndex);
+        Assert.Equal(GameManager.GameState.VehicleMenu, f.Game.State);
+        Assert.Equal(1, f.Game.ActiveView);
     }
 
     [Fact]
@@ -28,8 +28,8 @@ public class DialogTests
         var f = LevelFixture.Showroom();
         int yes = 0, no = 0;
 
-        f.Game.showConfirmationDialog("first", () => yes++, () => no++);
-        f.Game.showConfirmationDialog("Do you want to purchase this bus?", () => yes += 10, () => no += 10);
+        f.Game.ShowConfirmationDialog("first", () => yes++, () => no++);
+        f.Game.ShowConfirmationDialog("Do you want to purchase this bus?", () => yes += 10, () => no += 10);
         Assert.Equal("Do you want to purchase this bus?", f.TextAt("Canvas/ConfirmationDialog/Text"));
 
         f.Host.Click("Canvas/ConfirmationDialog/YesButton");
@@ -39,10 +39,10 @@ public class DialogTests
         f.Host.Click("Canvas/ConfirmationDialog/NoButton");
         Assert.Equal((11, 11), (yes, no));
 
-        f.Game.closeConfirmationDialog();
+        f.Game.CloseConfirmationDialog();
         Assert.False(f.Shown("Canvas/ConfirmationDialog"));
 
-        f.Game.showConfirmationDialog("again", () => yes += 100, () => no += 100);
+        f.Game.ShowConfirmationDialog("again", () => yes += 100, () => no += 100);
         f.Host.Click("Canvas/ConfirmationDialog/YesButton");
         Assert.Equal((111, 11), (yes, no));
         Assert.Equal(new[] { "click", "click", "click", "click" }, f.Sounds);
@@ -52,8 +52,8 @@ public class DialogTests
     public void ARewardedVideoCreditsTheStoredBalanceThenClosesTheOfferAndTellsThePlayer()
     {
         var f = LevelFixture.Showroom(p => p.SetInt("TotalCoins", 120));
-        f.Game.showConfirmationDialog("Watch a video for coins?", () => { }, f.Game.closeConfirmationDialog);
-        f.Game.addCoins(4);
+        f.Game.ShowConfirmationDialog("Watch a video for coins?", () => { }, f.Game.CloseConfirmationDialog);
+        f.Game.AddCoins(4);
         f.Engine.Audio.ClearRecord();
         int saves = f.Prefs.SaveCount;
 
@@ -75,7 +75,7 @@ public class DialogTests
     public void BoughtCoinsReplacePickedUpOnesThatWereNotStored()
     {
         var f = LevelFixture.Showroom(p => p.SetInt("TotalCoins", 100));
-        f.Game.addCoins(4);
+        f.Game.AddCoins(4);
         Assert.Equal("104", f.TextAt("Canvas/TopPanel/Coins/Text"));
         Assert.Equal(100, f.Prefs.GetInt("TotalCoins"));
 

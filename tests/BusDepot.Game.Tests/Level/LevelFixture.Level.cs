@@ -16,9 +16,9 @@ internal sealed partial class LevelFixture
     public readonly List<string> Writes = new();
 
     /// <summary>The lot the level controller placed for the current level.</summary>
-    public ParkingLot Lot => Game.parkingLot!;
+    public ParkingLot Lot => Game.ParkingLot!;
 
-    public WheelDrive Bus => Game.bus!;
+    public WheelDrive Bus => Game.Bus!;
 
     public ParkChecker Checker => Bus.Node.GetComponent<ParkChecker>()!;
 
@@ -74,7 +74,7 @@ internal sealed partial class LevelFixture
         }
         var block = road.Add(new Node("CityBlockEnd"));
         block.Add(new Node("ParkingArea")).LocalPosition = new Vector3(0f, 0f, 60f);
-        Road = road.AddComponent(new RoadGenerator { tiles = tiles, cityBlockEnd = block });
+        Road = road.AddComponent(new RoadGenerator { Tiles = tiles, CityBlockEnd = block });
 
         var spawns = scene.CreateRoot("SpawnPoints");
         spawns.Add(new Node("StartSpawnPoint")).LocalPosition = new Vector3(0f, 1f, 10f);
@@ -90,14 +90,14 @@ internal sealed partial class LevelFixture
 
         var lots = new Template[levels];
         for (int i = 0; i < levels; i++) lots[i] = LotTemplate(i + 1, duration);
-        scene.CreateRoot("GameManager").AddComponent(new GameManager { parkingLotPrefabs = lots });
+        scene.CreateRoot("GameManager").AddComponent(new GameManager { ParkingLotTemplates = lots });
     }
 
     /// <summary>A lot like the real ones: its script, a spawn point, the sign with its back, and two parking spots.</summary>
     public static Template LotTemplate(int level, float duration) => new("Lot" + level, () =>
     {
         var lot = new Node("ParkingLot" + level) { LocalPosition = new Vector3(5f, 0f, 20f) };
-        lot.AddComponent(new ParkingLot { parkingDuration = duration });
+        lot.AddComponent(new ParkingLot { ParkingDuration = duration });
         lot.Add(new Node("SpawnPoint")).LocalPosition = new Vector3(0f, 1f, -30f);
         var sign = lot.Add(new Node("ParkingSign"));
         sign.Add(new Node("Back")).LocalPosition = new Vector3(1f, 2f, 0.5f);

@@ -10,13 +10,13 @@ public class LevelFlowTests
     public void AFreshLevelHas290SecondsAndTheLiveStarsDropBelow42And18ThenTheTimerFailsItInTheFrameItShows0()
     {
         var f = LevelFixture.LevelScene();
-        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
         Assert.Equal(290f, f.Game.ParkingTime);
-        Assert.Equal(f.Engine.Clock.Time + 70f, f.Road.travelTime, 3);
+        Assert.Equal(f.Engine.Clock.Time + 70f, f.Road.TravelTime, 3);
         Assert.Equal("Level: 1", f.TextAt("Canvas/TopPanel/LevelText"));
         Assert.Equal(3, f.Game.TopPanelStars);
 
-        while (f.Game.gameState == GameManager.GameState.Running)
+        while (f.Game.State == GameManager.GameState.Running)
         {
             f.Host.Step();
             float left = f.Game.RemainingParkingTime;
@@ -24,10 +24,10 @@ public class LevelFlowTests
             Assert.Equal(expected, f.Game.TopPanelStars);
             string shown = f.TextAt("Canvas/TopPanel/ParkingTime/Text");
             Assert.Equal(left.ToString("F0", System.Globalization.CultureInfo.InvariantCulture), shown);
-            if (shown == "0" && left <= 0f) Assert.Equal(GameManager.GameState.LevelFailed, f.Game.gameState);
+            if (shown == "0" && left <= 0f) Assert.Equal(GameManager.GameState.LevelFailed, f.Game.State);
         }
-        Assert.Equal(GameManager.GameState.LevelFailed, f.Game.gameState);
-        Assert.Equal(1, f.Game.failReason);
+        Assert.Equal(GameManager.GameState.LevelFailed, f.Game.State);
+        Assert.Equal(1, f.Game.FailReason);
         Assert.Equal(0f, f.Game.RemainingParkingTime);
         Assert.False(f.Shown("Canvas/LevelEndWindow"));
 
@@ -45,11 +45,11 @@ public class LevelFlowTests
         var f = LevelFixture.LevelScene(prepare: p => p.SetInt("ParkingCheckPoint_1", 1));
 
         Assert.Equal(120.5f, f.Game.ParkingTime);
-        Assert.True(f.Game.isParkingCheckPoint());
-        Assert.True(f.Road.cityBlockEnd.ActiveSelf);
-        Assert.True(f.Road.parkingCheckPoint);
+        Assert.True(f.Game.IsParkingCheckPointReached());
+        Assert.True(f.Road.CityBlockEnd.ActiveSelf);
+        Assert.True(f.Road.CheckpointReached);
         Assert.True(f.Lot.Node.ActiveInHierarchy);
-        Assert.True(Vector3.Distance(f.Lot.spawnPoint!.Position, f.Bus.Node.Position) < 0.5f);
+        Assert.True(Vector3.Distance(f.Lot.SpawnPoint!.Position, f.Bus.Node.Position) < 0.5f);
         Assert.Equal(0.1f, f.Lot.Node.Child("ParkingSign").Child("Back").LocalPosition.Z);
 
         f.Host.StepSeconds(20f);
@@ -75,12 +75,12 @@ public class LevelFlowTests
         f.Engine.Audio.ClearRecord();
 
         f.Host.CollisionEnter(f.Bus.Node, f.Road.Node.AddComponent(new BoxCollider()));
-        Assert.Equal(GameManager.GameState.LevelFailedAnimation, f.Game.gameState);
-        Assert.Equal(2, f.Game.failReason);
+        Assert.Equal(GameManager.GameState.LevelFailedAnimation, f.Game.State);
+        Assert.Equal(2, f.Game.FailReason);
         Assert.Equal(new[] { "crash" }, f.Sounds);
 
         float crashedAt = f.Engine.Clock.Time;
-        f.Host.RunUntil(() => f.Game.gameState == GameManager.GameState.LevelFailed, 3f);
+        f.Host.RunUntil(() => f.Game.State == GameManager.GameState.LevelFailed, 3f);
         Assert.InRange(f.Engine.Clock.Time - crashedAt, 1f, 1.1f);
         Assert.False(f.Shown("Canvas/LevelEndWindow"));
         f.Host.Step();
@@ -101,7 +101,7 @@ public class LevelFlowTests
         Assert.Equal(5, f.Prefs.GetInt("CurrentLevelIndex"));
         Assert.Equal(LevelFixture.LevelSceneName, f.Host.Scene.Name);
         Assert.NotSame(first, f.Game);
-        Assert.Equal(5, f.Game.currentLevelIndex);
+        Assert.Equal(5, f.Game.CurrentLevelIndex);
         Assert.Equal("Level: 5", f.TextAt("Canvas/TopPanel/LevelText"));
     }
 
@@ -112,27 +112,27 @@ public class LevelFlowTests
     {
         var f = LevelFixture.LevelScene(levels: 3, prepare: p => { p.SetInt("CurrentLevelIndex", level); p.SetInt("SelectedVehicle", bus); });
 
-        Assert.Equal(1, f.Game.currentLevelIndex);
-        Assert.Same(f.Game.vehicles[0], f.Bus);
+        Assert.Equal(1, f.Game.CurrentLevelIndex);
+        Assert.Same(f.Game.Vehicles[0], f.Bus);
         Assert.True(f.Bus.Node.ActiveSelf);
         Assert.Contains(f.Host.Log.Messages(LogLevel.Warning), m => m.StartsWith(warning));
-        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
     }
 
     [Fact]
     public void TheSelectedBusIsTheOnlyActiveOneAndStartsAtTheStartSpawnPoint()
     {
         var f = LevelFixture.LevelScene(prepare: p => p.SetInt("SelectedVehicle", 2));
-        Assert.Same(f.Game.vehicles[2], f.Bus);
-        for (int i = 0; i < f.Game.vehicles.Length; i++) Assert.Equal(i == 2, f.Game.vehicles[i].Node.ActiveSelf);
+        Assert.Same(f.Game.Vehicles[2], f.Bus);
+        for (int i = 0; i < f.Game.Vehicles.Length; i++) Assert.Equal(i == 2, f.Game.Vehicles[i].Node.ActiveSelf);
         Assert.True(Vector3.Distance(new Vector3(0f, 1f, 10f), f.Bus.Node.Position) < 0.5f);
-        Assert.Equal(1, f.Game.activeCamIndex);
+        Assert.Equal(1, f.Game.ActiveView);
     }
 
     private sealed class StateProbe : Behaviour
     {
         public GameManager.GameState seenAtStart;
-        protected override void Start() => seenAtStart = GameManager.ins.gameState;
+        protected override void Start() => seenAtStart = GameManager.ins.State;
     }
 
     [Fact]

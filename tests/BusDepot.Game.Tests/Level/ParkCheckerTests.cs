@@ -34,7 +34,7 @@ public class ParkCheckerTests
             }));
             Host.Load("Lot");
             GameManager.ins = Game;
-            Game.gameState = state;
+            Game.State = state;
             Host.Step();
         }
 
@@ -59,13 +59,13 @@ public class ParkCheckerTests
     {
         var f = new Fixture(GameManager.GameState.Running);
         f.Enter(0);
-        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
         f.Enter(1);
-        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.State);
         Assert.Equal(new[] { "parking spots: 1", "parking spots: 2", "Level Completed" }, f.Lines());
 
         f.Exit(0);
-        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.State);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class ParkCheckerTests
         f.Exit(2);
         Assert.Equal(0, f.Checker.ParkingSpots);
         Assert.Equal(new[] { "parking spots: 1", "parking spots: 2", "parking spots: 2", "parking spots: 1", "parking spots: 0", "parking spots: 0" }, f.Lines());
-        Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Paused, f.Game.State);
     }
 
     [Fact]
@@ -91,13 +91,13 @@ public class ParkCheckerTests
         var f = new Fixture(GameManager.GameState.Paused);
         f.Enter(0);
         f.Enter(1);
-        Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Paused, f.Game.State);
 
-        f.Game.gameState = GameManager.GameState.Running;
+        f.Game.State = GameManager.GameState.Running;
         var tileZone = f.Body("Untagged");
         tileZone.IsTrigger = true;
         f.Host.TriggerEnter(f.Bus, tileZone);
-        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.State);
         Assert.Equal("parking spots: 2", f.Lines()[^2]);
     }
 
@@ -115,8 +115,8 @@ public class ParkCheckerTests
 
         f.Host.CollisionEnter(f.Bus, f.Body(tag));
 
-        Assert.Equal(after, f.Game.gameState);
-        Assert.Equal(failReason, f.Game.failReason);
+        Assert.Equal(after, f.Game.State);
+        Assert.Equal(failReason, f.Game.FailReason);
         Assert.Equal(failReason == 2 ? new[] { "crash" } : Array.Empty<string>(), f.Sounds);
         Assert.Empty(f.Lines());
     }
@@ -129,6 +129,6 @@ public class ParkCheckerTests
         f.Host.CollisionEnter(f.Bus, f.Body("Untagged"));
         f.Host.CollisionEnter(f.Bus, f.Body("Untagged"));
         Assert.Equal(new[] { "crash" }, f.Sounds);
-        Assert.Equal(GameManager.GameState.LevelFailedAnimation, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.LevelFailedAnimation, f.Game.State);
     }
 }

@@ -22,7 +22,7 @@ public class ResultsTests
             p.SetInt("LevelStars_L1", previous);
         });
         f.CompleteWith(left);
-        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.State);
         f.Host.Step();
 
         Assert.Equal("Level Completed", f.TextAt("Canvas/LevelEndWindow/Text"));
@@ -63,7 +63,7 @@ public class ResultsTests
             p.SetInt("LevelPlayed_L1", 1);
             p.SetInt("LevelStars_L1", 3);
         });
-        for (int i = 0; i < pickups; i++) f.Game.addCoins(1);
+        for (int i = 0; i < pickups; i++) f.Game.AddCoins(1);
         f.CompleteWith(100f);
         f.Engine.Audio.ClearRecord();
         f.Host.Step();
@@ -81,7 +81,7 @@ public class ResultsTests
         f.Host.Step(3);
         int writes = f.Writes.Count;
 
-        f.Game.gameState = GameManager.GameState.LevelFailed;
+        f.Game.State = GameManager.GameState.LevelFailed;
         f.Host.Step(3);
         Assert.Equal("Level Completed", f.TextAt("Canvas/LevelEndWindow/Text"));
         Assert.Equal(writes, f.Writes.Count);

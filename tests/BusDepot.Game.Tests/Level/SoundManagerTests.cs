@@ -13,13 +13,13 @@ public class SoundManagerTests
         var host = HeadlessHost.Create(s => s.Register("Sounds", scene => sounds = InterfaceSounds.AddTo(scene)));
         host.Load("Sounds");
 
-        sounds.playSound(sounds.clickSound);
+        sounds.PlaySound(sounds.ClickSound);
         Assert.Empty(host.Engine.Audio.Played);
 
         host.Step();
-        sounds.playSound(sounds.crashSound);
-        sounds.playSound(sounds.hintSound);
-        sounds.playSound(null);
+        sounds.PlaySound(sounds.CrashSound);
+        sounds.PlaySound(sounds.HintSound);
+        sounds.PlaySound(null);
 
         Assert.Equal(new[] { "crash", "hint" }, host.Engine.Audio.PlayedClips());
         Assert.All(host.Engine.Audio.Played, p => Assert.True(p.OneShot));
@@ -31,17 +31,17 @@ public class SoundManagerTests
     {
         SoundManager sounds = null!;
         var host = HeadlessHost.Create(s => s.Register("Sounds", scene =>
-            sounds = scene.CreateRoot("SoundManager").AddComponent(new SoundManager { clickSound = new AudioClip("click", new float[441]) })));
+            sounds = scene.CreateRoot("SoundManager").AddComponent(new SoundManager { ClickSound = new AudioClip("click", new float[441]) })));
         host.Load("Sounds");
         host.Step();
 
-        sounds.playSound(sounds.clickSound);
+        sounds.PlaySound(sounds.ClickSound);
         Assert.Empty(host.Engine.Audio.Played);
 
         sounds.Node.AddComponent<AudioSource>();
-        sounds.playSound(sounds.clickSound);
+        sounds.PlaySound(sounds.ClickSound);
         Assert.Empty(host.Engine.Audio.Played);
-        sounds.playSound(sounds.clickSound);
+        sounds.PlaySound(sounds.ClickSound);
         Assert.Equal(new[] { "click" }, host.Engine.Audio.PlayedClips());
     }
 }

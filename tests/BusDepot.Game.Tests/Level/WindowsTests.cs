@@ -15,14 +15,14 @@ public class WindowsTests
     {
         var f = LevelFixture.LevelScene();
         f.Host.Click("Canvas/TopPanel/PauseButton");
-        Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Paused, f.Game.State);
         Assert.True(f.Shown("Canvas/PauseWindow"));
         float left = f.Game.RemainingParkingTime;
         f.Host.StepSeconds(5f);
         Assert.Equal(left, f.Game.RemainingParkingTime);
 
         f.Host.Click("Canvas/PauseWindow/ResumeButton");
-        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
         Assert.False(f.Shown("Canvas/PauseWindow"));
         f.Host.Step();
         Assert.True(f.Game.RemainingParkingTime < left);
@@ -34,27 +34,27 @@ public class WindowsTests
     {
         var f = LevelFixture.LevelScene();
         f.Host.PressKey(Key.Escape);
-        Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Paused, f.Game.State);
         f.Host.PressKey(Key.Escape);
-        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
         Assert.False(f.Shown("Canvas/PauseWindow"));
 
         f.Engine.Screen.HasFocus = false;
         f.Host.Step();
-        Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Paused, f.Game.State);
         f.Engine.Screen.HasFocus = true;
         f.Host.Step(3);
-        Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Paused, f.Game.State);
 
         f.Host.Click("Canvas/PauseWindow/ResumeButton");
         f.Host.Click("Canvas/TopPanel/SettingsButton");
         f.Host.PressKey(Key.Escape);
         Assert.False(f.Shown("Canvas/SettingsWindow"));
-        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
 
-        f.Game.gameState = GameManager.GameState.LevelCompleted;
+        f.Game.State = GameManager.GameState.LevelCompleted;
         f.Host.PressKey(Key.Escape);
-        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.State);
     }
 
     [Fact]
@@ -62,8 +62,8 @@ public class WindowsTests
     {
         var f = LevelFixture.LevelScene();
         f.Host.Click("Canvas/TopPanel/SettingsButton");
-        Assert.Equal(GameManager.GameState.SettingsWindow, f.Game.gameState);
-        Assert.Equal(GameManager.GameState.Running, f.Game.previousState);
+        Assert.Equal(GameManager.GameState.SettingsWindow, f.Game.State);
+        Assert.Equal(GameManager.GameState.Running, f.Game.PreviousState);
         Assert.Equal(1f, Slider(f).Value);
         Assert.Equal("1.0", f.TextAt("Canvas/SettingsWindow/Slider/ValueText"));
 
@@ -75,7 +75,7 @@ public class WindowsTests
         Assert.Equal(2f, f.Prefs.GetFloat("SteeringSensitivity"));
         Assert.Equal(215f, Wheel(f).MaximumSteeringAngle);
         Assert.False(f.Shown("Canvas/SettingsWindow"));
-        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
         Assert.Equal(new[] { "SteeringSensitivity", "save" }, f.Writes);
     }
 
@@ -89,7 +89,7 @@ public class WindowsTests
         Assert.Equal("1.5", f.TextAt("Canvas/SettingsWindow/Slider/ValueText"));
 
         f.Host.Click("Canvas/SettingsWindow/CancelButton");
-        Assert.Equal(GameManager.GameState.Running, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
         Assert.Equal(1.2f, f.Prefs.GetFloat("SteeringSensitivity"));
         Assert.Equal(lockAngle, Wheel(f).MaximumSteeringAngle);
         Assert.Equal(1.46f, Slider(f).Value);
@@ -108,12 +108,12 @@ public class WindowsTests
         f.Widget("Canvas/PauseWindow").SetActive(false);
         f.Host.Click("Canvas/TopPanel/SettingsButton");
         f.Host.Click("Canvas/SettingsWindow/ApplyButton");
-        Assert.Equal(GameManager.GameState.Paused, f.Game.gameState);
+        Assert.Equal(GameManager.GameState.Paused, f.Game.State);
 
         f.Host.Click("Canvas/TopPanel/SettingsButton");
         f.Widget("Canvas/SettingsWindow").SetActive(false);
         f.Host.Click("Canvas/TopPanel/PauseButton");
-        Assert.Equal(GameManager.GameState.SettingsWindow, f.Game.previousState);
+        Assert.Equal(GameManager.GameState.SettingsWindow, f.Game.PreviousState);
     }
 
     [Theory]

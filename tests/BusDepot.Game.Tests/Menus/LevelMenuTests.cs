@@ -118,8 +118,8 @@ public class LevelMenuTests
         var host = MenuHost.Create(p => Unlock(p, 12, 31));
         host.Load("LevelMenu");
         var shortChapter = host.Scene.Find("ChapterButton_3")!.GetComponent<ChapterButton>()!;
-        shortChapter.startLevel = 31;
-        shortChapter.endLevel = 40;
+        shortChapter.StartLevel = 31;
+        shortChapter.EndLevel = 40;
         host.Step();
 
         host.Click(Chapters + "1");
@@ -142,7 +142,7 @@ public class LevelMenuTests
         var host = MenuHost.Create(p => Unlock(p, 31));
         host.Load("LevelMenu");
         var empty = host.Scene.Find("ChapterButton_3")!.GetComponent<ChapterButton>()!;
-        empty.endLevel = 30;
+        empty.EndLevel = 30;
         host.Step();
 
         host.Click(Chapters + "1");

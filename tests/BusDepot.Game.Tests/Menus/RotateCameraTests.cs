@@ -30,7 +30,7 @@ public class RotateCameraTests
         cam.Tag = "MainCamera";
         cam.LocalPosition = new Vector3(0f, 3f, -10f);
         cam.AddComponent(new Camera { FieldOfView = 50f });
-        cam.AddComponent(new RotateCamera { target = target });
+        cam.AddComponent(new RotateCamera { Target = target });
 
         foreach (var (name, pos) in new[] { ("ViewA", new Vector3(10f, 4f, 0f)), ("ViewB", new Vector3(-6f, 2f, 8f)) })
         {
@@ -61,14 +61,14 @@ public class RotateCameraTests
     public void AutoRotationCirclesTheTargetAtTwentyDegreesASecondExceptDuringAMove()
     {
         var (host, cam) = Showroom();
-        cam.toggleAutoRotate();
+        cam.ToggleAutoRotate();
         float before = Bearing(cam.Node.Position);
         host.StepSeconds(1f);
         Assert.Equal(-20f, Bearing(cam.Node.Position) - before, 1);
         Assert.Equal(Vector3.Distance(new Vector3(0f, 3f, -10f), TargetPos), Vector3.Distance(cam.Node.Position, TargetPos), 3);
 
         // A move switches auto-rotation off; the camera heads for the viewpoint and circles no more.
-        cam.setCameraPosition(host.Scene.Find("ViewA")!);
+        cam.SetCameraPosition(host.Scene.Find("ViewA")!);
         Assert.False(cam.AutoRotating);
         Assert.True(cam.Moving);
     }
@@ -78,7 +78,7 @@ public class RotateCameraTests
     {
         var (host, cam) = Showroom();
         var view = host.Scene.Find("ViewA")!;
-        cam.setCameraPosition(view);
+        cam.SetCameraPosition(view);
         Assert.Same(view, cam.LastMoveTarget);
 
         host.StepSeconds(1f);
@@ -92,11 +92,11 @@ public class RotateCameraTests
     {
         var (host, cam) = Showroom();
         var view = host.Scene.Find("ViewA")!;
-        cam.setCameraPosition(view);
+        cam.SetCameraPosition(view);
         host.StepSeconds(0.2f);
         Assert.NotEqual(view.Position, cam.Node.Position);
 
-        cam.toggleAutoRotate();
+        cam.ToggleAutoRotate();
         host.Step();
         AssertPose(view, cam.Node);
         Assert.False(cam.Moving);
@@ -113,10 +113,10 @@ public class RotateCameraTests
         var (host, cam) = Showroom();
         var a = host.Scene.Find("ViewA")!;
         var b = host.Scene.Find("ViewB")!;
-        cam.setCameraPosition(a);
+        cam.SetCameraPosition(a);
         host.StepSeconds(0.2f);
-        cam.toggleAutoRotate();
-        cam.setCameraPosition(b);
+        cam.ToggleAutoRotate();
+        cam.SetCameraPosition(b);
 
         Assert.True(host.RunUntil(() => !cam.Moving, 30f));
         host.Step(5);
@@ -127,7 +127,7 @@ public class RotateCameraTests
     public void FieldOfViewOfSixtyFiveRightAfterTheStartDoesNothing()
     {
         var (host, cam) = Showroom();
-        cam.setCameraFov(65f);
+        cam.SetCameraFov(65f);
         host.StepSeconds(1f);
         Assert.Equal(50f, host.Scene.MainCamera!.FieldOfView);
         Assert.False(cam.ChangingFov);
@@ -138,23 +138,23 @@ public class RotateCameraTests
     {
         var (host, cam) = Showroom();
         var camera = host.Scene.MainCamera!;
-        cam.toggleAutoRotate();
-        cam.setCameraFov(40f);
+        cam.ToggleAutoRotate();
+        cam.SetCameraFov(40f);
         Assert.False(cam.AutoRotating);
 
         host.StepSeconds(1f);
         Assert.InRange(camera.FieldOfView, 40.5f, 47f);
         Assert.True(cam.ChangingFov);
 
-        cam.toggleAutoRotate();
+        cam.ToggleAutoRotate();
         host.Step();
         Assert.Equal(40f, camera.FieldOfView);
         Assert.False(cam.ChangingFov);
 
         // A new goal replaces the running change from where the view stands.
-        cam.setCameraFov(70f);
+        cam.SetCameraFov(70f);
         host.StepSeconds(0.5f);
-        cam.setCameraFov(30f);
+        cam.SetCameraFov(30f);
         float from = camera.FieldOfView;
         host.StepSeconds(0.5f);
         Assert.True(camera.FieldOfView < from);
@@ -184,8 +184,8 @@ public class RotateCameraTests
         var (host, _) = Showroom();
         var gm = GameManager.ins;
         // Drags count in every state but the showroom's; a paused controller keeps this stand-in level's timers still.
-        gm.gameState = GameManager.GameState.Paused;
-        gm.activeCamIndex = 1;
+        gm.State = GameManager.GameState.Paused;
+        gm.ActiveView = 1;
         host.Input.TouchSupported = true;
 
         var bus = host.Scene.CreateRoot("Bus");
@@ -198,7 +198,7 @@ public class RotateCameraTests
         var inside = rig.Add(new Node("CamDriverPosition"));
         inside.LocalPosition = new Vector3(0f, 2.2f, 4f);
         var exterior = outside.AddComponent(new RotateCamera());
-        var driver = inside.AddComponent(new RotateCamera { driverCamera = true });
+        var driver = inside.AddComponent(new RotateCamera { DriverCamera = true });
         host.Step();
         return (host, exterior, driver, gm);
     }
@@ -211,8 +211,8 @@ public class RotateCameraTests
     {
         var (host, exterior, driver, _) = OnABus();
         var body = host.Scene.Find("Body")!;
-        Assert.Same(body, exterior.target);
-        Assert.Same(body, driver.target);
+        Assert.Same(body, exterior.Target);
+        Assert.Same(body, driver.Target);
         var toBody = Vector3.Normalize(body.Position - exterior.Node.Position);
         Assert.Equal(1f, Vector3.Dot(toBody, exterior.Node.Forward), 4);
     }
@@ -293,7 +293,7 @@ public class RotateCameraTests
     public void TheDriverCameraTurnsInPlaceAndFacesAheadInTheChaseView()
     {
         var (host, _, driver, gm) = OnABus();
-        gm.activeCamIndex = 2;
+        gm.ActiveView = 2;
         var place = driver.Node.Position;
         for (int i = 0; i < 20; i++)
         {
@@ -306,7 +306,7 @@ public class RotateCameraTests
         Assert.Equal(place, driver.Node.Position);
         Assert.NotEqual(0f, MathX.WrapDegrees(driver.Node.LocalEulerAngles.Y), 1);
 
-        gm.activeCamIndex = 1;
+        gm.ActiveView = 1;
         host.Step();
         Assert.Equal(Quaternion.Identity, driver.Node.LocalRotation);
     }
@@ -320,7 +320,7 @@ public class RotateCameraTests
         host.Step(5);
         Assert.NotEqual(first, exterior.Node.EulerAngles);
 
-        gm.activeCamIndex = 2;
+        gm.ActiveView = 2;
         host.Step();
         var held = exterior.Node.LocalEulerAngles;
         Assert.Equal(first.X, held.X, 3);

@@ -54,7 +54,7 @@ public class VehicleMenuTests
         var buses = Buses(host);
         var nudged = buses[0].Position + new Vector3(0f, 0f, 3f);
         buses[0].Position = nudged;
-        vm.previousVehicle();
+        vm.PreviousVehicle();
         Assert.Equal(0, vm.VehicleIndex);
         Assert.Equal(nudged, buses[0].Position);
 
@@ -66,7 +66,7 @@ public class VehicleMenuTests
             Assert.False(buses[i - 1].ActiveSelf);
         }
         buses[^1].Position = nudged;
-        vm.nextVehicle();
+        vm.NextVehicle();
         Assert.Equal(buses.Count - 1, vm.VehicleIndex);
         Assert.Equal(nudged, buses[^1].Position);
 
@@ -90,7 +90,7 @@ public class VehicleMenuTests
     [InlineData(499, false)]
     public void APurchaseNeedsThePriceInCoinsAndWritesCoinsThenOwnership(int coins, bool affordable)
     {
-        var host = Open(p => p.SetInt(PrefKeys.TotalCoins, coins), vm => vm.prices[1] = 500);
+        var host = Open(p => p.SetInt(PrefKeys.TotalCoins, coins), vm => vm.Prices[1] = 500);
         var prefs = host.Engine.Prefs;
         host.Click("Canvas/NextVehicleButton");
         host.Click("Canvas/TopPanel/PurchaseButton");
@@ -157,12 +157,12 @@ public class VehicleMenuTests
         var vm = Manager(host);
         host.Click("Canvas/NextVehicleButton");
 
-        vm.hideControls();
+        vm.HideControls();
         Assert.False(Shown(host, "NextVehicleButton"));
         Assert.False(Shown(host, "PreviousVehicleButton"));
         Assert.True(Shown(host, "TopPanel/PurchaseButton"));
 
-        vm.showControls();
+        vm.ShowControls();
         Assert.True(Shown(host, "NextVehicleButton"));
         Assert.True(Shown(host, "PreviousVehicleButton"));
         Assert.False(Shown(host, "BottomPanel/SelectButton"));
@@ -181,7 +181,7 @@ public class VehicleMenuTests
         var vm = Manager(host);
         Assert.Equal(-1, vm.VehicleIndex);
 
-        vm.showControls();
+        vm.ShowControls();
         Assert.Equal(new[] { "Invalid vehicle index. Called before initialization?" }, host.Log.Messages(LogLevel.Error));
     }
 
@@ -207,7 +207,7 @@ public class VehicleMenuTests
         var host = Open();
         var orbit = host.Scene.MainCamera!.Node.GetComponent<RotateCamera>()!;
         // The level controller's first frame ran before the camera's, so the camera kept its showroom target.
-        Assert.Same(host.Scene.Find("CameraTarget"), orbit.target);
+        Assert.Same(host.Scene.Find("CameraTarget"), orbit.Target);
         // The buses carry orbit cameras of their own; the main camera's, created last, is the scene's instance.
         Assert.Same(orbit, RotateCamera.ins);
         Assert.True(orbit.AutoRotating);
