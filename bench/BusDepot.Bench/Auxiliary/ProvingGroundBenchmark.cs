@@ -30,7 +30,7 @@ public sealed class ProvingGroundBenchmark : IBenchmark
         ghosts.DoSpawn();
         host.StepSeconds(8f);
         ghosts.DoSpawn();
-        AdsManager.ins.ShowInterstitial();
+        host.Scene.Controller<AdsManager>()!.ShowInterstitial();
         host.Step(60);
 
         const int frames = 1200;

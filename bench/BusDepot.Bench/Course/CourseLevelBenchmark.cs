@@ -25,7 +25,7 @@ public sealed class CourseLevelBenchmark : IBenchmark
             host.Engine.Prefs.SetInt(PrefKeys.CurrentLevelIndex, chapter.StartLevel);
             host.Load(chapter.SceneName);
             host.Step();
-            var bus = GameManager.ins.Bus!.Node;
+            var bus = host.Scene.Controller<GameManager>()!.Bus!.Node;
             // Past the roadworks in the bus's own lane, so nothing stops it.
             bus.Position = new Vector3(RoadSection.LaneCentre(2), bus.Position.Y, 300f);
             host.KeyDown(Key.Up);

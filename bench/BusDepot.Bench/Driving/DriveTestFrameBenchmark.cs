@@ -26,7 +26,7 @@ public sealed class DriveTestFrameBenchmark : IBenchmark
         FrameSampler.Measure(report, "chase", host, 3000, i => Weave(host, i));
         host.PressKey(Key.Space);
         FrameSampler.Measure(report, "driver", host, 3000, i => Weave(host, i));
-        report.Figure("speed", GameManager.ins.Bus!.GetSpeed(), "m/s");
+        report.Figure("speed", host.Scene.FindAll<DriveTestDirector>()[0].Bus.GetSpeed(), "m/s");
     }
 
     /// <summary>Weaves left and right every two seconds so the steering, the wheels and the camera all work.</summary>

@@ -25,8 +25,8 @@ public sealed class LevelPlayBenchmark : IBenchmark
         for (int i = 0; i < 120; i++) { pilot.Drive(); host.Step(); }
 
         FrameSampler.Measure(report, "driving", host, 600, _ => pilot.Drive());
-        report.Figure("driving.speed", GameManager.ins.Bus!.GetSpeed(), "m/s");
-        report.Figure("driving.state", (int)GameManager.ins.State, "(4 = Running)");
+        report.Figure("driving.speed", host.Scene.Controller<GameManager>()!.Bus!.GetSpeed(), "m/s");
+        report.Figure("driving.state", (int)host.Scene.Controller<GameManager>()!.State, "(4 = Running)");
 
         host.Input.SetGamepadAxes(0f, 0f);
         host.KeyDown(Key.X);
@@ -43,7 +43,7 @@ public sealed class LevelPlayBenchmark : IBenchmark
         host.Step();
         double start = host.Engine.Clock.TimeExact;
         long t0 = Stopwatch.GetTimestamp();
-        host.RunUntil(() => GameManager.ins.State == GameManager.GameState.LevelFailed, 400f);
+        host.RunUntil(() => host.Scene.Controller<GameManager>()!.State == GameManager.GameState.LevelFailed, 400f);
         double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         double game = host.Engine.Clock.TimeExact - start;
         report.Figure("timeout.game", game, "s");

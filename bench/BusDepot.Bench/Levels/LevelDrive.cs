@@ -38,7 +38,7 @@ public sealed class LevelDrive : IDisposable
     public HeadlessHost Host { get; }
 
     /// <summary>True once the level is completed or failed.</summary>
-    public bool Ended => GameManager.ins is { } gm
+    public bool Ended => Host.Scene.Controller<GameManager>() is { } gm
         && gm.State is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed or GameManager.GameState.LevelFailedAnimation;
 
     /// <summary>Sets this frame's input from the autopilot (outside any measurement).</summary>

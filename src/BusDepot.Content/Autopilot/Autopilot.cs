@@ -46,8 +46,8 @@ public sealed class Autopilot
     public void Drive()
     {
         var input = _engine.Input;
-        var gm = GameManager.ins;
         var scene = _engine.Scenes.Active;
+        var gm = scene?.Controller<GameManager>();
         if (gm == null || scene == null || gm.Destroyed || gm.Bus == null || gm.Bus.Destroyed || gm.State != GameManager.GameState.Running)
         {
             Release(input);
@@ -117,10 +117,10 @@ public sealed class Autopilot
     /// <summary>Time to contact that counts as a clear lane, in seconds.</summary>
     private const float ClearTime = 8f;
 
-    private static bool BlockShown(out Node area)
+    private bool BlockShown(out Node area)
     {
         area = null!;
-        var road = RoadGenerator.ins;
+        var road = _engine.Scenes.Active?.Controller<RoadGenerator>();
         if (road == null || road.Destroyed || !road.CityBlockEnd.ActiveInHierarchy) return false;
         area = road.GetParkingArea();
         return true;
@@ -170,7 +170,7 @@ public sealed class Autopilot
     /// <summary>A line about what the autopilot sees, for traces: the lane it holds and the free seconds of every lane.</summary>
     public string Describe()
     {
-        var gm = GameManager.ins;
+        var gm = _engine.Scenes.Active?.Controller<GameManager>();
         if (gm?.Bus == null || Phase != AutopilotPhase.Road) return $"phase {Phase}, run {_run}";
         var p = gm.Bus.Node.Position;
         float v = gm.Bus.GetSpeed();

@@ -71,14 +71,14 @@ public sealed class AutoplayRunner
             {
                 pilot.Drive();
                 host.Step();
-                gm = GameManager.ins;
+                gm = LevelOf(engine);
                 if (gm.State is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed) break;
                 coinsWhileDriving = gm.Coins;
                 if (Trace != null && engine.Clock.FrameCount % TraceEvery == 0) WriteTrace(engine, gm, pilot);
             }
             // One more frame lets the level-end window show and store the results.
             host.Step();
-            gm = GameManager.ins;
+            gm = LevelOf(engine);
             bool done = gm.State == GameManager.GameState.LevelCompleted;
             string reason = done ? "parked"
                 : gm.State == GameManager.GameState.LevelFailed ? (gm.FailReason == 1 ? "time ran out" : gm.FailReason == 2 ? "crashed" : "failed")
@@ -105,4 +105,7 @@ public sealed class AutoplayRunner
         Trace!.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"t {engine.Clock.Time,7:0.0} {gm.State,-12} {pilot.Phase,-5} pos ({p.X:0.0}, {p.Y:0.00}, {p.Z:0.0}) yaw {e.Y:0} speed {bus.GetSpeed():0.0} h {engine.Input.GetAxis("Horizontal"):0.00} v {engine.Input.GetAxis("Vertical"):0.00} time left {gm.RemainingParkingTime:0} | {pilot.Describe()}"));
     }
+
+    private static GameManager LevelOf(Engine engine) =>
+        engine.Scenes.Active?.Controller<GameManager>() ?? throw new InvalidOperationException("The level scene has no level controller.");
 }

@@ -5,8 +5,8 @@ using BusDepot.Platform;
 namespace BusDepot.Content.Vehicles;
 
 /// <summary>
-/// Runs the practice ground without a level: a level controller that only holds the Running state and
-/// the bus, the selected bus at the start, and N to change to the next bus.
+/// Runs the practice ground without a level: the selected bus at the start, engaged for good, the chase
+/// camera and the speed read-out on it, and N to change to the next bus.
 /// </summary>
 public sealed class DriveTestDirector : Behaviour
 {
@@ -18,16 +18,11 @@ public sealed class DriveTestDirector : Behaviour
     /// <summary>The bus being driven.</summary>
     public WheelDrive Bus => _buses[_current];
 
-    protected override void Awake()
-    {
-        // The practice ground has no road, lot or windows: a controller that is not in the scene only
-        // carries the state and the bus for the scripts that read them.
-        GameManager.ins = new GameManager { State = GameManager.GameState.Running };
-    }
-
     protected override void Start()
     {
         _buses = Vehicles.GetComponentsInChildren<WheelDrive>(includeInactive: true).ToArray();
+        var camera = MainCamera?.Node.GetComponent<DriftCamera>();
+        if (camera != null) camera.ViewChanged += view => Bus.ShowMirrors(view == 2);
         int selected = Prefs.GetInt(PrefKeys.SelectedVehicle, 0);
         Select(selected >= 0 && selected < _buses.Length ? selected : 0);
     }
@@ -42,6 +37,7 @@ public sealed class DriveTestDirector : Behaviour
         _current = index;
         for (int i = 0; i < _buses.Length; i++) _buses[i].Node.SetActive(i == index);
         var bus = _buses[index];
+        bus.Engaged = true;
         bus.Node.SetPositionAndRotation(DriveTestScene.StartPosition, Quaternion.Identity);
         var body = bus.Node.GetComponent<Rigidbody>();
         if (body != null)
@@ -49,20 +45,7 @@ public sealed class DriveTestDirector : Behaviour
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
-        GameManager.ins.Bus = bus;
-        var camera = MainCamera?.Node.GetComponent<DriftCamera>();
-        if (camera == null) return;
-        if (camera.ActiveView == 0)
-        {
-            camera.TakeBusAnchors();
-            return;
-        }
-        // Another bus: take its anchors and stay in the same view (two switches come back round).
-        var rig = bus.Node.Child("CamRig");
-        camera.LookAtTarget = rig.Child("CamLookAtTarget");
-        camera.PositionTarget = rig.Child("CamPosition");
-        camera.DriverView = rig.Child("CamDriverPosition");
-        camera.SwitchView();
-        camera.SwitchView();
+        Scene.Controller<SpeedDisplay>()?.Follow(bus);
+        MainCamera?.Node.GetComponent<DriftCamera>()?.Follow(bus);
     }
 }

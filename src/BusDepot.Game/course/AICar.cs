@@ -14,6 +14,13 @@ public class AICar : Behaviour
 
     internal float StartZ;
 
+    private GameManager? _level;
+
+    protected override void Awake()
+    {
+        _level = Scene.Controller<GameManager>();
+    }
+
     protected override void Start()
     {
         Node.Position += Node.Forward * Random.Range(1f, 500f);
@@ -22,13 +29,13 @@ public class AICar : Behaviour
 
     protected override void Update()
     {
-        if (GameManager.ins.State != GameManager.GameState.Running) return;
+        if (_level == null || _level.State != GameManager.GameState.Running) return;
         Node.Position += Node.Forward * (Time.DeltaTime * Speed);
         float z = Node.LocalPosition.Z;
         if (z >= -200f && z <= 200f) return;
         var here = Node.Position;
         var wrap = new Vector3(here.X, here.Y, StartZ);
-        var bus = GameManager.ins.Bus;
+        var bus = _level?.Bus;
         if (bus == null) return;
         var busAt = bus.Node.Position;
         if (Vector3.Distance(busAt, here) > 200f && Vector3.Distance(busAt, wrap) > 200f) Node.Position = wrap;

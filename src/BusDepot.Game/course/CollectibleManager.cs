@@ -23,11 +23,18 @@ public class CollectibleManager : Behaviour
     internal bool CurvatureChanging;
     internal Node? SpawnPoint;
 
+    private GameManager? _level;
+
+    protected override void Awake()
+    {
+        _level = Scene.Controller<GameManager>();
+    }
+
     protected override void Start()
     {
         float now = Time.Time;
         SpawnTime = now + 5f;
-        _wheelDrive = GameManager.ins.Bus;
+        _wheelDrive = _level?.Bus;
         CurvatureTime = now;
         CurvatureVector = new Vector3(0f, 0f, 0.5f);
         NewCurvatureVector = CurvatureVector;
@@ -40,7 +47,7 @@ public class CollectibleManager : Behaviour
     {
         if (_wheelDrive == null || _wheelDrive.Destroyed)
         {
-            _wheelDrive = GameManager.ins.Bus;
+            _wheelDrive = _level?.Bus;
             return;
         }
         SpawnAttempt(_wheelDrive);
@@ -48,7 +55,7 @@ public class CollectibleManager : Behaviour
 
     private void SpawnAttempt(WheelDrive bus)
     {
-        if (GameManager.ins.IsParkingCheckPointReached()) return;
+        if (_level == null || _level.IsParkingCheckPointReached()) return;
         if (SpawnTime > Time.Time) return;
         // The due time stays in the past, so the row comes on the first frame the bus is fast enough.
         if (bus.GetSpeed() < 10f) return;

@@ -8,9 +8,16 @@ public class Obstacle : Behaviour
 {
     public float YCorrection = -0.7f;
 
+    private GameManager? _level;
+
+    protected override void Awake()
+    {
+        _level = Scene.Controller<GameManager>();
+    }
+
     protected override void Update()
     {
-        var bus = GameManager.ins.Bus;
+        var bus = _level?.Bus;
         if (bus == null) return;
         if (Vector3.Distance(Node.Position, bus.Node.Position) > 300f) Destroy(Node);
     }

@@ -4,8 +4,8 @@ using BusDepot.Platform;
 namespace BusDepot.Game;
 
 /// <summary>
-/// On the bus: counts the parking spots it overlaps and completes the level on both, and fails the
-/// level when the bus hits anything not marked as harmless.
+/// On the bus: counts the parking spots it overlaps and announces when it covers both, and announces a
+/// crash when the bus hits anything not marked as harmless. The level controller decides what they mean.
 /// </summary>
 public class ParkChecker : Behaviour
 {
@@ -13,6 +13,12 @@ public class ParkChecker : Behaviour
     public const string NoCrashTag = "NoCrash";
 
     private int _parkingSpots;
+
+    /// <summary>The bus entered a spot and now covers both; raised on every such entry, whatever the level's state.</summary>
+    public event Action? BothSpotsReached;
+
+    /// <summary>The bus touched something that is not marked harmless.</summary>
+    public event Action? Crashed;
 
     /// <summary>How many parking spots the bus overlaps, 0 to 2.</summary>
     public int ParkingSpots => _parkingSpots;
@@ -28,12 +34,8 @@ public class ParkChecker : Behaviour
         _parkingSpots = Math.Clamp(_parkingSpots, 0, 2);
         LogParkingSpots();
 
-        // Tested on every entry, so spots reached while paused complete the level on the next entry.
-        if (_parkingSpots == 2 && GameManager.ins.State == GameManager.GameState.Running)
-        {
-            Log.Info("Level Completed");
-            GameManager.ins.State = GameManager.GameState.LevelCompleted;
-        }
+        // Announced on every entry, so spots reached while paused complete the level on the next entry.
+        if (_parkingSpots == 2) BothSpotsReached?.Invoke();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -45,12 +47,8 @@ public class ParkChecker : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (GameManager.ins.State != GameManager.GameState.Running) return;
         if (collision.Node.Tag == NoCrashTag) return;
-
-        SoundManager.ins.PlaySound(SoundManager.ins.CrashSound);
-        GameManager.ins.FailReason = 2;
-        GameManager.ins.State = GameManager.GameState.LevelFailedAnimation;
+        Crashed?.Invoke();
     }
 
     private void LogParkingSpots()

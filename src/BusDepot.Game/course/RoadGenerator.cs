@@ -4,15 +4,12 @@ using BusDepot.Platform;
 namespace BusDepot.Game;
 
 /// <summary>
-/// The scene's road controller: carries the rearmost road tile to the front as the bus passes tile
+/// The scene's road controller (the only one of its scene): carries the rearmost road tile to the front as the bus passes tile
 /// zones, and ends the road with the city block end once the travel time is over or the bus has
 /// reached the parking checkpoint.
 /// </summary>
 public class RoadGenerator : Behaviour
 {
-    /// <summary>The scene's road controller; the last one created wins.</summary>
-    public static RoadGenerator ins = null!;
-
     /// <summary>The road tiles, rearmost first, laid end to end along +z.</summary>
     public List<Node> Tiles = new();
 
@@ -28,7 +25,6 @@ public class RoadGenerator : Behaviour
 
     protected override void Awake()
     {
-        ins = this;
         if (CityBlockEnd == null) throw new InvalidOperationException($"RoadGenerator on '{Node.PathName}' has no city block end.");
         if (Tiles.Count == 0) throw new InvalidOperationException($"RoadGenerator on '{Node.PathName}' has no road tiles.");
         _parkingArea = CityBlockEnd.Child("ParkingArea");
@@ -56,11 +52,8 @@ public class RoadGenerator : Behaviour
         ShowCityBlockEnd();
     }
 
-    /// <summary>The bus passed a tile zone; counts only while the level is running.</summary>
-    public void OnTileZone()
-    {
-        if (GameManager.ins.State == GameManager.GameState.Running) AdvanceTile();
-    }
+    /// <summary>The bus passed a tile zone while the level runs: the road moves on a tile or ends.</summary>
+    public void PassTileZone() => AdvanceTile();
 
     /// <summary>Shows the city block end right after the current last tile, the first time only.</summary>
     public void ShowCityBlockEnd()

@@ -12,9 +12,13 @@ public class BrakePedal : Behaviour
 
     public void OnBrakePedalReleased() => _brake = false;
 
+    private InputManager _input = null!;
+
+    protected override void Awake() => _input = Scene.RequireController<InputManager>(this);
+
     protected override void Update()
     {
         _brakeAmount = PedalRamp.Step(_brakeAmount, _brake, Time.DeltaTime);
-        InputManager.ins.OnScreenBrake = _brakeAmount;
+        _input.OnScreenBrake = _brakeAmount;
     }
 }

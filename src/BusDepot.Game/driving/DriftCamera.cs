@@ -19,6 +19,10 @@ public partial class DriftCamera : Behaviour
     private bool _showingDriverView;
     private int _activeView;
     private Node? _activeCam;
+    private WheelDrive? _bus;
+
+    /// <summary>The view changed (1 chase, 2 driver); whoever shows the bus's mirrors listens.</summary>
+    public event Action<int>? ViewChanged;
 
     /// <summary>The current view: 0 before set-up, 1 chase, 2 driver.</summary>
     public int ActiveView => _activeView;
@@ -28,15 +32,20 @@ public partial class DriftCamera : Behaviour
         _showingDriverView = false;
     }
 
-    /// <summary>Takes the anchors of the active bus and selects the next view (the chase view in a fresh level).</summary>
-    public void TakeBusAnchors()
+    /// <summary>
+    /// Follows a bus: takes its camera anchors and, the first time, selects the chase view; a camera that
+    /// already shows a view stays in it (two switches come back round to it).
+    /// </summary>
+    public void Follow(WheelDrive bus)
     {
-        var bus = GameManager.ins.Bus ?? throw new InvalidOperationException("The chase camera needs the level's bus before it can take its anchors.");
+        bool first = _activeView == 0;
+        _bus = bus;
         var rig = bus.Node.Child("CamRig");
         LookAtTarget = rig.Child("CamLookAtTarget");
         PositionTarget = rig.Child("CamPosition");
         DriverView = rig.Child("CamDriverPosition");
         SwitchView();
+        if (!first) SwitchView();
     }
 
     /// <summary>Advances to the next view: chase, driver, chase, …</summary>
@@ -45,7 +54,7 @@ public partial class DriftCamera : Behaviour
         _activeView++;
         if (_activeView == 3) _activeView = 1;
         _activeCam = _activeView == 2 ? DriverView : PositionTarget;
-        GameManager.ins.ShowView(_activeView);
+        ViewChanged?.Invoke(_activeView);
     }
 
     protected override void Update()
@@ -68,7 +77,7 @@ public partial class DriftCamera : Behaviour
     {
         if (_activeCam == null) return;
         float dt = Time.DeltaTime;
-        var bus = GameManager.ins.Bus;
+        var bus = _bus;
         float speed = bus != null && !bus.Destroyed ? bus.GetSpeed() : 0f;
 
         if (_activeView == 2)

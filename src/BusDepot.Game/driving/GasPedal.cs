@@ -12,9 +12,13 @@ public class GasPedal : Behaviour
 
     public void OnGasPedalReleased() => _accel = false;
 
+    private InputManager _input = null!;
+
+    protected override void Awake() => _input = Scene.RequireController<InputManager>(this);
+
     protected override void Update()
     {
         _accelAmount = PedalRamp.Step(_accelAmount, _accel, Time.DeltaTime);
-        InputManager.ins.OnScreenGas = _accelAmount;
+        _input.OnScreenGas = _accelAmount;
     }
 }

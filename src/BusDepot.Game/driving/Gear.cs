@@ -8,6 +8,10 @@ public class Gear : Behaviour
     private int _gear;
     private Node? _gearBox;
 
+    private InputManager _input = null!;
+
+    protected override void Awake() => _input = Scene.RequireController<InputManager>(this);
+
     protected override void Start()
     {
         _gear = -1;
@@ -28,7 +32,7 @@ public class Gear : Behaviour
             SetIndicators(forward: true);
             _gear = 1;
         }
-        InputManager.ins.Gear = _gear;
+        _input.Gear = _gear;
     }
 
     private void SetIndicators(bool forward)

@@ -8,9 +8,6 @@ namespace BusDepot.Game;
 /// </summary>
 public class InputManager : Behaviour
 {
-    /// <summary>The scene's input record; the last one created wins.</summary>
-    public static InputManager ins = null!;
-
     public float OnScreenGas;
     public float OnScreenSteering;
     public float OnScreenBrake;
@@ -25,9 +22,11 @@ public class InputManager : Behaviour
     private SteeringWheelTouch? _steeringWheelTouch;
     private int _controlType;
 
+    private GameManager? _level;
+
     protected override void Awake()
     {
-        ins = this;
+        _level = Scene.Controller<GameManager>();
     }
 
     protected override void Start()
@@ -44,7 +43,8 @@ public class InputManager : Behaviour
 
     protected override void Update()
     {
-        if (GameManager.ins.State != GameManager.GameState.Running) return;
+        // A practice ground has no level controller: its controls always read.
+        if (_level != null && _level.State != GameManager.GameState.Running) return;
 
         if (_controlType == 2)
         {

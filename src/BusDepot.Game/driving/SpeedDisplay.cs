@@ -10,6 +10,7 @@ public class SpeedDisplay : Behaviour
     private static readonly string[] Labels = MakeLabels();
 
     private Text? _text;
+    private WheelDrive? _bus;
     private int _shown = -1;
 
     private static string[] MakeLabels()
@@ -19,6 +20,9 @@ public class SpeedDisplay : Behaviour
         return labels;
     }
 
+    /// <summary>Shows this bus's speed from now on.</summary>
+    public void Follow(WheelDrive bus) => _bus = bus;
+
     protected override void Start()
     {
         _text = Node.GetComponent<Text>();
@@ -26,7 +30,7 @@ public class SpeedDisplay : Behaviour
 
     protected override void Update()
     {
-        var bus = GameManager.ins.Bus;
+        var bus = _bus;
         if (_text == null || bus == null || bus.Destroyed) return;
         int kmh = Math.Min(MaxShown, (int)MathF.Round(bus.GetSpeed() * 3.6f));
         if (kmh == _shown) return;

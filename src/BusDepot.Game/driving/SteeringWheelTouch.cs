@@ -30,6 +30,14 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
     internal Vector2 CenterPoint => _centerPoint;
     internal float MaxSteeringAngleCar => _carLock;
 
+    private GameManager? _level;
+
+    protected override void Awake()
+    {
+        _level = Scene.Controller<GameManager>();
+        if (_level != null) _level.SensitivityChanged += OnControlSensitivityChanged;
+    }
+
     protected override void Start()
     {
         ApplySensitivity(Prefs.GetFloat(PrefKeys.SteeringSensitivity, 1f));
@@ -90,7 +98,7 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
         // A desktop window can be resized or go full screen after the first frame: measure the centre
         // again when a turn begins, or the wheel would turn about where it used to be.
         MeasureCenter();
-        _carLock = GameManager.ins.MaxSteeringAngle;
+        _carLock = _level?.MaxSteeringAngle ?? 0f;
         _wheelBeingHeld = true;
         _wheelPrevAngle = PointerAngle(eventData.Position);
     }

@@ -32,6 +32,13 @@ public class WheelDrive : Behaviour
     private AudioSource _suspensionAudio = null!;
     private AudioSource _brakeAudio = null!;
     private Rigidbody _body = null!;
+    private InputManager _input = null!;
+
+    /// <summary>
+    /// Whether the bus answers its driver. A bus that is not engaged (the showroom's, a level's that is not
+    /// running) holds still on its brakes. The level controller engages its bus; a practice ground its own.
+    /// </summary>
+    public bool Engaged { get; set; }
 
     internal IReadOnlyList<WheelCollider> Wheels => _wheels;
     internal AudioSource EngineAudio => _engineAudio;
@@ -40,6 +47,7 @@ public class WheelDrive : Behaviour
 
     protected override void Start()
     {
+        _input = Scene.RequireController<InputManager>(this);
         _body = Node.GetComponent<Rigidbody>()
             ?? throw new InvalidOperationException($"The bus '{Node.PathName}' needs a Rigidbody on its own node.");
 
@@ -51,7 +59,6 @@ public class WheelDrive : Behaviour
         for (int i = 0; i < _wheels.Length; i++)
             Instantiate(WheelShapes[i], _wheels[i].Node);
 
-        GameManager.ins.MaxSteeringAngle = MaxAngle;
         _previousGear = 1;
 
         _audioSources = Node.GetComponents<AudioSource>().ToArray();
@@ -61,8 +68,11 @@ public class WheelDrive : Behaviour
         _suspensionAudio = _audioSources[1];
         _brakeAudio = _audioSources[2];
 
-        Node.Child("Body").Child("Mirrors").SetActive(false);
+        ShowMirrors(false);
     }
+
+    /// <summary>The mirrors are part of the cab: they show only in the driver's view.</summary>
+    public void ShowMirrors(bool shown) => Node.Child("Body").Child("Mirrors").SetActive(shown);
 
     /// <summary>The speed of the bus in metres per second, without sign.</summary>
     public float GetSpeed() => _body.Velocity.Length();
@@ -71,7 +81,7 @@ public class WheelDrive : Behaviour
     {
         _wheels[0].ConfigureVehicleSubsteps(CriticalSpeed, StepsBelow, StepsAbove);
 
-        var input = InputManager.ins;
+        var input = _input;
         float h = Input.GetAxis("Horizontal");
         float v = Input.GetAxis("Vertical");
         bool keyBrake = Input.GetKey(Key.X);
@@ -102,14 +112,14 @@ public class WheelDrive : Behaviour
             _previousGear = input.Gear;
         }
 
-        bool running = GameManager.ins.State == GameManager.GameState.Running;
-        if (!running)
+        bool engaged = Engaged;
+        if (!engaged)
         {
             brake = MaxTorque;
             torque = 0f;
         }
 
-        if (!(running && brake <= 0f && torque != 0f))
+        if (!(engaged && brake <= 0f && torque != 0f))
             _body.Velocity *= 0.995f;
         if (brake > 0f && !_brakeAudio.IsPlaying && _body.Velocity.Length() > 1f)
             _brakeAudio.Play();

@@ -11,6 +11,9 @@ public partial class GameManager
     public WheelDrive[] Vehicles = Array.Empty<WheelDrive>();
 
     private float _parkingTime;
+
+    /// <summary>The scene's road; a level scene cannot be set up without one.</summary>
+    private RoadGenerator Road => SceneRoad ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no RoadGenerator.");
     private Node? _spawnPoint;
 
     /// <summary>The level's whole time budget in seconds.</summary>
@@ -25,7 +28,7 @@ public partial class GameManager
         var lot = lotNode.GetComponent<ParkingLot>()
             ?? throw new InvalidOperationException($"Parking lot template '{template.Name}' has no ParkingLot script.");
         ParkingLot = lot;
-        lotNode.SetParent(RoadGenerator.ins.GetParkingArea(), worldPositionStays: true);
+        lotNode.SetParent(Road.GetParkingArea(), worldPositionStays: true);
         lotNode.LocalPosition = template.Position;
         lotNode.LocalRotation = template.Rotation;
 
@@ -40,7 +43,7 @@ public partial class GameManager
         else
         {
             _parkingTime = lot.ParkingDuration + 170f;
-            RoadGenerator.ins.SetTravelTime(TravelTime);
+            Road.SetTravelTime(TravelTime);
         }
         _remainingParkingTime = _parkingTime;
     }
@@ -61,11 +64,13 @@ public partial class GameManager
         }
         Bus = Vehicles[selected];
         Bus.Node.SetActive(true);
+        Bus.Engaged = State == GameState.Running;
+        MaxSteeringAngle = Bus.MaxAngle;
 
         Node spawn;
         if (_parkingCheckPoint == 1)
         {
-            RoadGenerator.ins.OnParkingCheckPoint();
+            Road.OnParkingCheckPoint();
             spawn = ParkingLot!.SpawnPoint ?? throw new InvalidOperationException("The parking lot has no \"SpawnPoint\".");
         }
         else
@@ -78,7 +83,9 @@ public partial class GameManager
 
         var cam = MainCamera ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no main camera.");
         cam.Node.Position = spawn.Position + Vector3.UnitY * 5f + Vector3.UnitX * 30f;
-        (cam.Node.GetComponent<DriftCamera>() ?? throw new InvalidOperationException("The main camera has no DriftCamera."))
-            .TakeBusAnchors();
+        var chase = cam.Node.GetComponent<DriftCamera>() ?? throw new InvalidOperationException("The main camera has no DriftCamera.");
+        chase.ViewChanged += ShowView;
+        chase.Follow(Bus);
+        Scene.Controller<SpeedDisplay>()?.Follow(Bus);
     }
 }

@@ -57,7 +57,7 @@ public partial class GameManager
             Prefs.SetInt(PrefKeys.TotalCoins, _coins);
             Prefs.Save();
             UpdateCoinsText();
-            SoundManager.ins.PlaySound(SoundManager.ins.HintSound);
+            Sounds?.PlaySound(Sounds.HintSound);
         }
 
         Prefs.SetInt(PrefKeys.LevelStars(n), starsToStore);
@@ -185,7 +185,7 @@ public partial class GameManager
         Prefs.SetInt(PrefKeys.TotalCoins, _coins);
         Prefs.Save();
         UpdateCoinsText();
-        SoundManager.ins.PlaySound(SoundManager.ins.RewardSound);
+        Sounds?.PlaySound(Sounds.RewardSound);
     }
 
     private static Node StarNode(Node row, int i) => row.Child(StarName(i));

@@ -17,12 +17,12 @@ public partial class GameManager
         _bannerTime -= Time.DeltaTime;
         if (_bannerTime < Time.Time && _parkingCheckPoint == 0)
         {
-            AdsManager.ins.RequestBottomBanner(false);
+            BannerDue?.Invoke();
             _bannerTime = Time.Time + 120f;
         }
         else if (_parkingCheckPoint == 1)
         {
-            AdsManager.ins.HideBottomBanner();
+            BannerUnwanted?.Invoke();
         }
     }
 

@@ -5,6 +5,9 @@ namespace BusDepot.Game;
 
 public partial class GameManager
 {
+    /// <summary>The player applied a new steering sensitivity in the settings window (already stored).</summary>
+    public event Action<float>? SensitivityChanged;
+
     private void ShowPauseWindow()
     {
         PreviousState = State;
@@ -53,9 +56,7 @@ public partial class GameManager
         Prefs.Save();
         window.SetActive(false);
 
-        var wheel = _canvas.Child("SteeringControlPanel").Child("SteeringWheel").GetComponent<SteeringWheelTouch>()
-            ?? throw new InvalidOperationException("\"SteeringWheel\" has no SteeringWheelTouch.");
-        wheel.OnControlSensitivityChanged(value);
+        SensitivityChanged?.Invoke(value);
 
         State = PreviousState;
     }
@@ -76,7 +77,7 @@ public partial class GameManager
         ButtonOf(_confirmationDialog, "NoButton").OnClick.AddListener(noAction);
         TextOf(_confirmationDialog, "Text").Content = msg;
         _confirmationDialog.SetActive(true);
-        SoundManager.ins.PlaySound(SoundManager.ins.ClickSound);
+        Sounds?.PlaySound(Sounds.ClickSound);
     }
 
     /// <summary>Removes the actions of every opening from the buttons and hides the dialog.</summary>
@@ -85,7 +86,7 @@ public partial class GameManager
         ButtonOf(_confirmationDialog, "YesButton").OnClick.RemoveAllListeners();
         ButtonOf(_confirmationDialog, "NoButton").OnClick.RemoveAllListeners();
         _confirmationDialog.SetActive(false);
-        SoundManager.ins.PlaySound(SoundManager.ins.ClickSound);
+        Sounds?.PlaySound(Sounds.ClickSound);
     }
 
     public void ShowMessageDialog(string msg)

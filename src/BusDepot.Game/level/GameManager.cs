@@ -17,11 +17,33 @@ public partial class GameManager : Behaviour
     public const string VehicleMenuSceneName = "VehicleMenu";
     public const string LevelMenuSceneName = "LevelMenu";
 
-    public static GameManager ins = null!;
-
     public Template[] ParkingLotTemplates = Array.Empty<Template>();
-    public float MaxSteeringAngle;
-    public GameState State;
+    /// <summary>The steer angle lock of the bus this level drives, taken when the bus is placed.</summary>
+    public float MaxSteeringAngle { get; internal set; }
+    private GameState _state;
+    private SoundManager? _sounds;
+    private RoadGenerator? _road;
+
+    // The scene's sound player and road, found on first use.
+    private SoundManager? Sounds => _sounds ??= Scene.Controller<SoundManager>();
+    private RoadGenerator? SceneRoad => _road ??= Scene.Controller<RoadGenerator>();
+
+    /// <summary>The level's state. Only this controller changes it; the bus it drives is engaged only while it is Running.</summary>
+    public GameState State
+    {
+        get => _state;
+        internal set
+        {
+            _state = value;
+            if (Bus != null) Bus.Engaged = value == GameState.Running;
+        }
+    }
+
+    /// <summary>The bottom banner's timer ran out: a fresh banner is wanted, shown at once.</summary>
+    public event Action? BannerDue;
+
+    /// <summary>The parking checkpoint has been reached: the bottom banner is not wanted (said every running frame).</summary>
+    public event Action? BannerUnwanted;
     public GameState PreviousState;
     public int ActiveView;
     public ParkingLot? ParkingLot;
@@ -55,7 +77,60 @@ public partial class GameManager : Behaviour
     protected override void Awake()
     {
         Screen.SleepTimeout = ScreenInfo.NeverSleep;
-        ins = this;
+        foreach (var checker in Scene.FindAll<ParkChecker>(includeInactive: true)) Listen(checker);
+        foreach (var checker in Scene.FindAll<RoadChecker>(includeInactive: true)) Listen(checker);
+    }
+
+    /// <summary>Hears a bus's parking checker: both spots covered, a crash.</summary>
+    internal void Listen(ParkChecker checker)
+    {
+        checker.BothSpotsReached += OnBothSpotsReached;
+        checker.Crashed += OnCrashed;
+    }
+
+    /// <summary>Hears a bus's road checker: tile zones, the parking checkpoint, pickups.</summary>
+    internal void Listen(RoadChecker checker)
+    {
+        checker.TileZonePassed += OnTileZonePassed;
+        checker.CheckpointReached += OnCheckpointReached;
+        checker.CoinTouched += OnCoinTouched;
+    }
+
+    private void OnBothSpotsReached()
+    {
+        if (State != GameState.Running) return;
+        Log.Info("Level Completed");
+        State = GameState.LevelCompleted;
+    }
+
+    private void OnCrashed()
+    {
+        if (State != GameState.Running) return;
+        Sounds?.PlaySound(Sounds.CrashSound);
+        FailReason = 2;
+        State = GameState.LevelFailedAnimation;
+    }
+
+    private void OnTileZonePassed()
+    {
+        if (State == GameState.Running) SceneRoad?.PassTileZone();
+    }
+
+    /// <summary>The checkpoint is stored at once, whatever the state, so a later try resumes at the lot.</summary>
+    private void OnCheckpointReached()
+    {
+        Prefs.SetInt(PrefKeys.ParkingCheckPoint(CurrentLevelIndex), 1);
+        Prefs.Save();
+        SceneRoad?.OnParkingCheckPoint();
+        OnParkingCheckPoint();
+        Sounds?.PlaySound(Sounds.CheckPointSound);
+    }
+
+    private void OnCoinTouched(Collectible pickup)
+    {
+        AddCoins(1);
+        pickup.OnCoinCollected();
+        Sounds?.PlaySound(Sounds.RewardSound);
     }
 
     protected override void Start()

@@ -10,6 +10,15 @@ public sealed class ChapterButton : Behaviour
     /// <summary>The scene every level of the chapter is played in.</summary>
     public string LevelName = "";
 
+    private LevelManager _menu = null!;
+    private SoundManager? _sounds;
+
+    protected override void Awake()
+    {
+        _menu = Scene.RequireController<LevelManager>(this);
+        _sounds = Scene.Controller<SoundManager>();
+    }
+
     protected override void Start() => Init();
 
     private void Init()
@@ -29,7 +38,7 @@ public sealed class ChapterButton : Behaviour
 
     private void OnChapterButtonClicked()
     {
-        SoundManager.ins.PlaySound(SoundManager.ins.ClickSound);
-        LevelManager.ins!.ShowLevelPanel(this);
+        _sounds?.PlaySound(_sounds.ClickSound);
+        _menu.ShowLevelPanel(this);
     }
 }

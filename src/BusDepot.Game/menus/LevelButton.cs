@@ -14,6 +14,15 @@ public sealed class LevelButton : Behaviour
     private bool _locked = true;
     private string _levelName = "";
 
+    private LevelManager _menu = null!;
+    private SoundManager? _sounds;
+
+    protected override void Awake()
+    {
+        _menu = Scene.RequireController<LevelManager>(this);
+        _sounds = Scene.Controller<SoundManager>();
+    }
+
     /// <summary>Shows level <paramref name="levelIndex"/> (decimal text) of the scene <paramref name="levelName"/>.</summary>
     public void Show(string levelName, string levelIndex)
     {
@@ -57,9 +66,9 @@ public sealed class LevelButton : Behaviour
     public void OnLevelButtonClicked()
     {
         if (_locked || _text == null) return;
-        SoundManager.ins.PlaySound(SoundManager.ins.ClickSound);
+        _sounds?.PlaySound(_sounds.ClickSound);
         Prefs.SetInt(PrefKeys.CurrentLevelIndex, int.Parse(_text.Content, CultureInfo.InvariantCulture));
         Prefs.Save();
-        LevelManager.ins!.LoadLevel(_levelName);
+        _menu.LoadLevel(_levelName);
     }
 }

@@ -8,7 +8,6 @@ namespace BusDepot.Game;
 /// </summary>
 public sealed class LevelManager : Behaviour
 {
-    public static LevelManager? ins;
 
     private Node _chapterPanel = null!;
     private Node _levelPanel = null!;
@@ -17,7 +16,6 @@ public sealed class LevelManager : Behaviour
     protected override void Awake()
     {
         Screen.SleepTimeout = ScreenInfo.NeverSleep;
-        ins = this;
     }
 
     protected override void Start()

@@ -8,6 +8,13 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Shown while the showroom loads.</summary>
     public Node? LoadingImage;
 
+    private SoundManager? _sounds;
+
+    protected override void Awake()
+    {
+        _sounds = Scene.Controller<SoundManager>();
+    }
+
     protected override void Start()
     {
         Screen.SleepTimeout = ScreenInfo.NeverSleep;
@@ -18,7 +25,7 @@ public sealed class MainMenuManager : Behaviour
     public void LoadVehicleMenu()
     {
         LoadingImage?.SetActive(true);
-        SoundManager.ins.PlaySound(SoundManager.ins.ClickSound);
+        _sounds?.PlaySound(_sounds.ClickSound);
         Scenes.LoadScene("VehicleMenu");
     }
 }

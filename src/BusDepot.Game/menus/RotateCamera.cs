@@ -12,7 +12,6 @@ namespace BusDepot.Game;
 [ExecutionOrder(100)]
 public sealed class RotateCamera : Behaviour
 {
-    public static RotateCamera? ins;
 
     /// <summary>The node circled and looked at; the bus's "Body" in level scenes.</summary>
     public Node? Target;
@@ -47,11 +46,16 @@ public sealed class RotateCamera : Behaviour
     internal int DirectionX => _dirX;
     internal Node? LastMoveTarget => _lastMoveTarget;
 
-    protected override void Awake() => ins = this;
+    private GameManager? _level;
+
+    protected override void Awake()
+    {
+        _level = Scene.Controller<GameManager>();
+    }
 
     protected override void Start()
     {
-        var gm = GameManager.ins;
+        var gm = _level;
         if (gm == null || gm.State != GameManager.GameState.VehicleMenu)
             Target = Node.Parent?.Parent?.Find("Body");
         _previousFov = 65f;
@@ -109,7 +113,7 @@ public sealed class RotateCamera : Behaviour
     private bool HoldsView()
     {
         if (_moving || Target == null) return false;
-        var gm = GameManager.ins;
+        var gm = _level;
         if (gm == null || gm.State == GameManager.GameState.VehicleMenu) return false;
 
         int view = gm.ActiveView;

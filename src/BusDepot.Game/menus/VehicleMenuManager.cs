@@ -24,11 +24,17 @@ public sealed class VehicleMenuManager : Behaviour
     private Node _coinShop = null!;
     private Node _messageDialog = null!;
 
-    public static VehicleMenuManager? ins;
 
     internal int VehicleIndex => _vehicleIndex;
 
-    protected override void Awake() => ins = this;
+    private GameManager _level = null!;
+    private SoundManager? _sounds;
+
+    protected override void Awake()
+    {
+        _level = Scene.RequireController<GameManager>(this);
+        _sounds = Scene.Controller<SoundManager>();
+    }
 
     protected override void Start()
     {
@@ -60,7 +66,7 @@ public sealed class VehicleMenuManager : Behaviour
         if (!Input.GetKeyDown(Key.Escape)) return;
         // Escape first dismisses an open dialog; otherwise it leaves for the title screen.
         var confirmation = _canvas.Find("ConfirmationDialog");
-        if (confirmation != null && confirmation.ActiveSelf) GameManager.ins.CloseConfirmationDialog();
+        if (confirmation != null && confirmation.ActiveSelf) _level.CloseConfirmationDialog();
         else if (_messageDialog.ActiveSelf) CloseMessageDialog();
         else LoadMainMenu();
     }
@@ -122,7 +128,7 @@ public sealed class VehicleMenuManager : Behaviour
 
     private void OnPurchaseVehicleClicked()
     {
-        var gm = GameManager.ins;
+        var gm = _level;
         if (gm.State == GameManager.GameState.IAPWindow) return;
         int coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
         if (Prices[_vehicleIndex] > coins)
@@ -135,7 +141,7 @@ public sealed class VehicleMenuManager : Behaviour
 
     private void OnPurchaseVehicleYes()
     {
-        SoundManager.ins.PlaySound(SoundManager.ins.HintSound);
+        _sounds?.PlaySound(_sounds.HintSound);
         int coins = Prefs.GetInt(PrefKeys.TotalCoins, 0) - Prices[_vehicleIndex];
         Prefs.SetInt(PrefKeys.TotalCoins, coins);
         Prefs.Save();
@@ -144,7 +150,7 @@ public sealed class VehicleMenuManager : Behaviour
         _canvas.Child("TopPanel").Child("Coins").Child("Text").GetComponent<Text>()!.Content = coins.ToString(CultureInfo.InvariantCulture);
         SelectButton.SetActive(true);
         PurchaseButton.SetActive(false);
-        GameManager.ins.CloseConfirmationDialog();
+        _level.CloseConfirmationDialog();
     }
 
     private void LoadLevelMenu()

@@ -13,19 +13,20 @@ public class AdsManager : Behaviour
     /// <summary>A handler of a reward, given its amount.</summary>
     public delegate void OnUserEarnedRewardDelegate(int amount);
 
-    public static AdsManager ins = null!;
+    private OnUserEarnedRewardDelegate? _onUserEarnedReward;
 
-    private static OnUserEarnedRewardDelegate? _onUserEarnedReward;
-
-    /// <summary>Raised by nothing in the game; every controller listens with a handler that does nothing.</summary>
-    public static event OnUserEarnedRewardDelegate? OnUserEarnedReward
+    /// <summary>
+    /// Raised by nothing in the game; the controller listens with a handler that does nothing. It belongs to
+    /// this controller, so a dropped scene leaves nothing behind that keeps it alive.
+    /// </summary>
+    public event OnUserEarnedRewardDelegate? OnUserEarnedReward
     {
         add => _onUserEarnedReward += value;
         remove => _onUserEarnedReward -= value;
     }
 
     /// <summary>The handlers listening to <see cref="OnUserEarnedReward"/>.</summary>
-    internal static Delegate[] RewardListeners => _onUserEarnedReward?.GetInvocationList() ?? Array.Empty<Delegate>();
+    internal Delegate[] RewardListeners => _onUserEarnedReward?.GetInvocationList() ?? Array.Empty<Delegate>();
 
     private string _placementId = "";
     private bool _adsRemoved;
@@ -57,6 +58,7 @@ public class AdsManager : Behaviour
     private BannerAdService _banners = null!;
     private VideoAdService _videos = null!;
     private OnUserEarnedRewardDelegate? _dummyHandler;
+    private GameManager? _level;
 
     public AdsManager()
     {
@@ -76,7 +78,12 @@ public class AdsManager : Behaviour
 
     protected override void Awake()
     {
-        ins = this;
+        _level = Scene.Controller<GameManager>();
+        if (_level != null)
+        {
+            _level.BannerDue += ShowDueBanner;
+            _level.BannerUnwanted += HideBottomBanner;
+        }
         _banners = Engine.GetService<BannerAdService>();
         _videos = Engine.GetService<VideoAdService>();
     }
@@ -86,11 +93,11 @@ public class AdsManager : Behaviour
         _bannerShowing = false;
         _placementId = InterstitialId;
         _videos.Initialize(GameId, TestMode);
-        _dummyHandler = OnUserEarnedRewardDummy;
+        _dummyHandler = IgnoreReward;
         OnUserEarnedReward += _dummyHandler;
 
         _coinShop = FindNode("Canvas")?.Find("IAPPanel");
-        var level = GameManager.ins;
+        var level = _level;
         bool levelRunning = level != null && !level.Destroyed && level.State == GameManager.GameState.Running;
         if (_coinShop == null && !levelRunning)
             Log.Error("There is no IAPWindow or InGameIndicator object to determine current scene.");
@@ -110,7 +117,6 @@ public class AdsManager : Behaviour
     {
         _bannerView?.Destroy();
         _bannerView = null;
-        // The handler would otherwise keep this controller, and with it the whole old scene, alive forever.
         if (_dummyHandler != null) OnUserEarnedReward -= _dummyHandler;
     }
 
@@ -240,6 +246,8 @@ public class AdsManager : Behaviour
         }
     }
 
+    private void ShowDueBanner() => RequestBottomBanner(false);
+
     public void ShowBottomBanner()
     {
         if (_bannerShowing) return;
@@ -254,5 +262,5 @@ public class AdsManager : Behaviour
         _bannerShowing = false;
     }
 
-    public void OnUserEarnedRewardDummy(int amount) { }
+    public void IgnoreReward(int amount) { }
 }

@@ -4,12 +4,10 @@ namespace BusDepot.Game;
 
 /// <summary>
 /// Plays the scene's short interface and event sounds as overlapping one-shots on the sound source
-/// of its own node. Scripts reach it through <see cref="ins"/>.
+/// of its own node. Scripts find it through their scene.
 /// </summary>
 public class SoundManager : Behaviour
 {
-    public static SoundManager ins = null!;
-
     public AudioClip? PopSound;
     public AudioClip? LevelCompletedSound;
     public AudioClip? LevelFailedSound;
@@ -21,11 +19,6 @@ public class SoundManager : Behaviour
     public AudioClip? CheckPointSound;
 
     private AudioSource? _audioSource;
-
-    protected override void Awake()
-    {
-        ins = this;
-    }
 
     protected override void Start()
     {

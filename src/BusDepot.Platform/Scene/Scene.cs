@@ -14,6 +14,7 @@ public sealed class Scene
     private readonly List<CurvedWorldController> _curvedWorlds = new();
     private readonly List<(Node node, double at)> _delayedDestroys = new();
     private readonly List<Node> _destroyNow = new();
+    private readonly Dictionary<Type, Component> _controllers = new();
     private Behaviour[] _iter = new Behaviour[64];
     private bool _building;
 
@@ -148,6 +149,33 @@ public sealed class Scene
         foreach (var r in _roots) list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
         return list;
     }
+
+    /// <summary>
+    /// The single component of a kind in this scene (active or not), or null when there is none. Scripts
+    /// find their scene's controllers this way when they are created, so a controller lives and dies with
+    /// its scene. Two of a kind is a content fault and throws, naming both.
+    /// </summary>
+    public T? Controller<T>() where T : Component
+    {
+        if (_controllers.TryGetValue(typeof(T), out var known) && !known.Destroyed && known.Node.Scene == this) return (T)known;
+        T? found = null;
+        foreach (var r in _roots)
+        {
+            foreach (var c in r.GetComponentsInChildren<T>(includeInactive: true))
+            {
+                if (c.Destroyed) continue;
+                if (found != null)
+                    throw new InvalidOperationException($"Scene '{Name}' has two {typeof(T).Name}s ('{found.Node.PathName}' and '{c.Node.PathName}'); a controller is the only one of its kind.");
+                found = c;
+            }
+        }
+        if (found != null) _controllers[typeof(T)] = found;
+        return found;
+    }
+
+    /// <summary>The single component of a kind in this scene; throws, naming the script that needs it, when there is none.</summary>
+    public T RequireController<T>(Component user) where T : Component =>
+        Controller<T>() ?? throw new InvalidOperationException($"{user.GetType().Name} on '{user.Node.PathName}' needs a {typeof(T).Name} in scene '{Name}'.");
 
     // ---------------------------------------------------------------- instantiation and destruction
 

@@ -37,7 +37,6 @@ internal sealed class AdsFixture
         }));
         f.Host.Load("Ads");
         level.State = levelRunning ? GameManager.GameState.Running : GameManager.GameState.VehicleMenu;
-        GameManager.ins = level;
         before?.Invoke(f);
         f.Host.Step();
         return f;

@@ -65,7 +65,7 @@ public class AdsManagerTests
         Assert.Equal(new[] { AdsSettings.Default.TestDeviceId }, banner.Request!.TestDevices);
         Assert.False(f.Ads.BannerShowing);
         Assert.NotNull(f.Ads.IapWindow);
-        Assert.Contains(AdsManager.RewardListeners, d => d.Target == f.Ads && d.Method.Name == nameof(AdsManager.OnUserEarnedRewardDummy));
+        Assert.Contains(f.Ads.RewardListeners, d => d.Target == f.Ads && d.Method.Name == nameof(AdsManager.IgnoreReward));
         Assert.Empty(f.Errors);
     }
 
@@ -102,7 +102,7 @@ public class AdsManagerTests
         f.Host.Step();
         Assert.True(last.IsDestroyed);
         Assert.Empty(f.Banners.Banners);
-        Assert.DoesNotContain(AdsManager.RewardListeners, d => d.Target == f.Ads);
+        Assert.DoesNotContain(f.Ads.RewardListeners, d => d.Target == f.Ads);
     }
 
     [Fact]

@@ -21,10 +21,10 @@ public class LevelBannerTests
         Assert.True(first.IsDestroyed);
         var shown = banners.Banners[0];
 
-        GameManager.ins.OnParkingCheckPoint();
+        level.Game.OnParkingCheckPoint();
         host.Step();
         Assert.False(shown.IsVisible);
-        Assert.False(AdsManager.ins.BannerShowing);
+        Assert.False(host.Scene.Controller<AdsManager>()!.BannerShowing);
 
         level.Restart();
         Assert.True(shown.IsDestroyed);

@@ -24,7 +24,8 @@ public class CourseContentTests
             extra?.Invoke(scene);
         }));
         host.Load("Course");
-        GameManager.ins = game;
+        // The level controller is not started here (it needs a whole level); it hears the buses' checkers.
+        foreach (var checker in host.Scene.FindAll<RoadChecker>(includeInactive: true)) game.Listen(checker);
         game.State = GameManager.GameState.Running;
         return (host, layout);
     }
@@ -121,7 +122,7 @@ public class CourseContentTests
             bus.AddComponent<RoadChecker>();
         });
         host.FrameTime = 0.02f;
-        GameManager.ins.CurrentLevelIndex = 2;
+        host.Scene.Controller<GameManager>()!.CurrentLevelIndex = 2;
         var body = bus.GetComponent<Rigidbody>()!;
         void DriveTo(float z)
         {
@@ -142,6 +143,6 @@ public class CourseContentTests
         Assert.Equal(480f * CourseBuilder.TileCount, layout.CityBlockEnd.Position.Z); // three passes moved no tile yet
         DriveTo(layout.CityBlockEnd.Position.Z + CityBlockEndBuilder.CheckpointZ + 10f);
         Assert.Equal(1, host.Engine.Prefs.GetInt(PrefKeys.ParkingCheckPoint(2)));
-        Assert.True(GameManager.ins.IsParkingCheckPointReached());
+        Assert.True(host.Scene.Controller<GameManager>()!.IsParkingCheckPointReached());
     }
 }

@@ -34,7 +34,7 @@ internal sealed class CourseFixture
         Host.FrameTime = Frame;
         Host.Load("Course");
         // The level controller's own first frame needs a whole level; here it only holds the state.
-        GameManager.ins = Game;
+        Game.Listen(Bus.GetComponent<RoadChecker>()!);
         Game.State = GameManager.GameState.Running;
         typeof(GameManager).GetField("_canvas", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(Game, _canvas);
     }

@@ -22,11 +22,11 @@ internal sealed class CourseLevelFixture
         Host.Step();
     }
 
-    public GameManager Game => GameManager.ins;
+    public GameManager Game => Host.Scene.Controller<GameManager>()!;
 
     public WheelDrive Bus => Game.Bus!;
 
-    public Node CityBlockEnd => RoadGenerator.ins.CityBlockEnd;
+    public Node CityBlockEnd => Host.Scene.Controller<RoadGenerator>()!.CityBlockEnd;
 
     public Node StartSpawnPoint => Host.Scene.Find("SpawnPoints")!.Child("StartSpawnPoint");
 

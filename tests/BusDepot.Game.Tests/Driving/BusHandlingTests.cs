@@ -115,7 +115,8 @@ public class BusHandlingTests
     {
         var f = new RealBusFixture(bus);
         f.Host.Input.TouchSupported = false;
-        f.Camera.TakeBusAnchors();
+        f.Camera.ViewChanged += f.Level.ShowView;
+        f.Camera.Follow(f.Drive);
         f.Host.Step(30);
         var forward = f.Drive.Node.Forward;
         var cam = f.Camera.Node;

@@ -5,16 +5,18 @@ namespace BusDepot.Game.Tests.Driving;
 
 /// <summary>
 /// A headless scene with one bus, the input record and a chase camera, under a level controller that is
-/// not in the scene (its state is set directly); the bus is the controller's bus from the first frame.
+/// not started (its state is set directly); the bus is the controller's bus from the first frame.
 /// </summary>
 internal abstract class BusSceneFixture
 {
     protected BusSceneFixture(Func<Node> bus, Action<Scene> surroundings, float frameTime)
     {
-        Level = new GameManager { State = GameManager.GameState.Running };
-        GameManager.ins = Level;
+        GameManager level = null!;
         Host = HeadlessHost.Create(s => s.Register("Bus", scene =>
         {
+            var levelNode = scene.CreateRoot("Level");
+            levelNode.SetActive(false);
+            level = levelNode.AddComponent<GameManager>();
             surroundings(scene);
             scene.CreateRoot("InputManager").AddComponent<InputManager>();
             var busNode = scene.Add(bus());
@@ -30,7 +32,9 @@ internal abstract class BusSceneFixture
         Drive = Host.Scene.Find("Bus")!.GetComponent<WheelDrive>()!;
         Body = Drive.Node.GetComponent<Rigidbody>()!;
         Camera = Host.Scene.Find("Main Camera")!.GetComponent<DriftCamera>()!;
+        Level = level;
         Level.Bus = Drive;
+        Level.State = GameManager.GameState.Running;
         Host.Step();
     }
 
@@ -39,6 +43,6 @@ internal abstract class BusSceneFixture
     public WheelDrive Drive { get; }
     public Rigidbody Body { get; }
     public DriftCamera Camera { get; }
-    public InputManager Input => InputManager.ins;
+    public InputManager Input => Host.Scene.Controller<InputManager>()!;
     public IReadOnlyList<WheelCollider> Wheels => Drive.Wheels;
 }

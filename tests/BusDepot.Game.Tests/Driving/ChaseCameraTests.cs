@@ -8,7 +8,9 @@ public class ChaseCameraTests
     private static DriveFixture Started()
     {
         var f = new DriveFixture();
-        f.Camera.TakeBusAnchors();
+        // As the level does when it places its bus: it shows the bus's mirrors in the driver's view.
+        f.Camera.ViewChanged += f.Level.ShowView;
+        f.Camera.Follow(f.Drive);
         return f;
     }
 

@@ -12,22 +12,27 @@ internal sealed class ControlsFixture
 {
     public ControlsFixture(GameManager.GameState state = GameManager.GameState.Running, float frameTime = 0.05f, float? sensitivity = null)
     {
-        Level = new GameManager { State = state, MaxSteeringAngle = 30f };
-        GameManager.ins = Level;
+        GameManager level = null!;
         Host = HeadlessHost.Create(s => s.Register("Controls", scene =>
         {
+            var levelNode = scene.CreateRoot("Level");
+            levelNode.SetActive(false);
+            level = levelNode.AddComponent<GameManager>();
             DrivingControls.Build(LevelCanvas.Build(scene).Canvas);
             scene.CreateRoot("InputManager").AddComponent<InputManager>();
         }));
         Host.FrameTime = frameTime;
         if (sensitivity is float s) Host.Engine.Prefs.SetFloat("SteeringSensitivity", s);
         Host.Load("Controls");
+        Level = level;
+        Level.State = state;
+        Level.MaxSteeringAngle = 30f;
         Host.Step();
     }
 
     public HeadlessHost Host { get; }
     public GameManager Level { get; }
-    public InputManager Input => InputManager.ins;
+    public InputManager Input => Host.Scene.Controller<InputManager>()!;
 
     public Node Widget(string path) => Host.FindWidget(path);
     public SteeringWheelTouch Wheel => Widget("Canvas/SteeringControlPanel/SteeringWheel").GetComponent<SteeringWheelTouch>()!;

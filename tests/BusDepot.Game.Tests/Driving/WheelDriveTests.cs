@@ -155,7 +155,7 @@ public class WheelDriveTests
     }
 
     [Fact]
-    public void TheFirstFrameSetsUpWheelShapesSoundsMirrorsAndTheSteerAngle()
+    public void TheFirstFrameSetsUpWheelShapesSoundsAndMirrors()
     {
         var f = new DriveFixture(wheelZs: new[] { 2f, 2f, -2f, -2f, -3.5f, -3.5f });
         Assert.Equal(6, f.Wheels.Count);
@@ -164,6 +164,5 @@ public class WheelDriveTests
         Assert.Equal("suspension", f.Drive.SuspensionAudio.Clip!.Name);
         Assert.Equal("brake", f.Drive.BrakeAudio.Clip!.Name);
         Assert.False(f.Mirrors.ActiveSelf);
-        Assert.Equal(30f, f.Level.MaxSteeringAngle);
     }
 }

@@ -17,7 +17,7 @@ internal sealed partial class LevelFixture
 
     public Engine Engine => Host.Engine;
     public PreferencesStore Prefs => Host.Engine.Prefs;
-    public GameManager Game => GameManager.ins;
+    public GameManager Game => Host.Scene.Controller<GameManager>()!;
 
     /// <summary>The clips the sound player played since the record was last cleared (the buses' own sounds left out).</summary>
     public List<string> Sounds

@@ -120,19 +120,21 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void TheSelectedBusIsTheOnlyActiveOneAndStartsAtTheStartSpawnPoint()
+    public void TheSelectedBusIsTheOnlyActiveOneAndStartsEngagedAtTheStartSpawnPointWithItsLockTaken()
     {
         var f = LevelFixture.LevelScene(prepare: p => p.SetInt("SelectedVehicle", 2));
         Assert.Same(f.Game.Vehicles[2], f.Bus);
         for (int i = 0; i < f.Game.Vehicles.Length; i++) Assert.Equal(i == 2, f.Game.Vehicles[i].Node.ActiveSelf);
         Assert.True(Vector3.Distance(new Vector3(0f, 1f, 10f), f.Bus.Node.Position) < 0.5f);
         Assert.Equal(1, f.Game.ActiveView);
+        Assert.True(f.Bus.Engaged);
+        Assert.Equal(f.Bus.MaxAngle, f.Game.MaxSteeringAngle);
     }
 
     private sealed class StateProbe : Behaviour
     {
-        public GameManager.GameState seenAtStart;
-        protected override void Start() => seenAtStart = GameManager.ins.State;
+        public GameManager.GameState SeenAtStart;
+        protected override void Start() => SeenAtStart = Scene.Controller<GameManager>()!.State;
     }
 
     [Fact]
@@ -140,6 +142,6 @@ public class LevelFlowTests
     {
         StateProbe probe = null!;
         LevelFixture.LevelScene(addFirst: scene => probe = scene.CreateRoot("Probe").AddComponent<StateProbe>());
-        Assert.Equal(GameManager.GameState.Running, probe.seenAtStart);
+        Assert.Equal(GameManager.GameState.Running, probe.SeenAtStart);
     }
 }

@@ -33,7 +33,7 @@ public class ParkCheckerTests
                 }
             }));
             Host.Load("Lot");
-            GameManager.ins = Game;
+            Game.Listen(Checker);
             Game.State = state;
             Host.Step();
         }

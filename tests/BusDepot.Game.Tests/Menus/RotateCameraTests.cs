@@ -182,7 +182,7 @@ public class RotateCameraTests
     private static (HeadlessHost host, RotateCamera exterior, RotateCamera driver, GameManager gm) OnABus()
     {
         var (host, _) = Showroom();
-        var gm = GameManager.ins;
+        var gm = host.Scene.Controller<GameManager>()!;
         // Drags count in every state but the showroom's; a paused controller keeps this stand-in level's timers still.
         gm.State = GameManager.GameState.Paused;
         gm.ActiveView = 1;

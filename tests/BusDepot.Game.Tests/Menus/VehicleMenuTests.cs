@@ -208,8 +208,6 @@ public class VehicleMenuTests
         var orbit = host.Scene.MainCamera!.Node.GetComponent<RotateCamera>()!;
         // The level controller's first frame ran before the camera's, so the camera kept its showroom target.
         Assert.Same(host.Scene.Find("CameraTarget"), orbit.Target);
-        // The buses carry orbit cameras of their own; the main camera's, created last, is the scene's instance.
-        Assert.Same(orbit, RotateCamera.ins);
         Assert.True(orbit.AutoRotating);
 
         host.Click("Canvas/CameraPanel/ViewSideButton");

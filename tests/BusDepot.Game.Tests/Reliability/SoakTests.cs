@@ -86,7 +86,7 @@ public class SoakTests
             host.Step();
             if (pilot.Phase == AutopilotPhase.Finished) break;
         }
-        bool ended = playThrough && GameManager.ins.State is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed;
+        bool ended = playThrough && host.Scene.Controller<GameManager>()!.State is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed;
         return (replaced, ended);
     }
 
