@@ -81,7 +81,7 @@ public sealed class AutoplayRunner
             gm = LevelOf(engine);
             bool done = gm.State == GameManager.GameState.LevelCompleted;
             string reason = done ? "parked"
-                : gm.State == GameManager.GameState.LevelFailed ? (gm.FailReason == 1 ? "time ran out" : gm.FailReason == 2 ? "crashed" : "failed")
+                : gm.State == GameManager.GameState.LevelFailed ? (gm.FailReason == FailReason.TimeOut ? "time ran out" : gm.FailReason == FailReason.Crashed ? "crashed" : "failed")
                 : "did not finish";
             return new AutoplayResult(level, chapter.Title, done, reason,
                 done ? engine.Prefs.GetInt(PrefKeys.LevelStars(level), 0) : 0,

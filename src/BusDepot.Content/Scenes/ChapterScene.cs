@@ -20,8 +20,8 @@ public static class ChapterScene
         var course = CourseBuilder.Build(scene, chapter.Theme);
 
         var ui = LevelCanvas.Build(scene);
-        DrivingControls.Build(ui.Canvas);
-        scene.CreateRoot("InputManager").AddComponent<InputManager>();
+        var input = scene.CreateRoot("InputManager").AddComponent<InputManager>();
+        DrivingControls.Build(ui, input);
 
         Fleet.BuildVehicles(scene);
 
@@ -34,8 +34,9 @@ public static class ChapterScene
         scene.CreateRoot("GameManager").AddComponent(new GameManager
         {
             ParkingLotTemplates = ParkingLotBuilder.Templates(levels, chapter.EndLevel),
+            Views = ui.Views,
         });
-        scene.CreateRoot("AdsManager").AddComponent<AdsManager>();
+        scene.CreateRoot("AdsManager").AddComponent(new AdsManager { CoinShop = ui.IAPPanel });
         InterfaceSounds.AddTo(scene);
     }
 }

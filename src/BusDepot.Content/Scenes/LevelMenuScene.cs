@@ -26,24 +26,29 @@ public static class LevelMenuScene
         cam.AddComponent(new Camera { ClearColor = MenuUi.Backdrop, FogStart = 0f, FogEnd = 0f });
 
         InterfaceSounds.AddTo(scene);
-        scene.CreateRoot("LevelManager").AddComponent<LevelManager>();
+        var manager = scene.CreateRoot("LevelManager").AddComponent<LevelManager>();
 
         var canvas = UiStyle.CreateCanvas(scene);
         MenuUi.AddBackdrop(canvas);
-        var cards = BuildChapterPanel(canvas);
-        var levelTitle = BuildLevelPanel(canvas);
+        var (chapterPanel, closeChapters, cards) = BuildChapterPanel(canvas);
+        var (levelPanel, closeLevels, levelTitle, slots) = BuildLevelPanel(canvas);
         // The level panel is headed by the chapter last clicked (a locked card only renames the hidden panel).
         for (int i = 0; i < cards.Length; i++)
         {
             string title = Chapters.All[i].Title;
             cards[i].OnClick.AddPersistentListener(() => levelTitle.Content = title);
         }
-        MenuUi.LoadingImage(canvas);
+        var loading = MenuUi.LoadingImage(canvas);
+        manager.View = new LevelMenuView
+        {
+            ChapterPanel = chapterPanel, LevelPanel = levelPanel, LoadingImage = loading,
+            CloseChapters = closeChapters, CloseLevels = closeLevels, Slots = slots,
+        };
     }
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static Button[] BuildChapterPanel(Node canvas)
+    private static (Node Panel, Button Close, Button[] Cards) BuildChapterPanel(Node canvas)
     {
         var panel = UiStyle.Fill(canvas, "ChapterPanel");
         UiStyle.Label(panel, "Title", "Choose a chapter", UiStyle.TitleSize, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -36f), new Vector2(900f, 70f), bold: true);
@@ -57,14 +62,14 @@ public static class LevelMenuScene
         var cards = new Button[chapters.Count];
         for (int i = 0; i < chapters.Count; i++)
             cards[i] = BuildChapterButton(panel, chapters[i], new Vector2(x0 + i * (cardWidth + gap), -40f), new Vector2(cardWidth, 430f));
-        return cards;
+        return (panel, back, cards);
     }
 
     private static Button BuildChapterButton(Node panel, ChapterInfo chapter, Vector2 position, Vector2 size)
     {
         var card = UiStyle.Panel(panel, "ChapterButton_" + Dec(chapter.Number), UiAnchor.Center, UiAnchor.Center, position, size).Node;
         var button = card.AddComponent<Button>();
-        card.AddComponent(new ChapterButton { StartLevel = chapter.StartLevel, EndLevel = chapter.EndLevel, LevelName = chapter.SceneName });
+        var chapterButton = card.AddComponent(new ChapterButton { StartLevel = chapter.StartLevel, EndLevel = chapter.EndLevel, LevelName = chapter.SceneName });
 
         var picture = UiStyle.Panel(card, "Picture", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -18f), new Vector2(size.X - 36f, 220f), ThemeColor(chapter.Theme), radius: 16f);
         picture.RaycastTarget = false;
@@ -77,6 +82,7 @@ public static class LevelMenuScene
             UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(size.X, 32f), color: UiStyle.AccentTextColor);
 
         var locked = UiStyle.Fill(card, "DisabledImage");
+        chapterButton.DisabledImage = locked;
         locked.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = MenuUi.Locked.WithAlpha(0.95f), CornerRadius = UiStyle.PanelRadius });
         MenuUi.Shape(locked, "Lock", UiShape.Lock, UiStyle.TextColor, UiAnchor.Center, new Vector2(0f, 50f), new Vector2(96f, 116f));
         // The overlay's own lines sit exactly over the card's, so the dimmed ones underneath do not show through beside them.
@@ -124,25 +130,26 @@ public static class LevelMenuScene
         _ => Color.Hex("#A7D88B"),
     };
 
-    /// <summary>Builds the hidden level panel and gives back its title.</summary>
-    private static Text BuildLevelPanel(Node canvas)
+    /// <summary>Builds the hidden level panel and gives back its close button, its title and its slots.</summary>
+    private static (Node Panel, Button Close, Text Title, LevelButton[] Slots) BuildLevelPanel(Node canvas)
     {
         var panel = UiStyle.ModalWindow(canvas, "LevelPanel", new Vector2(1000f, 640f));
         var card = panel.Child("Card");
         var title = UiStyle.Label(card, "Title", "Choose a level", UiStyle.HeadingSize, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -26f), new Vector2(700f, 56f), bold: true);
         // The close button sits on the panel itself, where the level manager looks for it, over the card's corner.
-        UiStyle.IconButton(panel, "CloseButton", UiShape.Cross, UiAnchor.Center, UiAnchor.Center, new Vector2(470f, 290f), kind: ButtonKind.Danger);
+        var close = UiStyle.IconButton(panel, "CloseButton", UiShape.Cross, UiAnchor.Center, UiAnchor.Center, new Vector2(470f, 290f), kind: ButtonKind.Danger);
 
         var slots = UiStyle.Rect(panel, "LevelButtons", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -40f), new Vector2(900f, 500f));
+        var buttons = new LevelButton[SlotCount];
         for (int k = 1; k <= SlotCount; k++)
         {
             int col = (k - 1) % SlotColumns, row = (k - 1) / SlotColumns;
-            BuildLevelButton(slots, k, new Vector2(-360f + col * 180f, 165f - row * 165f));
+            buttons[k - 1] = BuildLevelButton(slots, k, new Vector2(-360f + col * 180f, 165f - row * 165f));
         }
-        return title;
+        return (panel, close, title, buttons);
     }
 
-    private static void BuildLevelButton(Node slots, int slot, Vector2 position)
+    private static LevelButton BuildLevelButton(Node slots, int slot, Vector2 position)
     {
         var b = UiStyle.Rect(slots, "LevelButton_" + Dec(slot), UiAnchor.Center, UiAnchor.Center, position, new Vector2(150f, 140f));
         b.AddComponent(new Image
@@ -151,18 +158,20 @@ public static class LevelMenuScene
             OutlineColor = MenuUi.Darken(UiStyle.PrimaryColor), OutlineWidth = 4f,
         });
         b.AddComponent<Button>();
-        b.AddComponent<LevelButton>();
+        var levelButton = b.AddComponent<LevelButton>();
 
-        UiStyle.Label(b, "Text", Dec(slot), 56f, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 18f), new Vector2(150f, 72f), color: UiStyle.DarkTextColor, bold: true);
+        levelButton.Label = UiStyle.Label(b, "Text", Dec(slot), 56f, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 18f), new Vector2(150f, 72f), color: UiStyle.DarkTextColor, bold: true);
 
         // Each star is an empty socket with the earned star as its child "Image".
         var stars = UiStyle.Rect(b, "Stars", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 12f), new Vector2(126f, 40f));
+        var marks = new Node[3];
         for (int s = 1; s <= 3; s++)
         {
             var socket = MenuUi.Shape(stars, Dec(s), UiShape.Star, MenuUi.Darken(UiStyle.PrimaryColor), UiAnchor.Center, new Vector2((s - 2) * 40f, s == 2 ? 3f : 0f), new Vector2(36f, 36f));
             var earned = MenuUi.Shape(socket.Node, "Image", UiShape.Star, UiStyle.StarColor, UiAnchor.Center, Vector2.Zero, new Vector2(36f, 36f));
             earned.OutlineColor = UiStyle.StarOutline;
             earned.OutlineWidth = 2f;
+            marks[s - 1] = earned.Node;
         }
 
         // A slot starts locked until a chapter fills it.
@@ -170,5 +179,9 @@ public static class LevelMenuScene
         locked.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = Color.Hex("#2A3B52EE"), CornerRadius = UiStyle.PanelRadius, RaycastTarget = false });
         MenuUi.Shape(locked, "Lock", UiShape.Lock, UiStyle.MutedTextColor, UiAnchor.Bottom, new Vector2(0f, 26f), new Vector2(40f, 50f));
         stars.SetActive(false);
+        levelButton.LockedImage = locked;
+        levelButton.Stars = stars;
+        levelButton.EarnedStars = marks;
+        return levelButton;
     }
 }

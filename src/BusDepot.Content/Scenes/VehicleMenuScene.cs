@@ -23,7 +23,7 @@ public static class VehicleMenuScene
         ShowroomStage.Build(scene);
         var vehicles = Fleet.BuildVehicles(scene);
         InterfaceSounds.AddTo(scene);
-        scene.CreateRoot("GameManager").AddComponent<GameManager>();
+        var level = scene.CreateRoot("GameManager").AddComponent<GameManager>();
         // The buses read the driver input record every frame, even while they stand still on show.
         scene.CreateRoot("InputManager").AddComponent<InputManager>();
 
@@ -44,8 +44,8 @@ public static class VehicleMenuScene
         var orbit = cam.AddComponent(new RotateCamera { Target = scene.Find("CameraTarget"), AutoRotate = true });
 
         var canvas = UiStyle.CreateCanvas(scene);
-        BuildTopPanel(canvas);
-        BuildBottomPanel(canvas);
+        var (coins, vehicleName, purchase, price) = BuildTopPanel(canvas);
+        var select = BuildBottomPanel(canvas);
         var next = ArrowButton(canvas, "NextVehicleButton", UiAnchor.Right, -40f, 0f);
         next.OnClick.AddPersistentListener(manager, nameof(VehicleMenuManager.NextVehicle));
         var previous = ArrowButton(canvas, "PreviousVehicleButton", UiAnchor.Left, 40f, 180f);
@@ -59,11 +59,17 @@ public static class VehicleMenuScene
         var shop = UiStyle.ModalWindow(canvas, "IAPPanel", new Vector2(560f, 300f));
         UiStyle.Label(shop, "Title", "Coin Shop", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(500f, 70f), color: UiStyle.AccentTextColor, bold: true);
 
-        GameDialogs.ConfirmationDialog(canvas);
-        GameDialogs.MessageDialog(canvas);
+        var confirmation = GameDialogs.ConfirmationDialog(canvas);
+        var message = GameDialogs.MessageDialog(canvas);
+        level.Views = new LevelScreen { Coins = coins, Confirmation = confirmation, Message = message, CoinShop = shop };
+        manager.View = new ShowroomView
+        {
+            Coins = coins, Message = message, Confirmation = confirmation, CoinShop = shop, Select = select, Purchase = purchase, Price = price,
+            NextArrow = next.Node, PreviousArrow = previous.Node, VehicleName = vehicleName,
+        };
     }
 
-    private static void BuildTopPanel(Node canvas)
+    private static (CoinCounterView Coins, Text VehicleName, Button Purchase, Text Price) BuildTopPanel(Node canvas)
     {
         var panel = UiStyle.Rect(canvas, "TopPanel", UiAnchor.Top, UiAnchor.Top, Vector2.Zero, new Vector2(1280f, 92f));
         var rt = RectTransform.Of(panel);
@@ -74,24 +80,26 @@ public static class VehicleMenuScene
 
         UiStyle.Label(panel, "Title", "Showroom", UiStyle.HeadingSize, UiAnchor.Left, UiAnchor.Left, new Vector2(104f, 0f), new Vector2(260f, 60f), TextAlignment.Left, bold: true);
         var name = UiStyle.Rect(panel, "VehicleName", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 0f), new Vector2(420f, 60f));
-        UiStyle.FillLabel(name, "Text", "", UiStyle.HeadingSize, color: UiStyle.AccentTextColor, bold: true);
+        var vehicleName = UiStyle.FillLabel(name, "Text", "", UiStyle.HeadingSize, color: UiStyle.AccentTextColor, bold: true);
 
-        GameDialogs.CoinCounter(panel, UiAnchor.Right, new Vector2(-24f, 0f));
+        var coins = GameDialogs.CoinCounter(panel, UiAnchor.Right, new Vector2(-24f, 0f));
 
         // The purchase button sits just under the bar, where the eye goes after the bus's name; its "Text" is the price.
         var buy = UiStyle.Rect(panel, "PurchaseButton", UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -14f), new Vector2(300f, 76f));
         buy.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.PrimaryColor, CornerRadius = UiStyle.ButtonRadius, OutlineColor = Color.Hex("#00000055"), OutlineWidth = 3f });
-        buy.AddComponent<Button>();
+        var purchase = buy.AddComponent<Button>();
         UiStyle.Label(buy, "Caption", "BUY", UiStyle.HeadingSize, UiAnchor.Left, UiAnchor.Left, new Vector2(24f, 0f), new Vector2(100f, 60f), TextAlignment.Left, UiStyle.DarkTextColor, bold: true);
         MenuUi.Shape(buy, "Coin", UiShape.Coin, UiStyle.CoinColor, UiAnchor.Center, new Vector2(10f, 0f), new Vector2(46f, 46f)).OutlineWidth = 0f;
-        UiStyle.Label(buy, "Text", "0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-22f, 0f), new Vector2(110f, 60f), TextAlignment.Right, UiStyle.DarkTextColor, bold: true);
+        var price = UiStyle.Label(buy, "Text", "0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-22f, 0f), new Vector2(110f, 60f), TextAlignment.Right, UiStyle.DarkTextColor, bold: true);
+        return (coins, vehicleName, purchase, price);
     }
 
-    private static void BuildBottomPanel(Node canvas)
+    private static Button BuildBottomPanel(Node canvas)
     {
         var panel = UiStyle.Rect(canvas, "BottomPanel", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 28f), new Vector2(320f, 90f));
         var select = UiStyle.TextButton(panel, "SelectButton", "SELECT", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(320f, 90f));
         select.Node.Child("Label").GetComponent<Text>()!.FontSize = UiStyle.HeadingSize;
+        return select;
     }
 
     private static Button ArrowButton(Node canvas, string name, Vector2 anchor, float x, float turn)

@@ -18,15 +18,17 @@ public static class DrivingControls
     private static readonly Color Gas = Color.Hex("#49C36F");
     private static readonly Color Brake = Color.Hex("#E85D5D");
 
-    /// <summary>Puts every driving control on a level canvas (see <see cref="LevelCanvas"/>).</summary>
-    public static void Build(Node canvas)
+    /// <summary>
+    /// Puts every driving control on a level canvas and hands the scene's input record the steering wheel
+    /// it reads.
+    /// </summary>
+    public static void Build(LevelCanvas ui, InputManager input)
     {
-        AddSteeringWheel(canvas.Child("SteeringControlPanel"));
-        var acceleration = canvas.Child("AccelerationControlPanel");
-        AddPedals(acceleration);
-        AddGearButton(acceleration);
-        AddViewButton(canvas);
-        AddSpeedReadout(canvas.Child("TopPanel"));
+        input.Wheel = AddSteeringWheel(ui.SteeringControlPanel).GetComponent<SteeringWheelTouch>();
+        AddPedals(ui.AccelerationControlPanel);
+        AddGearButton(ui.AccelerationControlPanel);
+        AddViewButton(ui.Canvas);
+        AddSpeedReadout(ui.TopPanel);
     }
 
     /// <summary>The steering wheel "SteeringWheel", filling most of its panel.</summary>
@@ -73,17 +75,18 @@ public static class DrivingControls
         var button = node.AddComponent<Button>();
         var gear = node.AddComponent<Gear>();
         button.OnClick.AddPersistentListener(gear.ToggleGear);
-        Indicator(node, "GearForward", "D", Forward);
-        Indicator(node, "GearReverse", "R", Reverse);
+        gear.ForwardIndicator = Indicator(node, "GearForward", "D", Forward);
+        gear.ReverseIndicator = Indicator(node, "GearReverse", "R", Reverse);
         return node;
     }
 
-    private static void Indicator(Node button, string name, string letter, Color color)
+    private static Node Indicator(Node button, string name, string letter, Color color)
     {
         var n = UiStyle.Fill(button, name, 14f, 44f, 14f, 12f);
         n.AddComponent(new Image { Shape = UiShape.Gear, Color = color, RaycastTarget = false });
         UiStyle.Label(n, "Letter", letter, UiStyle.HeadingSize, UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -2f), new Vector2(80f, 40f),
             color: color, bold: true);
+        return n;
     }
 
     /// <summary>A button "ViewButton" above the pedals that switches between the chase and the driver's view.</summary>

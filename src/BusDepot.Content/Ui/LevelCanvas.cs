@@ -1,12 +1,14 @@
 using System.Numerics;
+using BusDepot.Game;
 using BusDepot.Platform;
 
 namespace BusDepot.Content;
 
 /// <summary>
 /// The user interface of a level scene: the top panel, the two panels the driving controls go in, the
-/// level-end, pause, settings and coin-shop windows and the two dialogs, under the names the level
-/// controller looks up. Later children draw over earlier ones, so the windows cover the controls.
+/// level-end, pause, settings and coin-shop windows and the two dialogs, and the typed views the level
+/// controller is handed (<see cref="Views"/>). Later children draw over earlier ones, so the windows
+/// cover the controls.
 /// </summary>
 public sealed class LevelCanvas
 {
@@ -18,14 +20,28 @@ public sealed class LevelCanvas
         Canvas = canvas;
         SteeringControlPanel = UiStyle.Rect(canvas, "SteeringControlPanel", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(24f, 24f), new Vector2(360f, 360f));
         AccelerationControlPanel = UiStyle.Rect(canvas, "AccelerationControlPanel", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, 24f), new Vector2(440f, 300f));
-        TopPanel = BuildTopPanel(canvas);
-        LevelEndWindow = BuildLevelEndWindow(canvas);
-        PauseWindow = BuildPauseWindow(canvas);
-        SettingsWindow = BuildSettingsWindow(canvas);
+        var (top, coins) = BuildTopPanel(canvas);
+        var end = BuildLevelEndWindow(canvas);
+        var pause = BuildPauseWindow(canvas);
+        var settings = BuildSettingsWindow(canvas);
         IAPPanel = BuildCoinShop(canvas);
-        ConfirmationDialog = GameDialogs.ConfirmationDialog(canvas);
-        MessageDialog = GameDialogs.MessageDialog(canvas);
+        var confirmation = GameDialogs.ConfirmationDialog(canvas);
+        var message = GameDialogs.MessageDialog(canvas);
+        TopPanel = top.Root;
+        LevelEndWindow = end.Root;
+        PauseWindow = pause.Root;
+        SettingsWindow = settings.Root;
+        ConfirmationDialog = confirmation.Root;
+        MessageDialog = message.Root;
+        Views = new LevelScreen
+        {
+            Coins = coins, Confirmation = confirmation, Message = message, TopPanel = top, LevelEnd = end, Pause = pause,
+            Settings = settings, CoinShop = IAPPanel,
+        };
     }
+
+    /// <summary>What the level controller shows, as typed views.</summary>
+    public LevelScreen Views { get; }
 
     public Node Canvas { get; }
 
@@ -48,7 +64,7 @@ public sealed class LevelCanvas
     /// <summary>Builds the "Canvas" of a level scene.</summary>
     public static LevelCanvas Build(Scene scene) => new(UiStyle.CreateCanvas(scene));
 
-    private static Node BuildTopPanel(Node canvas)
+    private static (TopPanelView Top, CoinCounterView Coins) BuildTopPanel(Node canvas)
     {
         var panel = new Node("TopPanel");
         canvas.Add(panel);
@@ -60,7 +76,7 @@ public sealed class LevelCanvas
         rt.SizeDelta = new Vector2(0f, 92f);
         panel.AddComponent(new Image { Shape = UiShape.Rectangle, Color = UiStyle.BarColor });
 
-        UiStyle.Label(panel, "LevelText", "Level: 1", UiStyle.HudSize, UiAnchor.Left, UiAnchor.Left, new Vector2(28f, 0f), new Vector2(220f, 60f),
+        var level = UiStyle.Label(panel, "LevelText", "Level: 1", UiStyle.HudSize, UiAnchor.Left, UiAnchor.Left, new Vector2(28f, 0f), new Vector2(220f, 60f),
             TextAlignment.Left, bold: true);
 
         var time = UiStyle.Panel(panel, "ParkingTime", UiAnchor.Left, UiAnchor.Left, new Vector2(262f, 0f), new Vector2(170f, 64f), UiStyle.BadgeColor, radius: 32f).Node;
@@ -70,55 +86,60 @@ public sealed class LevelCanvas
         minuteHand.AddComponent(new Image { Color = UiStyle.AccentTextColor, RaycastTarget = false });
         var hourHand = UiStyle.Rect(clock, "HourHand", UiAnchor.Center, UiAnchor.Left, new Vector2(-2f, 0f), new Vector2(12f, 4f));
         hourHand.AddComponent(new Image { Color = UiStyle.AccentTextColor, RaycastTarget = false });
-        UiStyle.Label(time, "Text", "0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(100f, 56f),
+        var timeText = UiStyle.Label(time, "Text", "0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(100f, 56f),
             TextAlignment.Right, bold: true);
 
-        UiStyle.StarRow(panel, "Stars", UiAnchor.Left, UiAnchor.Left, new Vector2(452f, 0f), starSize: 50f, spacing: 8f);
+        var stars = UiStyle.StarRow(panel, "Stars", UiAnchor.Left, UiAnchor.Left, new Vector2(452f, 0f), starSize: 50f, spacing: 8f);
 
-        GameDialogs.CoinCounter(panel, UiAnchor.Right, new Vector2(-196f, 0f));
-        UiStyle.IconButton(panel, "SettingsButton", UiShape.Cog, UiAnchor.Right, UiAnchor.Right, new Vector2(-106f, 0f), new Vector2(68f, 68f));
-        UiStyle.IconButton(panel, "PauseButton", UiShape.Pause, UiAnchor.Right, UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(68f, 68f));
-        return panel;
+        var coins = GameDialogs.CoinCounter(panel, UiAnchor.Right, new Vector2(-196f, 0f));
+        var settings = UiStyle.IconButton(panel, "SettingsButton", UiShape.Cog, UiAnchor.Right, UiAnchor.Right, new Vector2(-106f, 0f), new Vector2(68f, 68f));
+        var pause = UiStyle.IconButton(panel, "PauseButton", UiShape.Pause, UiAnchor.Right, UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(68f, 68f));
+        var view = new TopPanelView { Root = panel, Level = level, ParkingTime = timeText, Stars = stars, Settings = settings, Pause = pause };
+        return (view, coins);
     }
 
-    private static Node BuildLevelEndWindow(Node canvas)
+    private static LevelEndWindowView BuildLevelEndWindow(Node canvas)
     {
         var window = UiStyle.ModalWindow(canvas, "LevelEndWindow", new Vector2(720f, 500f));
-        UiStyle.Label(window, "Text", "", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 180f), new Vector2(430f, 70f),
+        var title = UiStyle.Label(window, "Text", "", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 180f), new Vector2(430f, 70f),
             color: UiStyle.AccentTextColor, bold: true);
-        UiStyle.Label(window, "SubText", "", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 122f), new Vector2(660f, 44f),
+        var message = UiStyle.Label(window, "SubText", "", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 122f), new Vector2(660f, 44f),
             color: UiStyle.MutedTextColor);
-        UiStyle.StarRow(window, "Stars", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 28f), starSize: 100f, spacing: 24f, raiseMiddle: true);
+        var stars = UiStyle.StarRow(window, "Stars", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 28f), starSize: 100f, spacing: 24f, raiseMiddle: true);
         var earned = UiStyle.Rect(window, "CoinsEarned", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -80f), new Vector2(260f, 40f));
         var coin = UiStyle.Rect(earned, "Icon", UiAnchor.Left, UiAnchor.Left, new Vector2(20f, 0f), new Vector2(34f, 34f));
         coin.AddComponent(new Image { Shape = UiShape.Coin, Color = UiStyle.CoinColor, RaycastTarget = false });
-        UiStyle.Label(earned, "Text", "", UiStyle.BodySize, UiAnchor.Left, UiAnchor.Left, new Vector2(64f, 0f), new Vector2(190f, 40f),
+        var earnedText = UiStyle.Label(earned, "Text", "", UiStyle.BodySize, UiAnchor.Left, UiAnchor.Left, new Vector2(64f, 0f), new Vector2(190f, 40f),
             TextAlignment.Left, UiStyle.AccentTextColor, bold: true);
         earned.SetActive(false);
         var back = UiStyle.TextButton(window, "BackButton", "Menu", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
         var restart = UiStyle.TextButton(window, "RestartButton", "Restart", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
         var next = UiStyle.TextButton(window, "NextLevelButton", "Next", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
-        UiStyle.TextButton(window, "RateButton", "Rate us", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(280f, 204f), new Vector2(124f, 46f));
+        var rate = UiStyle.TextButton(window, "RateButton", "Rate us", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(280f, 204f), new Vector2(124f, 46f));
         window.Child("RateButton").Child("Label").GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
         window.AddComponent(new ButtonRow { Items = new[] { back.Node, restart.Node, next.Node }, Y = -164f, Spacing = 22f });
         window.SetActive(false);
-        return window;
+        return new LevelEndWindowView
+        {
+            Root = window, Title = title, Message = message, Stars = stars, CoinsEarned = earned, CoinsEarnedText = earnedText,
+            Back = back, Restart = restart, NextLevel = next, Rate = rate,
+        };
     }
 
-    private static Node BuildPauseWindow(Node canvas)
+    private static PauseWindowView BuildPauseWindow(Node canvas)
     {
         var window = UiStyle.ModalWindow(canvas, "PauseWindow", new Vector2(520f, 420f));
         UiStyle.Label(window, "Title", "Paused", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 138f), new Vector2(460f, 70f),
             color: UiStyle.AccentTextColor, bold: true);
-        UiStyle.TextButton(window, "ResumeButton", "Resume", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 20f), new Vector2(320f, 80f));
-        UiStyle.TextButton(window, "BackButton", "Level Menu", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -96f), new Vector2(320f, 80f));
+        var resume = UiStyle.TextButton(window, "ResumeButton", "Resume", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 20f), new Vector2(320f, 80f));
+        var back = UiStyle.TextButton(window, "BackButton", "Level Menu", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -96f), new Vector2(320f, 80f));
         UiStyle.Label(window, "Hint", "Esc to resume", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -176f), new Vector2(460f, 30f),
             color: UiStyle.MutedTextColor);
         window.SetActive(false);
-        return window;
+        return new PauseWindowView { Root = window, Resume = resume, Back = back };
     }
 
-    private static Node BuildSettingsWindow(Node canvas)
+    private static SettingsWindowView BuildSettingsWindow(Node canvas)
     {
         var window = UiStyle.ModalWindow(canvas, "SettingsWindow", new Vector2(640f, 440f));
         UiStyle.Label(window, "Title", "Settings", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 150f), new Vector2(580f, 70f),
@@ -132,7 +153,7 @@ public sealed class LevelCanvas
         fill.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.SliderFillColor, CornerRadius = 17f, RaycastTarget = false });
         var handle = UiStyle.Rect(sliderNode, "Handle", UiAnchor.Left, UiAnchor.Center, Vector2.Zero, new Vector2(46f, 46f));
         handle.AddComponent(new Image { Shape = UiShape.Circle, Color = UiStyle.TextColor, OutlineColor = UiStyle.SecondaryColor, OutlineWidth = 4f, RaycastTarget = false });
-        UiStyle.Label(sliderNode, "ValueText", "1.0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Left, new Vector2(28f, 0f), new Vector2(90f, 50f),
+        var value = UiStyle.Label(sliderNode, "ValueText", "1.0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Left, new Vector2(28f, 0f), new Vector2(90f, 50f),
             TextAlignment.Left, UiStyle.AccentTextColor, bold: true);
         UiStyle.Label(sliderNode, "MinLabel", "Calm", UiStyle.SmallSize, UiAnchor.BottomLeft, UiAnchor.TopLeft, new Vector2(0f, -8f), new Vector2(120f, 30f),
             TextAlignment.Left, UiStyle.MutedTextColor);
@@ -143,10 +164,10 @@ public sealed class LevelCanvas
         slider.HandleRect = RectTransform.Of(handle);
         slider.Value = 1f;
 
-        UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -140f));
-        UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -140f));
+        var apply = UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -140f));
+        var cancel = UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -140f));
         window.SetActive(false);
-        return window;
+        return new SettingsWindowView { Root = window, Sensitivity = slider, Value = value, Apply = apply, Cancel = cancel };
     }
 
     /// <summary>The coin shop: nothing in the game opens it, and it sells nothing yet, so it only says so.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusDepot.Game;
 using BusDepot.Platform;
 
 namespace BusDepot.Content;
@@ -182,20 +183,22 @@ public static class UiStyle
     /// A row of three stars "1", "2", "3", each a gold star with a child "Image": the placeholder drawn where
     /// the star is not earned. <paramref name="raiseMiddle"/> lifts the middle star, as on a results card.
     /// </summary>
-    public static Node StarRow(Node parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, float starSize, float spacing, bool raiseMiddle = false)
+    public static StarRowView StarRow(Node parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, float starSize, float spacing, bool raiseMiddle = false)
     {
         var row = Rect(parent, name, anchor, pivot, position, new Vector2(starSize * 3f + spacing * 2f, starSize * (raiseMiddle ? 1.3f : 1f)));
+        var stars = new Image[3];
+        var placeholders = new Image[3];
         for (int i = 0; i < 3; i++)
         {
             float size = raiseMiddle && i == 1 ? starSize * 1.2f : starSize;
             float x = (i - 1) * (starSize + spacing);
             float y = raiseMiddle && i == 1 ? starSize * 0.15f : 0f;
             var star = Rect(row, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiAnchor.Center, UiAnchor.Center, new Vector2(x, y), new Vector2(size, size));
-            star.AddComponent(new Image { Shape = UiShape.Star, Color = StarColor, OutlineColor = StarOutline, OutlineWidth = 3f, RaycastTarget = false });
+            stars[i] = star.AddComponent(new Image { Shape = UiShape.Star, Color = StarColor, OutlineColor = StarOutline, OutlineWidth = 3f, RaycastTarget = false });
             var placeholder = Fill(star, "Image");
-            placeholder.AddComponent(new Image { Shape = UiShape.Star, Color = StarPlaceholderColor, RaycastTarget = false });
+            placeholders[i] = placeholder.AddComponent(new Image { Shape = UiShape.Star, Color = StarPlaceholderColor, RaycastTarget = false });
         }
-        return row;
+        return new StarRowView { Stars = stars, Placeholders = placeholders };
     }
 }
 

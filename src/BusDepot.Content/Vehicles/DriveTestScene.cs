@@ -33,9 +33,9 @@ public static class DriveTestScene
 
         Ground(scene);
 
-        var canvas = LevelCanvas.Build(scene).Canvas;
-        DrivingControls.Build(canvas);
-        scene.CreateRoot("InputManager").AddComponent<InputManager>();
+        var ui = LevelCanvas.Build(scene);
+        var input = scene.CreateRoot("InputManager").AddComponent<InputManager>();
+        DrivingControls.Build(ui, input);
 
         var vehicles = Fleet.BuildVehicles(scene);
         var camera = scene.CreateRoot("Main Camera");

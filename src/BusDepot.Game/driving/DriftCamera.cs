@@ -17,15 +17,15 @@ public partial class DriftCamera : Behaviour
     public AdvancedOptions Options = new();
 
     private bool _showingDriverView;
-    private int _activeView;
+    private CameraView _activeView;
     private Node? _activeCam;
     private WheelDrive? _bus;
 
-    /// <summary>The view changed (1 chase, 2 driver); whoever shows the bus's mirrors listens.</summary>
-    public event Action<int>? ViewChanged;
+    /// <summary>The view changed; whoever shows the bus's mirrors listens.</summary>
+    public event Action<CameraView>? ViewChanged;
 
-    /// <summary>The current view: 0 before set-up, 1 chase, 2 driver.</summary>
-    public int ActiveView => _activeView;
+    /// <summary>The current view; none before the camera has a bus.</summary>
+    public CameraView ActiveView => _activeView;
 
     protected override void Start()
     {
@@ -38,7 +38,7 @@ public partial class DriftCamera : Behaviour
     /// </summary>
     public void Follow(WheelDrive bus)
     {
-        bool first = _activeView == 0;
+        bool first = _activeView == CameraView.None;
         _bus = bus;
         var rig = bus.Node.Child("CamRig");
         LookAtTarget = rig.Child("CamLookAtTarget");
@@ -51,21 +51,20 @@ public partial class DriftCamera : Behaviour
     /// <summary>Advances to the next view: chase, driver, chase, …</summary>
     public void SwitchView()
     {
-        _activeView++;
-        if (_activeView == 3) _activeView = 1;
-        _activeCam = _activeView == 2 ? DriverView : PositionTarget;
+        _activeView = _activeView == CameraView.Chase ? CameraView.Driver : CameraView.Chase;
+        _activeCam = _activeView == CameraView.Driver ? DriverView : PositionTarget;
         ViewChanged?.Invoke(_activeView);
     }
 
     protected override void Update()
     {
         if (Input.GetKeyDown(Options.SwitchViewKey)) SwitchView();
-        if (_activeView == 2) MoveCamera();
+        if (_activeView == CameraView.Driver) MoveCamera();
     }
 
     protected override void FixedUpdate()
     {
-        if (Options.UpdateCameraInPhysicsStep && _activeView != 2) MoveCamera();
+        if (Options.UpdateCameraInPhysicsStep && _activeView != CameraView.Driver) MoveCamera();
     }
 
     protected override void LateUpdate()
@@ -80,7 +79,7 @@ public partial class DriftCamera : Behaviour
         var bus = _bus;
         float speed = bus != null && !bus.Destroyed ? bus.GetSpeed() : 0f;
 
-        if (_activeView == 2)
+        if (_activeView == CameraView.Driver)
         {
             _showingDriverView = true;
             Node.SetPositionAndRotation(_activeCam.Position, _activeCam.Rotation);
@@ -92,7 +91,7 @@ public partial class DriftCamera : Behaviour
             return;
         }
 
-        if (_activeView != 1) return;
+        if (_activeView != CameraView.Chase) return;
         if (_showingDriverView)
         {
             // Leaving the cab cuts to the chase position rather than gliding out of the bus.

@@ -12,14 +12,16 @@ public class InputManager : Behaviour
     public float OnScreenSteering;
     public float OnScreenBrake;
     public float BrakeDurationForReverseGear;
-    public int Gear;
+    public DriveGear Gear;
+
+    /// <summary>The on-screen steering wheel the steering is read from, handed over by the content.</summary>
+    public SteeringWheelTouch? Wheel;
 
     // Kept for scene content that may look at them; the game itself never sets them after the first frame.
     internal bool LeftButtonPressed;
     internal bool RightButtonPressed;
 
-    private Node? _steeringWheel;
-    private SteeringWheelTouch? _steeringWheelTouch;
+    private bool _wheelSeen;
     private int _controlType;
 
     private GameManager? _level;
@@ -38,7 +40,7 @@ public class InputManager : Behaviour
         LeftButtonPressed = false;
         RightButtonPressed = false;
         _controlType = 2;
-        Gear = 1;
+        Gear = DriveGear.Forward;
     }
 
     protected override void Update()
@@ -48,14 +50,14 @@ public class InputManager : Behaviour
 
         if (_controlType == 2)
         {
-            if (_steeringWheel == null)
+            if (!_wheelSeen)
             {
-                // The first Running frame only finds the wheel; reading starts on the next one.
-                _steeringWheel = FindNode("Canvas")?.Find("SteeringControlPanel")?.Find("SteeringWheel");
-                _steeringWheelTouch = _steeringWheel?.GetComponent<SteeringWheelTouch>();
+                // The first Running frame only takes the wheel in; reading starts on the next one.
+                if (Wheel == null) return;
+                _wheelSeen = true;
                 return;
             }
-            if (_steeringWheelTouch != null) OnScreenSteering = _steeringWheelTouch.GetSteeringInput();
+            OnScreenSteering = Wheel!.GetSteeringInput();
         }
 
         OnScreenSteering = MathX.Clamp(OnScreenSteering, -1f, 1f);

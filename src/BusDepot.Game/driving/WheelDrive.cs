@@ -26,12 +26,12 @@ public class WheelDrive : Behaviour
     public DriveType DriveType = DriveType.RearWheelDrive;
 
     private WheelCollider[] _wheels = Array.Empty<WheelCollider>();
-    private int _previousGear;
+    private DriveGear _previousGear;
     private AudioSource[] _audioSources = Array.Empty<AudioSource>();
     private AudioSource _engineAudio = null!;
     private AudioSource _suspensionAudio = null!;
     private AudioSource _brakeAudio = null!;
-    private Rigidbody _body = null!;
+    private Rigidbody? _body;
     private InputManager _input = null!;
 
     /// <summary>
@@ -45,11 +45,14 @@ public class WheelDrive : Behaviour
     internal AudioSource SuspensionAudio => _suspensionAudio;
     internal AudioSource BrakeAudio => _brakeAudio;
 
+    /// <summary>The bus's body, taken on first use (a bus that never starts still reports its speed).</summary>
+    private Rigidbody Body => _body ??= Node.GetComponent<Rigidbody>()
+        ?? throw new InvalidOperationException($"The bus '{Node.PathName}' needs a Rigidbody on its own node.");
+
     protected override void Start()
     {
         _input = Scene.RequireController<InputManager>(this);
-        _body = Node.GetComponent<Rigidbody>()
-            ?? throw new InvalidOperationException($"The bus '{Node.PathName}' needs a Rigidbody on its own node.");
+        _ = Body;
 
         _wheels = Node.GetComponentsInChildren<WheelCollider>().ToArray();
         if (_wheels.Length == 0)
@@ -59,7 +62,7 @@ public class WheelDrive : Behaviour
         for (int i = 0; i < _wheels.Length; i++)
             Instantiate(WheelShapes[i], _wheels[i].Node);
 
-        _previousGear = 1;
+        _previousGear = DriveGear.Forward;
 
         _audioSources = Node.GetComponents<AudioSource>().ToArray();
         if (_audioSources.Length < 3)
@@ -75,7 +78,7 @@ public class WheelDrive : Behaviour
     public void ShowMirrors(bool shown) => Node.Child("Body").Child("Mirrors").SetActive(shown);
 
     /// <summary>The speed of the bus in metres per second, without sign.</summary>
-    public float GetSpeed() => _body.Velocity.Length();
+    public float GetSpeed() => Body.Velocity.Length();
 
     protected override void Update()
     {
@@ -87,7 +90,8 @@ public class WheelDrive : Behaviour
         bool keyBrake = Input.GetKey(Key.X);
 
         float steer = MaxAngle * input.OnScreenSteering + MaxAngle * h;
-        float torque = MaxTorque * input.OnScreenGas * input.Gear + MaxTorque * v * input.Gear;
+        float direction = (float)input.Gear;
+        float torque = MaxTorque * input.OnScreenGas * direction + MaxTorque * v * direction;
         float handBrake = keyBrake ? BrakeTorque : 0f;
 
         if (SteeringWheel != null)
@@ -96,7 +100,7 @@ public class WheelDrive : Behaviour
             SteeringWheel.LocalEulerAngles = new Vector3(e.X, steer * 6f, e.Z);
         }
 
-        float speed = _body.Velocity.Length();
+        float speed = Body.Velocity.Length();
         if (speed > TopSpeed) torque = 0f;
 
         float brake;
@@ -120,8 +124,8 @@ public class WheelDrive : Behaviour
         }
 
         if (!(engaged && brake <= 0f && torque != 0f))
-            _body.Velocity *= 0.995f;
-        if (brake > 0f && !_brakeAudio.IsPlaying && _body.Velocity.Length() > 1f)
+            Body.Velocity *= 0.995f;
+        if (brake > 0f && !_brakeAudio.IsPlaying && Body.Velocity.Length() > 1f)
             _brakeAudio.Play();
 
         for (int i = 0; i < _wheels.Length; i++)

@@ -17,16 +17,18 @@ public partial class GameManager
         bool lostFocus = _hadFocus && !hasFocus;
         _hadFocus = hasFocus;
         bool escape = Input.GetKeyDown(Key.Escape);
-        if (escape && State == GameState.SettingsWindow && _settingsWindow != null && _settingsWindow.ActiveSelf)
+        var settings = Views.Settings?.Root;
+        if (escape && State == GameState.SettingsWindow && settings != null && settings.ActiveSelf)
         {
             CloseCancelSettingsWindow();
             return;
         }
-        if (_pauseWindow == null) return;
+        var pause = Views.Pause?.Root;
+        if (pause == null) return;
 
         if (State == GameState.Running && (lostFocus || escape))
             ShowPauseWindow();
-        else if (State == GameState.Paused && _pauseWindow.ActiveSelf && escape)
+        else if (State == GameState.Paused && pause.ActiveSelf && escape)
             ResumeGame();
     }
 }

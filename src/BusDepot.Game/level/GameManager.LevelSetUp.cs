@@ -8,16 +8,16 @@ public partial class GameManager
     /// <summary>Seconds the road grows before the city block end shows, for a level started from the beginning.</summary>
     private const float TravelTime = 70f;
 
-    public WheelDrive[] Vehicles = Array.Empty<WheelDrive>();
+    /// <summary>Every bus of the scene in index order; one of them is driven.</summary>
+    public WheelDrive[] Vehicles { get; private set; } = Array.Empty<WheelDrive>();
 
-    private float _parkingTime;
+    /// <summary>The active bus, placed by the level set-up; the camera follows it and scripts read its speed.</summary>
+    public WheelDrive? Bus { get; internal set; }
+
 
     /// <summary>The scene's road; a level scene cannot be set up without one.</summary>
     private RoadGenerator Road => SceneRoad ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no RoadGenerator.");
     private Node? _spawnPoint;
-
-    /// <summary>The level's whole time budget in seconds.</summary>
-    public float ParkingTime => _parkingTime;
 
     private void InitParkingLot()
     {
@@ -36,16 +36,8 @@ public partial class GameManager
         var p = back.LocalPosition;
         back.LocalPosition = new Vector3(p.X, p.Y, 0.1f);
 
-        if (_parkingCheckPoint == 1)
-        {
-            _parkingTime = lot.ParkingDuration + 0.5f;
-        }
-        else
-        {
-            _parkingTime = lot.ParkingDuration + 170f;
-            Road.SetTravelTime(TravelTime);
-        }
-        _remainingParkingTime = _parkingTime;
+        _clock = new ParkingClock(lot.ParkingDuration, resumedAtLot: _checkpointReached);
+        if (!_checkpointReached) Road.SetTravelTime(TravelTime);
     }
 
     private void InitBus()
@@ -68,7 +60,7 @@ public partial class GameManager
         MaxSteeringAngle = Bus.MaxAngle;
 
         Node spawn;
-        if (_parkingCheckPoint == 1)
+        if (_checkpointReached)
         {
             Road.OnParkingCheckPoint();
             spawn = ParkingLot!.SpawnPoint ?? throw new InvalidOperationException("The parking lot has no \"SpawnPoint\".");

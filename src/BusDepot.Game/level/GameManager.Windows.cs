@@ -5,20 +5,14 @@ namespace BusDepot.Game;
 
 public partial class GameManager
 {
-    /// <summary>The player applied a new steering sensitivity in the settings window (already stored).</summary>
-    public event Action<float>? SensitivityChanged;
-
     private void ShowPauseWindow()
     {
         PreviousState = State;
         State = GameState.Paused;
-        _pauseWindow?.SetActive(true);
+        Views.Pause?.Root.SetActive(true);
     }
 
-    private void ClosePauseWindow()
-    {
-        _pauseWindow?.SetActive(false);
-    }
+    private void ClosePauseWindow() => Views.Pause?.Root.SetActive(false);
 
     private void ResumeGame()
     {
@@ -29,14 +23,13 @@ public partial class GameManager
     private void ShowSettingsWindow()
     {
         // A scene may leave the settings window out; its button then does nothing.
-        var window = _settingsWindow;
-        if (window == null || window.ActiveSelf) return;
+        var window = Views.Settings;
+        if (window == null || window.Root.ActiveSelf) return;
 
         float value = Prefs.GetFloat(PrefKeys.SteeringSensitivity, 1f);
-        var slider = SettingsSlider(window);
-        slider.Value = value;
-        ValueText(window).Content = value.ToString("F1", CultureInfo.InvariantCulture);
-        window.SetActive(true);
+        window.Sensitivity.Value = value;
+        window.Value.Content = value.ToString("F1", CultureInfo.InvariantCulture);
+        window.Root.SetActive(true);
 
         PreviousState = State;
         State = GameState.SettingsWindow;
@@ -44,71 +37,43 @@ public partial class GameManager
 
     private void OnSensitivitySliderValueChanged()
     {
-        var window = _settingsWindow!;
-        ValueText(window).Content = SettingsSlider(window).Value.ToString("F1", CultureInfo.InvariantCulture);
+        var window = Views.Settings!;
+        window.Value.Content = window.Sensitivity.Value.ToString("F1", CultureInfo.InvariantCulture);
     }
 
     private void CloseApplySettingsWindow()
     {
-        var window = _settingsWindow!;
-        float value = SettingsSlider(window).Value;
+        var window = Views.Settings!;
+        float value = window.Sensitivity.Value;
         Prefs.SetFloat(PrefKeys.SteeringSensitivity, value);
         Prefs.Save();
-        window.SetActive(false);
-
+        window.Root.SetActive(false);
         SensitivityChanged?.Invoke(value);
-
         State = PreviousState;
     }
 
     private void CloseCancelSettingsWindow()
     {
-        _settingsWindow!.SetActive(false);
+        Views.Settings!.Root.SetActive(false);
         State = PreviousState;
     }
 
-    /// <summary>
-    /// Opens the yes/no dialog. The buttons do not close it: the actions are expected to call
-    /// <see cref="CloseConfirmationDialog"/>, and until then every opening adds its actions to the buttons.
-    /// </summary>
-    public void ShowConfirmationDialog(string msg, Action yesAction, Action noAction)
-    {
-        ButtonOf(_confirmationDialog, "YesButton").OnClick.AddListener(yesAction);
-        ButtonOf(_confirmationDialog, "NoButton").OnClick.AddListener(noAction);
-        TextOf(_confirmationDialog, "Text").Content = msg;
-        _confirmationDialog.SetActive(true);
-        Sounds?.PlaySound(Sounds.ClickSound);
-    }
+    /// <summary>Opens the yes/no dialog; see <see cref="LevelDialogs.ShowConfirmation"/>.</summary>
+    public void ShowConfirmationDialog(string msg, Action yesAction, Action noAction) => _dialogs.ShowConfirmation(msg, yesAction, noAction);
 
     /// <summary>Removes the actions of every opening from the buttons and hides the dialog.</summary>
-    public void CloseConfirmationDialog()
-    {
-        ButtonOf(_confirmationDialog, "YesButton").OnClick.RemoveAllListeners();
-        ButtonOf(_confirmationDialog, "NoButton").OnClick.RemoveAllListeners();
-        _confirmationDialog.SetActive(false);
-        Sounds?.PlaySound(Sounds.ClickSound);
-    }
+    public void CloseConfirmationDialog() => _dialogs.CloseConfirmation();
 
-    public void ShowMessageDialog(string msg)
-    {
-        TextOf(_messageDialog, "Text").Content = msg;
-        _messageDialog.SetActive(true);
-    }
+    public void ShowMessageDialog(string msg) => _dialogs.ShowMessage(msg);
 
-    public void CloseMessageDialog()
-    {
-        _messageDialog.SetActive(false);
-    }
+    public void CloseMessageDialog() => _dialogs.CloseMessage();
 
-    private void ShowCoinShop()
-    {
-        _coinShop?.SetActive(true);
-    }
+    /// <summary>True while the yes/no dialog is open.</summary>
+    public bool ConfirmationDialogShown => _dialogs.ConfirmationShown;
 
-    private void CloseCoinShop()
-    {
-        _coinShop?.SetActive(false);
-    }
+    private void ShowCoinShop() => Views.CoinShop?.SetActive(true);
+
+    private void CloseCoinShop() => Views.CoinShop?.SetActive(false);
 
     private void RateGame()
     {
@@ -123,12 +88,4 @@ public partial class GameManager
                 break;
         }
     }
-
-    private static Slider SettingsSlider(Node window)
-    {
-        var node = window.Child("Slider");
-        return node.GetComponent<Slider>() ?? throw new InvalidOperationException($"'{node.PathName}' is not a slider.");
-    }
-
-    private static Text ValueText(Node window) => TextOf(window.Child("Slider"), "ValueText");
 }

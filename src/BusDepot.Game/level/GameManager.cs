@@ -1,15 +1,15 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using BusDepot.Platform;
 
 namespace BusDepot.Game;
 
 /// <summary>
-/// The level controller: holds the game state, sets the level up (parking lot, bus, camera), counts the
-/// parking time down with the live stars, runs the banner timer and turns the end of a level into the
-/// results. In the showroom it only keeps the state <see cref="GameState.VehicleMenu"/>, shows the coin
-/// balance and serves its dialogs.
+/// The level controller: holds the game state, which it alone changes, sets the level up (parking lot,
+/// bus, camera), counts the parking time down with the live stars, runs the banner timer and turns the end
+/// of a level into the results. It hears the buses' checkers and reacts to what they announce. In the
+/// showroom it only keeps the state <see cref="GameState.VehicleMenu"/>, shows the coin balance and serves
+/// its dialogs.
 /// </summary>
 [ExecutionOrder(-100)]
 public partial class GameManager : Behaviour
@@ -17,18 +17,28 @@ public partial class GameManager : Behaviour
     public const string VehicleMenuSceneName = "VehicleMenu";
     public const string LevelMenuSceneName = "LevelMenu";
 
+    /// <summary>Build-list indices above this one are far enough into the game to ask for a rating.</summary>
+    private const int RateButtonAfterSceneIndex = 5;
+
+    /// <summary>One lot per level of the scene, level 1 first.</summary>
     public Template[] ParkingLotTemplates = Array.Empty<Template>();
-    /// <summary>The steer angle lock of the bus this level drives, taken when the bus is placed.</summary>
-    public float MaxSteeringAngle { get; internal set; }
+
+    /// <summary>The panels, windows and dialogs of the scene, handed over by the content.</summary>
+    public LevelScreen Views = null!;
+
     private GameState _state;
     private SoundManager? _sounds;
     private RoadGenerator? _road;
+    private LevelDialogs _dialogs = null!;
+    private LevelResults _results = null!;
+    private ParkingClock? _clock;
+    private bool _levelFailedAnimation;
+    private bool _checkpointReached;
+    private float _bannerTime;
+    private int _coins;
+    private int _topPanelStars;
 
-    // The scene's sound player and road, found on first use.
-    private SoundManager? Sounds => _sounds ??= Scene.Controller<SoundManager>();
-    private RoadGenerator? SceneRoad => _road ??= Scene.Controller<RoadGenerator>();
-
-    /// <summary>The level's state. Only this controller changes it; the bus it drives is engaged only while it is Running.</summary>
+    /// <summary>The level's state, which every script of the scene consults; the bus it drives is engaged only while it is Running.</summary>
     public GameState State
     {
         get => _state;
@@ -39,40 +49,46 @@ public partial class GameManager : Behaviour
         }
     }
 
-    /// <summary>The bottom banner's timer ran out: a fresh banner is wanted, shown at once.</summary>
-    public event Action? BannerDue;
+    /// <summary>The state a window returns to when it closes.</summary>
+    public GameState PreviousState { get; private set; }
 
-    /// <summary>The parking checkpoint has been reached: the bottom banner is not wanted (said every running frame).</summary>
-    public event Action? BannerUnwanted;
-    public GameState PreviousState;
-    public int ActiveView;
-    public ParkingLot? ParkingLot;
-    public int CurrentLevelIndex;
-    public int FailReason;
+    /// <summary>The chase camera's view, mirrored here; the bus's mirrors show only in the driver's view.</summary>
+    public CameraView ActiveView { get; internal set; }
 
-    private Node _canvas = null!;
-    private Node? _levelEndWindow;
-    private Node? _pauseWindow;
-    private Node? _topPanel;
-    private float _remainingParkingTime;
-    private int _coins;
-    private int _topPanelStars;
-    private Node? _settingsWindow;
-    private bool _levelFailedAnimation;
-    private Node? _coinShop;
-    private Node _confirmationDialog = null!;
-    private Node _messageDialog = null!;
-    private int _parkingCheckPoint;
-    private float _bannerTime;
+    public ParkingLot? ParkingLot { get; private set; }
+
+    /// <summary>The level being played, counted from 1.</summary>
+    public int CurrentLevelIndex { get; internal set; }
+
+    public FailReason FailReason { get; private set; }
+
+    /// <summary>The steer angle lock of the bus this level drives, taken when the bus is placed.</summary>
+    public float MaxSteeringAngle { get; internal set; }
 
     /// <summary>Seconds left on the parking timer.</summary>
-    public float RemainingParkingTime => _remainingParkingTime;
+    public float RemainingParkingTime => _clock?.Remaining ?? 0f;
+
+    /// <summary>The level's whole time budget in seconds.</summary>
+    public float ParkingTime => _clock?.Budget ?? 0f;
 
     /// <summary>The coin count the top panel shows.</summary>
     public int Coins => _coins;
 
     /// <summary>How many stars the top panel shows now.</summary>
     public int TopPanelStars => _topPanelStars;
+
+    /// <summary>The bottom banner's timer ran out: a fresh banner is wanted, shown at once.</summary>
+    public event Action? BannerDue;
+
+    /// <summary>The parking checkpoint has been reached: the bottom banner is not wanted (said every running frame).</summary>
+    public event Action? BannerUnwanted;
+
+    /// <summary>The player applied a new steering sensitivity in the settings window (already stored).</summary>
+    public event Action<float>? SensitivityChanged;
+
+    // The scene's sound player and road, found on first use.
+    private SoundManager? Sounds => _sounds ??= Scene.Controller<SoundManager>();
+    private RoadGenerator? SceneRoad => _road ??= Scene.Controller<RoadGenerator>();
 
     protected override void Awake()
     {
@@ -81,119 +97,65 @@ public partial class GameManager : Behaviour
         foreach (var checker in Scene.FindAll<RoadChecker>(includeInactive: true)) Listen(checker);
     }
 
-    /// <summary>Hears a bus's parking checker: both spots covered, a crash.</summary>
-    internal void Listen(ParkChecker checker)
-    {
-        checker.BothSpotsReached += OnBothSpotsReached;
-        checker.Crashed += OnCrashed;
-    }
-
-    /// <summary>Hears a bus's road checker: tile zones, the parking checkpoint, pickups.</summary>
-    internal void Listen(RoadChecker checker)
-    {
-        checker.TileZonePassed += OnTileZonePassed;
-        checker.CheckpointReached += OnCheckpointReached;
-        checker.CoinTouched += OnCoinTouched;
-    }
-
-    private void OnBothSpotsReached()
-    {
-        if (State != GameState.Running) return;
-        Log.Info("Level Completed");
-        State = GameState.LevelCompleted;
-    }
-
-    private void OnCrashed()
-    {
-        if (State != GameState.Running) return;
-        Sounds?.PlaySound(Sounds.CrashSound);
-        FailReason = 2;
-        State = GameState.LevelFailedAnimation;
-    }
-
-    private void OnTileZonePassed()
-    {
-        if (State == GameState.Running) SceneRoad?.PassTileZone();
-    }
-
-    /// <summary>The checkpoint is stored at once, whatever the state, so a later try resumes at the lot.</summary>
-    private void OnCheckpointReached()
-    {
-        Prefs.SetInt(PrefKeys.ParkingCheckPoint(CurrentLevelIndex), 1);
-        Prefs.Save();
-        SceneRoad?.OnParkingCheckPoint();
-        OnParkingCheckPoint();
-        Sounds?.PlaySound(Sounds.CheckPointSound);
-    }
-
-    private void OnCoinTouched(Collectible pickup)
-    {
-        AddCoins(1);
-        pickup.OnCoinCollected();
-        Sounds?.PlaySound(Sounds.RewardSound);
-    }
-
     protected override void Start()
     {
         _bannerTime = Time.Time + 30f;
         _levelFailedAnimation = false;
         State = Scene.Name == VehicleMenuSceneName ? GameState.VehicleMenu : GameState.Running;
 
-        _canvas = FindNode("Canvas") ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no active \"Canvas\" node.");
-        _levelEndWindow = _canvas.Find("LevelEndWindow");
-        _pauseWindow = _canvas.Find("PauseWindow");
-        _topPanel = _canvas.Find("TopPanel");
-        _settingsWindow = _canvas.Find("SettingsWindow");
-        _coinShop = _canvas.Find("IAPPanel");
-        _confirmationDialog = _canvas.Child("ConfirmationDialog");
-        _messageDialog = _canvas.Child("MessageDialog");
-
-        ButtonOf(_messageDialog, "OkButton").OnClick.AddListener(CloseMessageDialog);
+        if (Views == null) throw new InvalidOperationException($"The level controller of scene '{Scene.Name}' was given no views.");
+        _dialogs = new LevelDialogs(Views.Confirmation, Views.Message, () => Sounds);
+        _results = new LevelResults(Prefs);
         CloseConfirmationDialog();
         CloseMessageDialog();
 
         CurrentLevelIndex = Prefs.GetInt(PrefKeys.CurrentLevelIndex, 1);
-        if (State == GameState.Running) CheckLevelIndex();
+        bool running = State == GameState.Running;
+        if (running) CheckLevelIndex();
 
-        if (_topPanel != null && State == GameState.Running)
+        var top = Views.TopPanel;
+        if (top != null && running)
         {
-            TextOf(_topPanel, "LevelText").Content = "Level: " + CurrentLevelIndex.ToString(CultureInfo.InvariantCulture);
+            top.Level.Content = "Level: " + CurrentLevelIndex.ToString(CultureInfo.InvariantCulture);
             UpdateTopPanelStars(3);
-            ButtonOf(_topPanel, "SettingsButton").OnClick.AddListener(ShowSettingsWindow);
-            ButtonOf(_topPanel, "PauseButton").OnClick.AddListener(ShowPauseWindow);
+            top.Settings.OnClick.AddListener(ShowSettingsWindow);
+            top.Pause.OnClick.AddListener(ShowPauseWindow);
         }
-        if (_settingsWindow != null && State == GameState.Running)
+        var settings = Views.Settings;
+        if (settings != null && running)
         {
-            SettingsSlider(_settingsWindow).OnValueChanged.AddListener(_ => OnSensitivitySliderValueChanged());
-            ButtonOf(_settingsWindow, "ApplyButton").OnClick.AddListener(CloseApplySettingsWindow);
-            ButtonOf(_settingsWindow, "CancelButton").OnClick.AddListener(CloseCancelSettingsWindow);
-            _settingsWindow.SetActive(false);
+            settings.Sensitivity.OnValueChanged.AddListener(_ => OnSensitivitySliderValueChanged());
+            settings.Apply.OnClick.AddListener(CloseApplySettingsWindow);
+            settings.Cancel.OnClick.AddListener(CloseCancelSettingsWindow);
+            settings.Root.SetActive(false);
         }
 
-        ActiveView = 1;
-        _parkingCheckPoint = Prefs.GetInt(PrefKeys.ParkingCheckPoint(CurrentLevelIndex), 0);
+        ActiveView = CameraView.Chase;
+        _checkpointReached = Prefs.GetInt(PrefKeys.ParkingCheckPoint(CurrentLevelIndex), 0) == 1;
         InitParkingLot();
         InitBus();
 
         _coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
         UpdateCoinsText();
 
-        if (_levelEndWindow != null)
+        var end = Views.LevelEnd;
+        if (end != null)
         {
-            ButtonOf(_levelEndWindow, "RestartButton").OnClick.AddListener(RestartLevel);
-            ButtonOf(_levelEndWindow, "NextLevelButton").OnClick.AddListener(LoadNextLevel);
-            ButtonOf(_levelEndWindow, "BackButton").OnClick.AddListener(LoadLevelMenu);
-            ButtonOf(_levelEndWindow, "RateButton").OnClick.AddListener(RateGame);
-            _levelEndWindow.Child("RateButton").SetActive(false);
+            end.Restart.OnClick.AddListener(RestartLevel);
+            end.NextLevel.OnClick.AddListener(LoadNextLevel);
+            end.Back.OnClick.AddListener(LoadLevelMenu);
+            end.Rate.OnClick.AddListener(RateGame);
+            end.Rate.Node.SetActive(false);
             CloseLevelCompletedWindow();
         }
-        if (_pauseWindow != null)
+        var pause = Views.Pause;
+        if (pause != null)
         {
-            ButtonOf(_pauseWindow, "ResumeButton").OnClick.AddListener(ResumeGame);
-            ButtonOf(_pauseWindow, "BackButton").OnClick.AddListener(LoadLevelMenu);
+            pause.Resume.OnClick.AddListener(ResumeGame);
+            pause.Back.OnClick.AddListener(LoadLevelMenu);
             ClosePauseWindow();
         }
-        FailReason = 0;
+        FailReason = FailReason.None;
         _hadFocus = Screen.HasFocus;
     }
 
@@ -236,19 +198,73 @@ public partial class GameManager : Behaviour
         State = GameState.LevelFailed;
     }
 
-    /// <summary>Marks the level's parking checkpoint as reached; the road checker calls it at the checkpoint.</summary>
-    public void OnParkingCheckPoint()
-    {
-        _parkingCheckPoint = 1;
-    }
+    /// <summary>Marks the level's parking checkpoint as reached.</summary>
+    public void OnParkingCheckPoint() => _checkpointReached = true;
 
     /// <summary>True once the parking checkpoint of this level has been reached, in this run or an earlier one.</summary>
-    public bool IsParkingCheckPointReached() => _parkingCheckPoint == 1;
+    public bool IsParkingCheckPointReached() => _checkpointReached;
 
-    private void RestartLevel()
+    /// <summary>Shows the bus's mirrors only in the driver's view.</summary>
+    internal void ShowView(CameraView view)
     {
-        Scenes.LoadScene(Scene.BuildIndex);
+        ActiveView = view;
+        if (Bus == null || Bus.Destroyed) return;
+        Bus.ShowMirrors(view == CameraView.Driver);
     }
+
+    // ---------------------------------------------------------------- the timers
+
+    /// <summary>
+    /// Counts down while the clock counts up, so the first banner comes about 15 seconds into the level and
+    /// later ones about a minute apart; from the parking checkpoint on the banner stays hidden.
+    /// </summary>
+    private void UpdateBannerTime()
+    {
+        _bannerTime -= Time.DeltaTime;
+        if (_bannerTime < Time.Time && !_checkpointReached)
+        {
+            BannerDue?.Invoke();
+            _bannerTime = Time.Time + 120f;
+        }
+        else if (_checkpointReached)
+        {
+            BannerUnwanted?.Invoke();
+        }
+    }
+
+    private void UpdateParkingTime()
+    {
+        var clock = _clock!;
+        clock.Tick(Time.DeltaTime);
+        ShowParkingTime();
+        if (clock.RanOut)
+        {
+            FailReason = FailReason.TimeOut;
+            UpdateTopPanelStars(0);
+            State = GameState.LevelFailed;
+        }
+        else if (clock.LiveStars() is int stars)
+        {
+            UpdateTopPanelStars(stars);
+        }
+    }
+
+    /// <summary>The whole number of seconds the top panel shows, so the label is rebuilt only when it changes.</summary>
+    private int _shownParkingSeconds = -1;
+
+    /// <summary>Writes the time left with no decimals (119.6 shows as 120), rebuilding the label only when the number changes.</summary>
+    private void ShowParkingTime()
+    {
+        float remaining = RemainingParkingTime;
+        int seconds = ParkingClock.ShownSeconds(remaining);
+        if (seconds == _shownParkingSeconds) return;
+        _shownParkingSeconds = seconds;
+        Views.TopPanel!.ParkingTime.Content = remaining.ToString("F0", CultureInfo.InvariantCulture);
+    }
+
+    // ---------------------------------------------------------------- scene navigation
+
+    private void RestartLevel() => Scenes.LoadScene(Scene.BuildIndex);
 
     private void LoadNextLevel()
     {
@@ -258,10 +274,7 @@ public partial class GameManager : Behaviour
         Scenes.LoadScene(Scene.BuildIndex);
     }
 
-    private void LoadLevelMenu()
-    {
-        Scenes.LoadScene(LevelMenuSceneName);
-    }
+    private void LoadLevelMenu() => Scenes.LoadScene(LevelMenuSceneName);
 
     /// <summary>Starts the game over from level 1 with no level completed. Nothing in the game calls it.</summary>
     private void ResetCurrentLevelIndex()
@@ -274,7 +287,4 @@ public partial class GameManager : Behaviour
             Prefs.Save();
         }
     }
-
-    private static Button ButtonOf(Node parent, string name) =>
-        parent.Child(name).GetComponent<Button>() ?? throw new InvalidOperationException($"'{parent.Child(name).PathName}' is not a button.");
 }

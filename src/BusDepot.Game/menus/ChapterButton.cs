@@ -10,6 +10,9 @@ public sealed class ChapterButton : Behaviour
     /// <summary>The scene every level of the chapter is played in.</summary>
     public string LevelName = "";
 
+    /// <summary>The veil over a chapter that is not open yet; set by the content.</summary>
+    public Node DisabledImage = null!;
+
     private LevelManager _menu = null!;
     private SoundManager? _sounds;
 
@@ -32,7 +35,7 @@ public sealed class ChapterButton : Behaviour
         }
 
         bool isOpen = open == 1;
-        Node.Child("DisabledImage").SetActive(!isOpen);
+        DisabledImage.SetActive(!isOpen);
         if (isOpen) Node.GetComponent<Button>()!.OnClick.AddListener(OnChapterButtonClicked);
     }
 

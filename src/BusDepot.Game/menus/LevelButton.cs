@@ -9,6 +9,18 @@ namespace BusDepot.Game;
 /// </summary>
 public sealed class LevelButton : Behaviour
 {
+    /// <summary>The slot's number label; set by the content, like the fields below.</summary>
+    public Text Label = null!;
+
+    /// <summary>The padlock shown over a locked level.</summary>
+    public Node LockedImage = null!;
+
+    /// <summary>The star row, shown for an open level.</summary>
+    public Node Stars = null!;
+
+    /// <summary>The marks of the first, second and third star earned.</summary>
+    public Node[] EarnedStars = Array.Empty<Node>();
+
     private Text? _text;
     // A slot no chapter has filled yet has no level to start.
     private bool _locked = true;
@@ -26,40 +38,31 @@ public sealed class LevelButton : Behaviour
     /// <summary>Shows level <paramref name="levelIndex"/> (decimal text) of the scene <paramref name="levelName"/>.</summary>
     public void Show(string levelName, string levelIndex)
     {
-        this._levelName = levelName;
-        _text = Node.Child("Text").GetComponent<Text>()!;
+        _levelName = levelName;
+        _text = Label;
         _text.Content = levelIndex;
 
         if (Prefs.GetInt(PrefKeys.LevelUnlockedPrefix + _text.Content, 0) == 1)
         {
             _locked = false;
-            Node.Child("LockedImage").SetActive(false);
-            Node.Child("Stars").SetActive(true);
+            LockedImage.SetActive(false);
+            Stars.SetActive(true);
             InitLevelStars();
         }
         else
         {
             _locked = true;
-            Node.Child("LockedImage").SetActive(true);
-            Node.Child("Stars").SetActive(false);
+            LockedImage.SetActive(true);
+            Stars.SetActive(false);
         }
     }
 
     private void InitLevelStars()
     {
-        var stars = Node.Child("Stars");
-        var one = stars.Child("1").Child("Image");
-        var two = stars.Child("2").Child("Image");
-        var three = stars.Child("3").Child("Image");
-        one.SetActive(false);
-        two.SetActive(false);
-        three.SetActive(false);
-
+        foreach (var mark in EarnedStars) mark.SetActive(false);
         int earned = Prefs.GetInt(PrefKeys.LevelStarsPrefix + _text!.Content, 0);
         if (earned is < 1 or > 3) return;
-        one.SetActive(true);
-        if (earned >= 2) two.SetActive(true);
-        if (earned == 3) three.SetActive(true);
+        for (int i = 0; i < earned; i++) EarnedStars[i].SetActive(true);
     }
 
     /// <summary>Starts the level shown, unless it is locked.</summary>

@@ -8,10 +8,8 @@ namespace BusDepot.Game;
 /// </summary>
 public sealed class LevelManager : Behaviour
 {
-
-    private Node _chapterPanel = null!;
-    private Node _levelPanel = null!;
-    private Node _loadingImage = null!;
+    /// <summary>The menu's panels, handed over by the content.</summary>
+    public LevelMenuView View = null!;
 
     protected override void Awake()
     {
@@ -20,17 +18,13 @@ public sealed class LevelManager : Behaviour
 
     protected override void Start()
     {
-        var canvas = FindNode("Canvas") ?? throw new InvalidOperationException("The level menu has no active 'Canvas'.");
-        _chapterPanel = canvas.Child("ChapterPanel");
-        _levelPanel = canvas.Child("LevelPanel");
-        _loadingImage = canvas.Child("LoadingImage");
+        if (View == null) throw new InvalidOperationException("The level menu was given no view.");
+        View.LoadingImage.SetActive(false);
+        View.LevelPanel.SetActive(false);
+        View.ChapterPanel.SetActive(true);
 
-        _loadingImage.SetActive(false);
-        _levelPanel.SetActive(false);
-        _chapterPanel.SetActive(true);
-
-        _levelPanel.Child("CloseButton").GetComponent<Button>()!.OnClick.AddListener(CloseLevelPanel);
-        _chapterPanel.Child("CloseButton").GetComponent<Button>()!.OnClick.AddListener(LoadVehicleMenu);
+        View.CloseLevels.OnClick.AddListener(CloseLevelPanel);
+        View.CloseChapters.OnClick.AddListener(LoadVehicleMenu);
 
         InitLevelPanel();
     }
@@ -38,17 +32,15 @@ public sealed class LevelManager : Behaviour
     protected override void Update()
     {
         // Escape steps back one screen: from a chapter's levels to the chapters, from the chapters to the showroom.
-        if (!Input.GetKeyDown(Key.Escape) || _loadingImage.ActiveSelf) return;
-        if (_levelPanel.ActiveSelf) CloseLevelPanel();
+        if (!Input.GetKeyDown(Key.Escape) || View.LoadingImage.ActiveSelf) return;
+        if (View.LevelPanel.ActiveSelf) CloseLevelPanel();
         else LoadVehicleMenu();
     }
 
     private void InitLevelPanel()
     {
-        // The level panel is already hidden here, so the look-up must include inactive nodes, or no
-        // level button would be wired and no level could be started.
-        var buttons = _levelPanel.Child("LevelButtons").GetComponentsInChildren<LevelButton>(includeInactive: true);
-        foreach (var lb in buttons)
+        // Every slot is wired once here, though the level panel is already hidden.
+        foreach (var lb in View.Slots)
         {
             var button = lb.Node.GetComponent<Button>();
             button?.OnClick.AddListener(lb.OnLevelButtonClicked);
@@ -59,29 +51,26 @@ public sealed class LevelManager : Behaviour
     public void ShowLevelPanel(ChapterButton cb)
     {
         int s = cb.StartLevel, e = cb.EndLevel;
-        var slots = _levelPanel.Child("LevelButtons");
-        for (int k = 1; s + k - 1 <= e; k++)
-        {
-            var slot = slots.Child("LevelButton_" + k);
-            var lb = slot.GetComponent<LevelButton>() ?? throw new InvalidOperationException($"'{slot.PathName}' has no LevelButton.");
-            lb.Show(cb.LevelName, (s + k - 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-        _levelPanel.SetActive(true);
+        if (e - s + 1 > View.Slots.Length)
+            throw new InvalidOperationException($"Chapter '{cb.LevelName}' has {e - s + 1} levels but the level panel {View.Slots.Length} slots.");
+        for (int k = 0; s + k <= e; k++)
+            View.Slots[k].Show(cb.LevelName, (s + k).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        View.LevelPanel.SetActive(true);
     }
 
-    private void CloseLevelPanel() => _levelPanel.SetActive(false);
+    private void CloseLevelPanel() => View.LevelPanel.SetActive(false);
 
     /// <summary>Shows the loading image and loads a level scene.</summary>
     public void LoadLevel(string name)
     {
-        _loadingImage.SetActive(true);
+        View.LoadingImage.SetActive(true);
         Scenes.LoadScene(name);
     }
 
     /// <summary>Shows the loading image and goes back to the showroom.</summary>
     public void LoadVehicleMenu()
     {
-        _loadingImage.SetActive(true);
+        View.LoadingImage.SetActive(true);
         Scenes.LoadScene("VehicleMenu");
     }
 }

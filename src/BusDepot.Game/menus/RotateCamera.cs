@@ -116,13 +116,13 @@ public sealed class RotateCamera : Behaviour
         var gm = _level;
         if (gm == null || gm.State == GameManager.GameState.VehicleMenu) return false;
 
-        int view = gm.ActiveView;
-        if (DriverCamera && view != 2)
+        var view = gm.ActiveView;
+        if (DriverCamera && view != CameraView.Driver)
         {
             Node.LocalEulerAngles = Vector3.Zero;
             return false;
         }
-        if (!DriverCamera && view == 2)
+        if (!DriverCamera && view == CameraView.Driver)
         {
             Node.LocalEulerAngles = _lastExteriorAngle;
             return false;

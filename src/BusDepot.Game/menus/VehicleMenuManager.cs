@@ -18,12 +18,11 @@ public sealed class VehicleMenuManager : Behaviour
     /// <summary>The title screen, where the back button and Escape lead.</summary>
     public string MainMenuScene = "MainMenu";
 
-    private Node _canvas = null!;
+    /// <summary>The showroom's controls, handed over by the content.</summary>
+    public ShowroomView View = null!;
+
     private int _selectedVehicle;
     private int _vehicleIndex = -1;
-    private Node _coinShop = null!;
-    private Node _messageDialog = null!;
-
 
     internal int VehicleIndex => _vehicleIndex;
 
@@ -47,38 +46,32 @@ public sealed class VehicleMenuManager : Behaviour
         var root = FindNode("Vehicles") ?? throw new InvalidOperationException("The showroom has no active 'Vehicles'.");
         Vehicles = root.GetComponentsInChildren<WheelDrive>().ToArray();
 
-        _canvas = FindNode("Canvas") ?? throw new InvalidOperationException("The showroom has no active 'Canvas'.");
-        _messageDialog = _canvas.Child("MessageDialog");
-        _messageDialog.SetActive(false);
-        ButtonOf(_messageDialog.Child("OkButton")).OnClick.AddListener(CloseMessageDialog);
+        if (View == null) throw new InvalidOperationException("The showroom was given no view.");
+        View.Message.Root.SetActive(false);
+        View.Message.Ok.OnClick.AddListener(CloseMessageDialog);
 
-        ButtonOf(SelectButton).OnClick.AddListener(LoadLevelMenu);
-        ButtonOf(PurchaseButton).OnClick.AddListener(OnPurchaseVehicleClicked);
+        View.Select.OnClick.AddListener(LoadLevelMenu);
+        View.Purchase.OnClick.AddListener(OnPurchaseVehicleClicked);
 
         NextVehicle();
 
-        _coinShop = _canvas.Child("IAPPanel");
-        _coinShop.SetActive(false);
+        View.CoinShop.SetActive(false);
     }
 
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
         // Escape first dismisses an open dialog; otherwise it leaves for the title screen.
-        var confirmation = _canvas.Find("ConfirmationDialog");
-        if (confirmation != null && confirmation.ActiveSelf) _level.CloseConfirmationDialog();
-        else if (_messageDialog.ActiveSelf) CloseMessageDialog();
+        if (View.Confirmation.Root.ActiveSelf) _level.CloseConfirmationDialog();
+        else if (View.Message.Root.ActiveSelf) CloseMessageDialog();
         else LoadMainMenu();
     }
 
     /// <summary>The back button: leaves the showroom for the title screen.</summary>
     public void LoadMainMenu() => Scenes.LoadScene(MainMenuScene);
 
-    private Node SelectButton => _canvas.Child("BottomPanel").Child("SelectButton");
-    private Node PurchaseButton => _canvas.Child("TopPanel").Child("PurchaseButton");
-
-    private static Button ButtonOf(Node node) =>
-        node.GetComponent<Button>() ?? throw new InvalidOperationException($"'{node.PathName}' has no Button.");
+    private Node SelectButton => View.Select.Node;
+    private Node PurchaseButton => View.Purchase.Node;
 
     /// <summary>The right arrow: the next bus, stopping at the last.</summary>
     public void NextVehicle()
@@ -107,8 +100,7 @@ public sealed class VehicleMenuManager : Behaviour
         bus.Position = FindNode("SpawnPoint")!.Position;
         bus.Rotation = FindNode("SpawnPoint")!.Rotation;
         bus.SetActive(true);
-        var label = _canvas.Child("TopPanel").Find("VehicleName");
-        if (label != null && i < Names.Length) label.Child("Text").GetComponent<Text>()!.Content = Names[i];
+        if (View.VehicleName != null && i < Names.Length) View.VehicleName.Content = Names[i];
         ShowOwnership(_vehicleIndex);
     }
 
@@ -117,13 +109,14 @@ public sealed class VehicleMenuManager : Behaviour
         foreach (var v in Vehicles) v.Node.SetActive(false);
     }
 
+    /// <summary>Select for an owned bus, the purchase button with the price for one not owned.</summary>
     private void ShowOwnership(int index)
     {
-        bool owned = Prefs.GetInt(PrefKeys.VehiclePurchased(_vehicleIndex), 0) == 1;
+        bool owned = Prefs.GetInt(PrefKeys.VehiclePurchased(index), 0) == 1;
         SelectButton.SetActive(owned);
         var purchase = PurchaseButton;
         purchase.SetActive(!owned);
-        if (!owned) purchase.Child("Text").GetComponent<Text>()!.Content = Prices[index].ToString(CultureInfo.InvariantCulture);
+        if (!owned) View.Price.Content = Prices[index].ToString(CultureInfo.InvariantCulture);
     }
 
     private void OnPurchaseVehicleClicked()
@@ -147,7 +140,7 @@ public sealed class VehicleMenuManager : Behaviour
         Prefs.Save();
         Prefs.SetInt(PrefKeys.VehiclePurchased(_vehicleIndex), 1);
         Prefs.Save();
-        _canvas.Child("TopPanel").Child("Coins").Child("Text").GetComponent<Text>()!.Content = coins.ToString(CultureInfo.InvariantCulture);
+        View.Coins.Balance.Content = coins.ToString(CultureInfo.InvariantCulture);
         SelectButton.SetActive(true);
         PurchaseButton.SetActive(false);
         _level.CloseConfirmationDialog();
@@ -164,16 +157,16 @@ public sealed class VehicleMenuManager : Behaviour
     /// <summary>Hides the arrows and the select button (the purchase button keeps its state).</summary>
     public void HideControls()
     {
-        _canvas.Child("NextVehicleButton").SetActive(false);
-        _canvas.Child("PreviousVehicleButton").SetActive(false);
+        View.NextArrow.SetActive(false);
+        View.PreviousArrow.SetActive(false);
         SelectButton.SetActive(false);
     }
 
     /// <summary>Shows the arrows and the select button again, then refreshes the purchase controls.</summary>
     public void ShowControls()
     {
-        _canvas.Child("NextVehicleButton").SetActive(true);
-        _canvas.Child("PreviousVehicleButton").SetActive(true);
+        View.NextArrow.SetActive(true);
+        View.PreviousArrow.SetActive(true);
         SelectButton.SetActive(true);
         if (_vehicleIndex < 0)
         {
@@ -185,9 +178,9 @@ public sealed class VehicleMenuManager : Behaviour
 
     private void ShowMessageDialog(string msg)
     {
-        _messageDialog.SetActive(true);
-        _messageDialog.Child("Text").GetComponent<Text>()!.Content = msg;
+        View.Message.Root.SetActive(true);
+        View.Message.Message.Content = msg;
     }
 
-    private void CloseMessageDialog() => _messageDialog.SetActive(false);
+    private void CloseMessageDialog() => View.Message.Root.SetActive(false);
 }

@@ -40,7 +40,8 @@ public class AdsManager : Behaviour
     /// <summary>The rewarded-video button; may be absent.</summary>
     public Node? RewardedButton;
 
-    private Node? _coinShop;
+    /// <summary>The scene's coin shop, handed over by the content; a scene without one is told apart by the level's state.</summary>
+    public Node? CoinShop;
 
     public string InterstitialId;
     public string RewardedId;
@@ -73,7 +74,6 @@ public class AdsManager : Behaviour
     internal string PlacementId => _placementId;
     internal bool BannerShowing => _bannerShowing;
     internal bool AdsRemovedFlag => _adsRemoved;
-    internal Node? IapWindow => _coinShop;
     internal BannerView? BannerView => _bannerView;
 
     protected override void Awake()
@@ -96,10 +96,9 @@ public class AdsManager : Behaviour
         _dummyHandler = IgnoreReward;
         OnUserEarnedReward += _dummyHandler;
 
-        _coinShop = FindNode("Canvas")?.Find("IAPPanel");
         var level = _level;
         bool levelRunning = level != null && !level.Destroyed && level.State == GameManager.GameState.Running;
-        if (_coinShop == null && !levelRunning)
+        if (CoinShop == null && !levelRunning)
             Log.Error("There is no IAPWindow or InGameIndicator object to determine current scene.");
 
         _banners.PauseAppWhileAdCovers = true;

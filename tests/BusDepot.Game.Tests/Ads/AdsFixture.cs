@@ -27,13 +27,13 @@ internal sealed class AdsFixture
         f.Host = HeadlessHost.Create(s => s.Register("Ads", scene =>
         {
             var canvas = scene.CreateRoot("Canvas");
-            if (iapPanel) canvas.Add(new Node("IAPPanel"));
+            var shop = iapPanel ? canvas.Add(new Node("IAPPanel")) : null;
             f.Button = canvas.Add(new Node("RewardedButton"));
             var levelNode = scene.CreateRoot("Level");
             levelNode.SetActive(false);
             level = levelNode.AddComponent<GameManager>();
             f.AdsNode = scene.CreateRoot("Ads");
-            f.Ads = f.AdsNode.AddComponent(new AdsManager { RewardedButton = f.Button });
+            f.Ads = f.AdsNode.AddComponent(new AdsManager { RewardedButton = f.Button, CoinShop = shop });
         }));
         f.Host.Load("Ads");
         level.State = levelRunning ? GameManager.GameState.Running : GameManager.GameState.VehicleMenu;

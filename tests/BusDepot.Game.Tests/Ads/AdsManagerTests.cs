@@ -64,7 +64,7 @@ public class AdsManagerTests
         Assert.Equal(AdSize.Banner, banner.Size);
         Assert.Equal(new[] { AdsSettings.Default.TestDeviceId }, banner.Request!.TestDevices);
         Assert.False(f.Ads.BannerShowing);
-        Assert.NotNull(f.Ads.IapWindow);
+        Assert.NotNull(f.Ads.CoinShop);
         Assert.Contains(f.Ads.RewardListeners, d => d.Target == f.Ads && d.Method.Name == nameof(AdsManager.IgnoreReward));
         Assert.Empty(f.Errors);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BusDepot.Game;
 using BusDepot.Platform;
 
@@ -11,8 +10,6 @@ namespace BusDepot.Game.Tests.Course;
 /// </summary>
 internal static class BusDriveFixture
 {
-    private static readonly FieldInfo Body = typeof(WheelDrive).GetField("_body", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
     public static WheelDrive StandingBus(Node node)
     {
         var drive = node.GetComponent<WheelDrive>();
@@ -21,7 +18,6 @@ internal static class BusDriveFixture
         body.Enabled = false;
         drive = node.AddComponent<WheelDrive>();
         drive.Enabled = false;
-        Body.SetValue(drive, body);
         return drive;
     }
 

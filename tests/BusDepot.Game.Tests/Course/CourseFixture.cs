@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BusDepot.Content;
 using BusDepot.Game;
 using BusDepot.Platform;
@@ -25,7 +24,6 @@ internal sealed class CourseFixture
     public List<Node> Tiles { get; } = new();
 
     private readonly Action<CourseFixture, Platform.Scene>? _extra;
-    private Node _canvas = null!;
 
     private CourseFixture(int tileCount, Action<CourseFixture, Platform.Scene>? extra, int seed)
     {
@@ -36,7 +34,6 @@ internal sealed class CourseFixture
         // The level controller's own first frame needs a whole level; here it only holds the state.
         Game.Listen(Bus.GetComponent<RoadChecker>()!);
         Game.State = GameManager.GameState.Running;
-        typeof(GameManager).GetField("_canvas", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(Game, _canvas);
     }
 
     public static CourseFixture Create(int tileCount = 6, Action<CourseFixture, Platform.Scene>? extra = null, int seed = 7) =>
@@ -48,8 +45,8 @@ internal sealed class CourseFixture
 
     private void Build(Platform.Scene scene, int tileCount)
     {
-        _canvas = LevelCanvas.Build(scene).Canvas;
-        Game = scene.CreateRoot("GameManager").AddComponent<GameManager>();
+        var ui = LevelCanvas.Build(scene);
+        Game = scene.CreateRoot("GameManager").AddComponent(new GameManager { Views = ui.Views });
         Game.Enabled = false;
         var sound = scene.CreateRoot("SoundManager");
         sound.AddComponent<AudioSource>();

@@ -43,7 +43,7 @@ public class BusHandlingTests
         f.Input.OnScreenBrake = 1f;
         Assert.True(f.Host.RunUntil(() => f.Drive.GetSpeed() < 0.05f, 10f));
         f.Input.OnScreenBrake = 0f;
-        f.Input.Gear = -1;
+        f.Input.Gear = DriveGear.Reverse;
         f.Input.OnScreenGas = 1f;
         f.Host.StepSeconds(3f);
         Assert.InRange(f.ForwardSpeed, -8f, -2f);

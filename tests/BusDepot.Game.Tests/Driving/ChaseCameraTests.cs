@@ -20,13 +20,13 @@ public class ChaseCameraTests
     public void TheViewKeyCyclesChaseAndDriverAndOnlyTheDriverSeesTheMirrors()
     {
         var f = Started();
-        Assert.Equal(1, f.Camera.ActiveView);
-        Assert.Equal(1, f.Level.ActiveView);
+        Assert.Equal(CameraView.Chase, f.Camera.ActiveView);
+        Assert.Equal(CameraView.Chase, f.Level.ActiveView);
         Assert.False(f.Mirrors.ActiveSelf);
 
         f.Host.PressKey(Key.Space);
-        Assert.Equal(2, f.Camera.ActiveView);
-        Assert.Equal(2, f.Level.ActiveView);
+        Assert.Equal(CameraView.Driver, f.Camera.ActiveView);
+        Assert.Equal(CameraView.Driver, f.Level.ActiveView);
         Assert.True(f.Mirrors.ActiveSelf);
         // At rest there is no shake: the camera sits exactly at the driver's eye.
         var eye = f.Rig.Child("CamDriverPosition");
@@ -34,7 +34,7 @@ public class ChaseCameraTests
         Assert.True(Quaternion.Dot(eye.Rotation, Cam(f).Rotation) > 0.99999f);
 
         f.Host.PressKey(Key.Space);
-        Assert.Equal(1, f.Camera.ActiveView);
+        Assert.Equal(CameraView.Chase, f.Camera.ActiveView);
         Assert.False(f.Mirrors.ActiveSelf);
     }
 
@@ -117,7 +117,7 @@ public class ChaseCameraTests
     public void SetActiveCamIndexWithoutABusOnlyStoresTheIndex()
     {
         var level = new GameManager();
-        level.ShowView(2);
-        Assert.Equal(2, level.ActiveView);
+        level.ShowView(CameraView.Driver);
+        Assert.Equal(CameraView.Driver, level.ActiveView);
     }
 }

@@ -18,8 +18,8 @@ internal sealed class ControlsFixture
             var levelNode = scene.CreateRoot("Level");
             levelNode.SetActive(false);
             level = levelNode.AddComponent<GameManager>();
-            DrivingControls.Build(LevelCanvas.Build(scene).Canvas);
-            scene.CreateRoot("InputManager").AddComponent<InputManager>();
+            var ui = LevelCanvas.Build(scene);
+            DrivingControls.Build(ui, scene.CreateRoot("InputManager").AddComponent<InputManager>());
         }));
         Host.FrameTime = frameTime;
         if (sensitivity is float s) Host.Engine.Prefs.SetFloat("SteeringSensitivity", s);

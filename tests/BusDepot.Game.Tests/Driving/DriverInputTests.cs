@@ -97,17 +97,17 @@ public class DriverInputTests
         var button = f.Widget("Canvas/AccelerationControlPanel/GearButton");
         var forward = button.Child("GearForward");
         var reverse = button.Child("GearReverse");
-        Assert.Equal(1, f.Input.Gear);
+        Assert.Equal(DriveGear.Forward, f.Input.Gear);
         Assert.True(forward.ActiveSelf);
         Assert.False(reverse.ActiveSelf);
 
         f.Host.Click(button);
-        Assert.Equal(-1, f.Input.Gear);
+        Assert.Equal(DriveGear.Reverse, f.Input.Gear);
         Assert.False(forward.ActiveSelf);
         Assert.True(reverse.ActiveSelf);
 
         f.Host.Click(button);
-        Assert.Equal(1, f.Input.Gear);
+        Assert.Equal(DriveGear.Forward, f.Input.Gear);
         Assert.True(forward.ActiveSelf);
         Assert.False(reverse.ActiveSelf);
     }

@@ -23,7 +23,7 @@ public class WheelDriveTests
     public void TorqueSteerAndBrakeGoToWheelsByDriveTypeAndPosition(DriveType type, float z, int gear, float motor, bool steered, bool braked)
     {
         var f = new DriveFixture(type, new[] { 2f, 2f, z, -2f });
-        f.Input.Gear = gear;
+        f.Input.Gear = (DriveGear)gear;
         // Reverse is engaged at rest: the gear is accepted at once.
         f.Host.Step();
         f.Input.OnScreenGas = 1f;
@@ -83,7 +83,7 @@ public class WheelDriveTests
         f.Host.Step();
         Assert.Equal(MaxTorque, f.Wheels[2].MotorTorque);
 
-        f.Input.Gear = -1;
+        f.Input.Gear = DriveGear.Reverse;
         f.Host.Step();
         Assert.Equal(0f, f.Wheels[2].MotorTorque);
         Assert.Equal(MaxTorque, f.Wheels[2].BrakeTorque);

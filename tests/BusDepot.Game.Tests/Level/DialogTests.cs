@@ -19,7 +19,7 @@ public class DialogTests
 
         f.Host.StepSeconds(5f);
         Assert.Equal(GameManager.GameState.VehicleMenu, f.Game.State);
-        Assert.Equal(1, f.Game.ActiveView);
+        Assert.Equal(CameraView.Chase, f.Game.ActiveView);
     }
 
     [Fact]

@@ -54,10 +54,9 @@ internal sealed partial class LevelFixture
     private void BuildLevel(Scene scene, int levels, float duration)
     {
         Ui = LevelCanvas.Build(scene);
-        DrivingControls.Build(Ui.Canvas);
         Canvas = Ui.Canvas;
         InterfaceSounds.AddTo(scene);
-        scene.CreateRoot("InputManager").AddComponent<InputManager>();
+        DrivingControls.Build(Ui, scene.CreateRoot("InputManager").AddComponent<InputManager>());
 
         Ground = scene.CreateRoot("Ground");
         Ground.Tag = ParkChecker.NoCrashTag;
@@ -86,11 +85,11 @@ internal sealed partial class LevelFixture
         cam.AddComponent<Camera>();
         cam.AddComponent<DriftCamera>();
 
-        scene.CreateRoot("AdsManager").AddComponent<AdsManager>();
+        scene.CreateRoot("AdsManager").AddComponent(new AdsManager { CoinShop = Ui.IAPPanel });
 
         var lots = new Template[levels];
         for (int i = 0; i < levels; i++) lots[i] = LotTemplate(i + 1, duration);
-        scene.CreateRoot("GameManager").AddComponent(new GameManager { ParkingLotTemplates = lots });
+        scene.CreateRoot("GameManager").AddComponent(new GameManager { ParkingLotTemplates = lots, Views = Ui.Views });
     }
 
     /// <summary>A lot like the real ones: its script, a spawn point, the sign with its back, and two parking spots.</summary>

@@ -52,10 +52,10 @@ internal sealed partial class LevelFixture
             {
                 f.Canvas = UiStyle.CreateCanvas(scene);
                 var top = UiStyle.Fill(f.Canvas, "TopPanel");
-                GameDialogs.CoinCounter(top, UiAnchor.TopRight, new System.Numerics.Vector2(-20f, -50f));
-                GameDialogs.ConfirmationDialog(f.Canvas);
-                GameDialogs.MessageDialog(f.Canvas);
-                scene.CreateRoot("GameManager").AddComponent<GameManager>();
+                var coins = GameDialogs.CoinCounter(top, UiAnchor.TopRight, new System.Numerics.Vector2(-20f, -50f));
+                var confirmation = GameDialogs.ConfirmationDialog(f.Canvas);
+                var message = GameDialogs.MessageDialog(f.Canvas);
+                scene.CreateRoot("GameManager").AddComponent(new GameManager { Views = new LevelScreen { Coins = coins, Confirmation = confirmation, Message = message } });
                 InterfaceSounds.AddTo(scene);
             });
             s.Register(LevelMenu, scene => scene.CreateRoot("Menu"));

@@ -27,7 +27,7 @@ public class LevelFlowTests
             if (shown == "0" && left <= 0f) Assert.Equal(GameManager.GameState.LevelFailed, f.Game.State);
         }
         Assert.Equal(GameManager.GameState.LevelFailed, f.Game.State);
-        Assert.Equal(1, f.Game.FailReason);
+        Assert.Equal(FailReason.TimeOut, f.Game.FailReason);
         Assert.Equal(0f, f.Game.RemainingParkingTime);
         Assert.False(f.Shown("Canvas/LevelEndWindow"));
 
@@ -76,7 +76,7 @@ public class LevelFlowTests
 
         f.Host.CollisionEnter(f.Bus.Node, f.Road.Node.AddComponent(new BoxCollider()));
         Assert.Equal(GameManager.GameState.LevelFailedAnimation, f.Game.State);
-        Assert.Equal(2, f.Game.FailReason);
+        Assert.Equal(FailReason.Crashed, f.Game.FailReason);
         Assert.Equal(new[] { "crash" }, f.Sounds);
 
         float crashedAt = f.Engine.Clock.Time;
@@ -126,7 +126,7 @@ public class LevelFlowTests
         Assert.Same(f.Game.Vehicles[2], f.Bus);
         for (int i = 0; i < f.Game.Vehicles.Length; i++) Assert.Equal(i == 2, f.Game.Vehicles[i].Node.ActiveSelf);
         Assert.True(Vector3.Distance(new Vector3(0f, 1f, 10f), f.Bus.Node.Position) < 0.5f);
-        Assert.Equal(1, f.Game.ActiveView);
+        Assert.Equal(CameraView.Chase, f.Game.ActiveView);
         Assert.True(f.Bus.Engaged);
         Assert.Equal(f.Bus.MaxAngle, f.Game.MaxSteeringAngle);
     }

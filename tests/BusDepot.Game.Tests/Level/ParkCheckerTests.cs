@@ -102,13 +102,13 @@ public class ParkCheckerTests
     }
 
     [Theory]
-    [InlineData("NoCrash", GameManager.GameState.Running, GameManager.GameState.Running, 0)]
-    [InlineData("Untagged", GameManager.GameState.Running, GameManager.GameState.LevelFailedAnimation, 2)]
-    [InlineData("nocrash", GameManager.GameState.Running, GameManager.GameState.LevelFailedAnimation, 2)]
-    [InlineData("ParkingSpot", GameManager.GameState.Running, GameManager.GameState.LevelFailedAnimation, 2)]
-    [InlineData("Untagged", GameManager.GameState.LevelCompleted, GameManager.GameState.LevelCompleted, 0)]
-    [InlineData("Untagged", GameManager.GameState.Paused, GameManager.GameState.Paused, 0)]
-    public void OnlyAHitOnSomethingNotMarkedHarmlessWhileRunningIsACrash(string tag, GameManager.GameState before, GameManager.GameState after, int failReason)
+    [InlineData("NoCrash", GameManager.GameState.Running, GameManager.GameState.Running, FailReason.None)]
+    [InlineData("Untagged", GameManager.GameState.Running, GameManager.GameState.LevelFailedAnimation, FailReason.Crashed)]
+    [InlineData("nocrash", GameManager.GameState.Running, GameManager.GameState.LevelFailedAnimation, FailReason.Crashed)]
+    [InlineData("ParkingSpot", GameManager.GameState.Running, GameManager.GameState.LevelFailedAnimation, FailReason.Crashed)]
+    [InlineData("Untagged", GameManager.GameState.LevelCompleted, GameManager.GameState.LevelCompleted, FailReason.None)]
+    [InlineData("Untagged", GameManager.GameState.Paused, GameManager.GameState.Paused, FailReason.None)]
+    public void OnlyAHitOnSomethingNotMarkedHarmlessWhileRunningIsACrash(string tag, GameManager.GameState before, GameManager.GameState after, FailReason failReason)
     {
         var f = new Fixture(before);
         f.Host.Step();
@@ -117,7 +117,7 @@ public class ParkCheckerTests
 
         Assert.Equal(after, f.Game.State);
         Assert.Equal(failReason, f.Game.FailReason);
-        Assert.Equal(failReason == 2 ? new[] { "crash" } : Array.Empty<string>(), f.Sounds);
+        Assert.Equal(failReason == FailReason.Crashed ? new[] { "crash" } : Array.Empty<string>(), f.Sounds);
         Assert.Empty(f.Lines());
     }
 

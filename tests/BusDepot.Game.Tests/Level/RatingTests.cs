@@ -20,7 +20,7 @@ public class RatingTests
     [InlineData(100f, 30.00001f, 3)]
     public void TheFinalRatingNeedsThirtyPercentForThreeStarsAndFifteenForTwo(float duration, float remaining, int stars)
     {
-        Assert.Equal(stars, GameManager.FinalStars(remaining, duration));
+        Assert.Equal(stars, ParkingClock.FinalStars(remaining, duration));
     }
 
     [Fact]
@@ -29,6 +29,6 @@ public class RatingTests
         var samples = new List<float> { 0f, 0.49999997f, 0.5f, 0.50000006f, 1.5f, 2.5f, 119.5f, 119.6f, 289.5f };
         for (float t = 0f; t < 300f; t += 0.013f) samples.Add(t);
         foreach (var t in samples)
-            Assert.Equal(t.ToString("F0", CultureInfo.InvariantCulture), GameManager.ShownSeconds(t).ToString(CultureInfo.InvariantCulture));
+            Assert.Equal(t.ToString("F0", CultureInfo.InvariantCulture), ParkingClock.ShownSeconds(t).ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -18,11 +18,11 @@ public class RotateCameraTests
         InterfaceSounds.AddTo(scene);
         var canvas = UiStyle.CreateCanvas(scene);
         var top = UiStyle.Rect(canvas, "TopPanel", UiAnchor.Top, UiAnchor.Top, Vector2.Zero, new Vector2(400f, 80f));
-        GameDialogs.CoinCounter(top, UiAnchor.Right, Vector2.Zero);
-        GameDialogs.ConfirmationDialog(canvas);
-        GameDialogs.MessageDialog(canvas);
+        var coins = GameDialogs.CoinCounter(top, UiAnchor.Right, Vector2.Zero);
+        var confirmation = GameDialogs.ConfirmationDialog(canvas);
+        var message = GameDialogs.MessageDialog(canvas);
         UiStyle.Panel(canvas, "Controls", UiAnchor.Right, UiAnchor.Right, Vector2.Zero, new Vector2(200f, 200f));
-        scene.CreateRoot("GameManager").AddComponent<GameManager>();
+        scene.CreateRoot("GameManager").AddComponent(new GameManager { Views = new LevelScreen { Coins = coins, Confirmation = confirmation, Message = message } });
 
         var target = scene.CreateRoot("Target");
         target.LocalPosition = TargetPos;
@@ -185,7 +185,7 @@ public class RotateCameraTests
         var gm = host.Scene.Controller<GameManager>()!;
         // Drags count in every state but the showroom's; a paused controller keeps this stand-in level's timers still.
         gm.State = GameManager.GameState.Paused;
-        gm.ActiveView = 1;
+        gm.ActiveView = CameraView.Chase;
         host.Input.TouchSupported = true;
 
         var bus = host.Scene.CreateRoot("Bus");
@@ -293,7 +293,7 @@ public class RotateCameraTests
     public void TheDriverCameraTurnsInPlaceAndFacesAheadInTheChaseView()
     {
         var (host, _, driver, gm) = OnABus();
-        gm.ActiveView = 2;
+        gm.ActiveView = CameraView.Driver;
         var place = driver.Node.Position;
         for (int i = 0; i < 20; i++)
         {
@@ -306,7 +306,7 @@ public class RotateCameraTests
         Assert.Equal(place, driver.Node.Position);
         Assert.NotEqual(0f, MathX.WrapDegrees(driver.Node.LocalEulerAngles.Y), 1);
 
-        gm.ActiveView = 1;
+        gm.ActiveView = CameraView.Chase;
         host.Step();
         Assert.Equal(Quaternion.Identity, driver.Node.LocalRotation);
     }
@@ -320,7 +320,7 @@ public class RotateCameraTests
         host.Step(5);
         Assert.NotEqual(first, exterior.Node.EulerAngles);
 
-        gm.ActiveView = 2;
+        gm.ActiveView = CameraView.Driver;
         host.Step();
         var held = exterior.Node.LocalEulerAngles;
         Assert.Equal(first.X, held.X, 3);

@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace BusDepot.Game;
+
+public partial class GameManager
+{
+    /// <summary>Alpha of a not-earned star's placeholder in the level-end window.</summary>
+    private const float LevelEndPlaceholderAlpha = 0.4f;
+
+    /// <summary>Alpha of a not-earned star's placeholder in the top panel.</summary>
+    private const float TopPanelPlaceholderAlpha = 0.7f;
+
+    /// <summary>Shows the completed level's window, once, and stores its results.</summary>
+    private void ShowLevelCompletedWindow()
+    {
+        var window = Views.LevelEnd!;
+        if (window.Root.ActiveSelf) return;
+        int level = CurrentLevelIndex;
+
+        window.Root.SetActive(true);
+        window.Title.Content = "Level Completed";
+        window.Message.Content = "Parked successfully.";
+        window.NextLevel.Node.SetActive(level < ParkingLotTemplates.Length);
+
+        int stars = ParkingClock.FinalStars(RemainingParkingTime, ParkingLot!.ParkingDuration);
+        var completion = _results.Complete(level, stars, _coins);
+
+        StarRowPainter.Reset(window.Stars, LevelEndPlaceholderAlpha);
+        StarRowPainter.Light(window.Stars, stars);
+
+        _coins = completion.Balance;
+        if (completion.Earned > 0)
+        {
+            UpdateCoinsText();
+            Sounds?.PlaySound(Sounds.HintSound);
+        }
+        ShowCoinsEarned(completion.Earned);
+
+        if (Scene.BuildIndex > RateButtonAfterSceneIndex) window.Rate.Node.SetActive(true);
+    }
+
+    /// <summary>
+    /// Players like to see what a level earned them: the window's optional "CoinsEarned" line shows the
+    /// coins the completion added to the balance, and is hidden when there are none.
+    /// </summary>
+    private void ShowCoinsEarned(int earned)
+    {
+        var window = Views.LevelEnd!;
+        if (window.CoinsEarned == null) return;
+        window.CoinsEarned.SetActive(earned > 0);
+        if (earned > 0 && window.CoinsEarnedText != null)
+            window.CoinsEarnedText.Content = "+" + earned.ToString(CultureInfo.InvariantCulture) + " coins";
+    }
+
+    private void ShowLevelFailedWindow()
+    {
+        var window = Views.LevelEnd!;
+        if (window.Root.ActiveSelf) return;
+
+        window.Title.Content = "Level Failed";
+        window.Message.Content = FailReason switch
+        {
+            FailReason.TimeOut => "Time is out.",
+            FailReason.Crashed => "Crashed",
+            _ => "",
+        };
+        window.NextLevel.Node.SetActive(false);
+        ShowCoinsEarned(0);
+        StarRowPainter.Reset(window.Stars, LevelEndPlaceholderAlpha);
+        UpdateTopPanelStars(0);
+        window.Root.SetActive(true);
+    }
+
+    private void CloseLevelCompletedWindow()
+    {
+        var window = Views.LevelEnd;
+        if (window != null && window.Root.ActiveSelf) window.Root.SetActive(false);
+    }
+
+    private void UpdateTopPanelStars(int stars)
+    {
+        if (stars == _topPanelStars) return;
+        _topPanelStars = stars;
+        var row = Views.TopPanel!.Stars;
+        StarRowPainter.Reset(row, TopPanelPlaceholderAlpha);
+        StarRowPainter.ShowPlaceholders(row);
+        StarRowPainter.Light(row, stars is >= 1 and <= 3 ? stars : 0);
+    }
+
+    private void UpdateCoinsText() => Views.Coins.Balance.Content = _coins.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Adds picked-up coins to the count the top panel shows; nothing is stored until the level is completed.</summary>
+    public void AddCoins(int amount)
+    {
+        _coins += amount;
+        UpdateCoinsText();
+    }
+
+    /// <summary>Credits the coins of a rewarded video, closes the offer and tells the player.</summary>
+    public void OnRewardedAdReward(int amount)
+    {
+        CreditStoredCoins(amount);
+        CloseConfirmationDialog();
+        ShowMessageDialog("Congratulations!\nYou earned " + amount.ToString(CultureInfo.InvariantCulture) + " coins.");
+    }
+
+    /// <summary>Credits bought coins.</summary>
+    public void OnCoinsPurchased(int amount) => CreditStoredCoins(amount);
+
+    /// <summary>Stored balance plus the amount replaces the count: coins picked up and not yet stored are dropped.</summary>
+    private void CreditStoredCoins(int amount)
+    {
+        _coins = _results.Credit(amount);
+        UpdateCoinsText();
+        Sounds?.PlaySound(Sounds.RewardSound);
+    }
+}

@@ -1,0 +1,56 @@
+namespace BusDepot.Game;
+
+public partial class GameManager
+{
+    /// <summary>Hears a bus's parking checker: both spots covered, a crash.</summary>
+    internal void Listen(ParkChecker checker)
+    {
+        checker.BothSpotsReached += OnBothSpotsReached;
+        checker.Crashed += OnCrashed;
+    }
+
+    /// <summary>Hears a bus's road checker: tile zones, the parking checkpoint, pickups.</summary>
+    internal void Listen(RoadChecker checker)
+    {
+        checker.TileZonePassed += OnTileZonePassed;
+        checker.CheckpointReached += OnCheckpointReached;
+        checker.CoinTouched += OnCoinTouched;
+    }
+
+    private void OnBothSpotsReached()
+    {
+        if (State != GameState.Running) return;
+        Log.Info("Level Completed");
+        State = GameState.LevelCompleted;
+    }
+
+    private void OnCrashed()
+    {
+        if (State != GameState.Running) return;
+        Sounds?.PlaySound(Sounds.CrashSound);
+        FailReason = FailReason.Crashed;
+        State = GameState.LevelFailedAnimation;
+    }
+
+    private void OnTileZonePassed()
+    {
+        if (State == GameState.Running) SceneRoad?.PassTileZone();
+    }
+
+    /// <summary>The checkpoint is stored at once, whatever the state, so a later try resumes at the lot.</summary>
+    private void OnCheckpointReached()
+    {
+        Prefs.SetInt(PrefKeys.ParkingCheckPoint(CurrentLevelIndex), 1);
+        Prefs.Save();
+        SceneRoad?.OnParkingCheckPoint();
+        OnParkingCheckPoint();
+        Sounds?.PlaySound(Sounds.CheckPointSound);
+    }
+
+    private void OnCoinTouched(Collectible pickup)
+    {
+        AddCoins(1);
+        pickup.OnCoinCollected();
+        Sounds?.PlaySound(Sounds.RewardSound);
+    }
+}

@@ -1,0 +1,68 @@
+using BusDepot.Platform;
+
+namespace BusDepot.Game;
+
+/// <summary>The strip along the top of a level: level number, parking time, live stars, coins, settings and pause.</summary>
+public sealed class TopPanelView
+{
+    public required Node Root { get; init; }
+    public required Text Level { get; init; }
+    public required Text ParkingTime { get; init; }
+    public required StarRowView Stars { get; init; }
+    public required Button Settings { get; init; }
+    public required Button Pause { get; init; }
+}
+
+/// <summary>The window at the end of a level, completed or failed.</summary>
+public sealed class LevelEndWindowView
+{
+    public required Node Root { get; init; }
+    public required Text Title { get; init; }
+    public required Text Message { get; init; }
+    public required StarRowView Stars { get; init; }
+
+    /// <summary>The optional line with the coins a completion added; absent in a window that has none.</summary>
+    public Node? CoinsEarned { get; init; }
+    public Text? CoinsEarnedText { get; init; }
+
+    public required Button Back { get; init; }
+    public required Button Restart { get; init; }
+    public required Button NextLevel { get; init; }
+    public required Button Rate { get; init; }
+}
+
+/// <summary>The pause window.</summary>
+public sealed class PauseWindowView
+{
+    public required Node Root { get; init; }
+    public required Button Resume { get; init; }
+    public required Button Back { get; init; }
+}
+
+/// <summary>The settings window: the steering sensitivity slider with its value, apply and cancel.</summary>
+public sealed class SettingsWindowView
+{
+    public required Node Root { get; init; }
+    public required Slider Sensitivity { get; init; }
+    public required Text Value { get; init; }
+    public required Button Apply { get; init; }
+    public required Button Cancel { get; init; }
+}
+
+/// <summary>
+/// What the level controller shows: a level scene has every part, the showroom only the coins and the
+/// dialogs (the windows it lacks are null).
+/// </summary>
+public sealed class LevelScreen
+{
+    public required CoinCounterView Coins { get; init; }
+    public required ConfirmationDialogView Confirmation { get; init; }
+    public required MessageDialogView Message { get; init; }
+    public TopPanelView? TopPanel { get; init; }
+    public LevelEndWindowView? LevelEnd { get; init; }
+    public PauseWindowView? Pause { get; init; }
+    public SettingsWindowView? Settings { get; init; }
+
+    /// <summary>The coin shop, which nothing in the game opens.</summary>
+    public Node? CoinShop { get; init; }
+}

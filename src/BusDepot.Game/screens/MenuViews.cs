@@ -1,0 +1,33 @@
+using BusDepot.Platform;
+
+namespace BusDepot.Game;
+
+/// <summary>The showroom's own controls: browsing arrows, the purchase and select buttons, the bus's name.</summary>
+public sealed class ShowroomView
+{
+    public required CoinCounterView Coins { get; init; }
+    public required MessageDialogView Message { get; init; }
+    public required ConfirmationDialogView Confirmation { get; init; }
+    public required Node CoinShop { get; init; }
+    public required Button Select { get; init; }
+    public required Button Purchase { get; init; }
+    public required Text Price { get; init; }
+    public required Node NextArrow { get; init; }
+    public required Node PreviousArrow { get; init; }
+
+    /// <summary>The bus's name in the top bar, when the showroom has that label.</summary>
+    public Text? VehicleName { get; init; }
+}
+
+/// <summary>The level menu: the chapter panel, the level panel over it with its slots, and the loading image.</summary>
+public sealed class LevelMenuView
+{
+    public required Node ChapterPanel { get; init; }
+    public required Node LevelPanel { get; init; }
+    public required Node LoadingImage { get; init; }
+    public required Button CloseChapters { get; init; }
+    public required Button CloseLevels { get; init; }
+
+    /// <summary>The level slots in order; a chapter fills the first ones with its levels.</summary>
+    public required LevelButton[] Slots { get; init; }
+}
