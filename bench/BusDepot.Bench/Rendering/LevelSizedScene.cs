@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusDepot.Content;
 using BusDepot.Platform;
 
 namespace BusDepot.Bench.Rendering;
@@ -159,21 +160,23 @@ public static class LevelSizedScene
         {
             var s = top.Add(new Node("Star" + i));
             RectTransform.Anchored(s, new Vector2(0.35f, 0.5f), new Vector2(i * 56f, 0f), new Vector2(50f, 50f));
-            s.AddComponent(new Image { Shape = UiShape.Star, Color = Color.Hex("#FFD21F"), OutlineWidth = 2f, OutlineColor = Color.Hex("#6A4A00") });
+            s.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.Star, Color = Color.Hex("#FFD21F"), OutlineWidth = 2f, OutlineColor = Color.Hex("#6A4A00") });
         }
-        Icon(canvas, UiShape.SteeringWheel, new Vector2(0f, 0f), new Vector2(190f, 190f), new Vector2(300f, 300f));
-        Icon(canvas, UiShape.Pedal, new Vector2(1f, 0f), new Vector2(-120f, 130f), new Vector2(120f, 200f));
-        Icon(canvas, UiShape.Pedal, new Vector2(1f, 0f), new Vector2(-270f, 110f), new Vector2(120f, 160f));
-        Icon(canvas, UiShape.Gear, new Vector2(1f, 0f), new Vector2(-400f, 100f), new Vector2(90f, 140f));
-        Icon(canvas, UiShape.Pause, new Vector2(1f, 1f), new Vector2(-60f, -120f), new Vector2(70f, 70f));
-        Icon(canvas, UiShape.Cog, new Vector2(1f, 1f), new Vector2(-140f, -120f), new Vector2(70f, 70f));
-        Icon(canvas, UiShape.Coin, new Vector2(1f, 1f), new Vector2(-220f, -120f), new Vector2(60f, 60f));
+        Icon(canvas, GameIcons.SteeringWheel, new Vector2(0f, 0f), new Vector2(190f, 190f), new Vector2(300f, 300f));
+        Icon(canvas, GameIcons.Pedal, new Vector2(1f, 0f), new Vector2(-120f, 130f), new Vector2(120f, 200f));
+        Icon(canvas, GameIcons.Pedal, new Vector2(1f, 0f), new Vector2(-270f, 110f), new Vector2(120f, 160f));
+        Icon(canvas, GameIcons.Gear, new Vector2(1f, 0f), new Vector2(-400f, 100f), new Vector2(90f, 140f));
+        Icon(canvas, GameIcons.Pause, new Vector2(1f, 1f), new Vector2(-60f, -120f), new Vector2(70f, 70f));
+        Icon(canvas, GameIcons.Cog, new Vector2(1f, 1f), new Vector2(-140f, -120f), new Vector2(70f, 70f));
+        Icon(canvas, GameIcons.Coin, new Vector2(1f, 1f), new Vector2(-220f, -120f), new Vector2(60f, 60f));
     }
 
-    private static void Icon(Node canvas, UiShape shape, Vector2 anchor, Vector2 position, Vector2 size)
+    private static void Icon(Node canvas, string icon, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var n = canvas.Add(new Node(shape.ToString()));
+        var n = canvas.Add(new Node(icon));
         RectTransform.Anchored(n, anchor, position, size);
-        n.AddComponent(new Image { Shape = shape, Color = Color.Hex("#F4F4F4").WithAlpha(0.9f) });
+        var image = GameIcons.Image(icon);
+        image.Color = Color.Hex("#F4F4F4").WithAlpha(0.9f);
+        n.AddComponent(image);
     }
 }

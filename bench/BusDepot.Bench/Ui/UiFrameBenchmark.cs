@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using BusDepot.Content;
 using BusDepot.Platform;
 
 namespace BusDepot.Bench.Ui;
@@ -37,7 +38,7 @@ public sealed class UiFrameBenchmark : IBenchmark
             }
             var wheel = canvas.Add(new Node("SteeringWheel"));
             RectTransform.Anchored(wheel, UiAnchor.BottomLeft, new Vector2(200, 200), new Vector2(300, 300));
-            wheel.AddComponent<Image>().Shape = UiShape.SteeringWheel;
+            wheel.AddComponent(GameIcons.Image(GameIcons.SteeringWheel));
             wheel.AddComponent<Wheel>();
         }));
         host.Load("Bench");

@@ -17,6 +17,16 @@ public static class MenuUi
         return node.AddComponent(new Image { Shape = shape, Color = color, RaycastTarget = raycast });
     }
 
+    /// <summary>One of the game's icons at a fixed size, centred on a point of its parent; it takes no pointers unless asked.</summary>
+    public static Image Icon(Node parent, string name, string icon, Color color, Vector2 anchor, Vector2 position, Vector2 size, bool raycast = false)
+    {
+        var node = UiStyle.Rect(parent, name, anchor, anchor, position, size);
+        var image = GameIcons.Image(icon);
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        return node.AddComponent(image);
+    }
+
     /// <summary>The full-window backdrop of a menu: deep blue with a soft glow behind the title.</summary>
     public static void AddBackdrop(Node canvas)
     {
@@ -29,7 +39,7 @@ public static class MenuUi
     {
         var node = UiStyle.Fill(canvas, "LoadingImage");
         node.AddComponent(new Image { Color = Backdrop.WithAlpha(0.95f) });
-        Shape(node, "Wheel", UiShape.SteeringWheel, UiStyle.PrimaryColor, UiAnchor.Center, new Vector2(0f, 40f), new Vector2(120f, 120f));
+        Icon(node, "Wheel", GameIcons.SteeringWheel, UiStyle.PrimaryColor, UiAnchor.Center, new Vector2(0f, 40f), new Vector2(120f, 120f));
         UiStyle.Label(node, "Text", "Loading...", UiStyle.HeadingSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -60f), new Vector2(600f, 60f), bold: true);
         return node;
     }

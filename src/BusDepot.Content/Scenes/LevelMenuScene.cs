@@ -52,7 +52,7 @@ public static class LevelMenuScene
     {
         var panel = UiStyle.Fill(canvas, "ChapterPanel");
         UiStyle.Label(panel, "Title", "Choose a chapter", UiStyle.TitleSize, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -36f), new Vector2(900f, 70f), bold: true);
-        var back = UiStyle.IconButton(panel, "CloseButton", UiShape.Arrow, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(30f, -30f));
+        var back = UiStyle.IconButton(panel, "CloseButton", GameIcons.Arrow, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(30f, -30f));
         back.Node.Child("Icon").LocalEulerAngles = new Vector3(0f, 0f, 180f);
 
         var chapters = Chapters.All;
@@ -84,7 +84,7 @@ public static class LevelMenuScene
         var locked = UiStyle.Fill(card, "DisabledImage");
         chapterButton.DisabledImage = locked;
         locked.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = MenuUi.Locked.WithAlpha(0.95f), CornerRadius = UiStyle.PanelRadius });
-        MenuUi.Shape(locked, "Lock", UiShape.Lock, UiStyle.TextColor, UiAnchor.Center, new Vector2(0f, 50f), new Vector2(96f, 116f));
+        MenuUi.Icon(locked, "Lock", GameIcons.Lock, UiStyle.TextColor, UiAnchor.Center, new Vector2(0f, 50f), new Vector2(96f, 116f));
         // The overlay's own lines sit exactly over the card's, so the dimmed ones underneath do not show through beside them.
         UiStyle.Label(locked, "Title", chapter.Title, UiStyle.HeadingSize, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 84f), new Vector2(size.X, 52f),
             color: UiStyle.MutedTextColor, bold: true);
@@ -137,7 +137,7 @@ public static class LevelMenuScene
         var card = panel.Child("Card");
         var title = UiStyle.Label(card, "Title", "Choose a level", UiStyle.HeadingSize, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -26f), new Vector2(700f, 56f), bold: true);
         // The close button sits on the panel itself, where the level manager looks for it, over the card's corner.
-        var close = UiStyle.IconButton(panel, "CloseButton", UiShape.Cross, UiAnchor.Center, UiAnchor.Center, new Vector2(470f, 290f), kind: ButtonKind.Danger);
+        var close = UiStyle.IconButton(panel, "CloseButton", GameIcons.Cross, UiAnchor.Center, UiAnchor.Center, new Vector2(470f, 290f), kind: ButtonKind.Danger);
 
         var slots = UiStyle.Rect(panel, "LevelButtons", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -40f), new Vector2(900f, 500f));
         var buttons = new LevelButton[SlotCount];
@@ -167,8 +167,8 @@ public static class LevelMenuScene
         var marks = new Node[3];
         for (int s = 1; s <= 3; s++)
         {
-            var socket = MenuUi.Shape(stars, Dec(s), UiShape.Star, MenuUi.Darken(UiStyle.PrimaryColor), UiAnchor.Center, new Vector2((s - 2) * 40f, s == 2 ? 3f : 0f), new Vector2(36f, 36f));
-            var earned = MenuUi.Shape(socket.Node, "Image", UiShape.Star, UiStyle.StarColor, UiAnchor.Center, Vector2.Zero, new Vector2(36f, 36f));
+            var socket = MenuUi.Icon(stars, Dec(s), GameIcons.Star, MenuUi.Darken(UiStyle.PrimaryColor), UiAnchor.Center, new Vector2((s - 2) * 40f, s == 2 ? 3f : 0f), new Vector2(36f, 36f));
+            var earned = MenuUi.Icon(socket.Node, "Image", GameIcons.Star, UiStyle.StarColor, UiAnchor.Center, Vector2.Zero, new Vector2(36f, 36f));
             earned.OutlineColor = UiStyle.StarOutline;
             earned.OutlineWidth = 2f;
             marks[s - 1] = earned.Node;
@@ -177,7 +177,7 @@ public static class LevelMenuScene
         // A slot starts locked until a chapter fills it.
         var locked = UiStyle.Fill(b, "LockedImage");
         locked.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = Color.Hex("#2A3B52EE"), CornerRadius = UiStyle.PanelRadius, RaycastTarget = false });
-        MenuUi.Shape(locked, "Lock", UiShape.Lock, UiStyle.MutedTextColor, UiAnchor.Bottom, new Vector2(0f, 26f), new Vector2(40f, 50f));
+        MenuUi.Icon(locked, "Lock", GameIcons.Lock, UiStyle.MutedTextColor, UiAnchor.Bottom, new Vector2(0f, 26f), new Vector2(40f, 50f));
         stars.SetActive(false);
         levelButton.LockedImage = locked;
         levelButton.Stars = stars;

@@ -31,7 +31,7 @@ public static class MainMenuScene
 
         var play = UiStyle.TextButton(canvas, "PlayButton", "      PLAY", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -10f), new Vector2(340f, 110f));
         play.Node.Child("Label").GetComponent<Text>()!.FontSize = 56f;
-        MenuUi.Shape(play.Node, "Icon", UiShape.Play, UiStyle.DarkTextColor, UiAnchor.Left, new Vector2(70f, 0f), new Vector2(46f, 46f));
+        MenuUi.Icon(play.Node, "Icon", GameIcons.Play, UiStyle.DarkTextColor, UiAnchor.Left, new Vector2(70f, 0f), new Vector2(46f, 46f));
         play.OnClick.AddPersistentListener(menu, nameof(MainMenuManager.LoadVehicleMenu));
 
         var hint = UiStyle.Panel(canvas, "Keys", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(980f, 44f), UiStyle.BarColor, radius: 22f).Node;

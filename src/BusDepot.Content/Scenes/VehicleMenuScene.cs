@@ -52,7 +52,7 @@ public static class VehicleMenuScene
         previous.OnClick.AddPersistentListener(manager, nameof(VehicleMenuManager.PreviousVehicle));
         BuildCameraPanel(canvas, scene, manager, orbit);
 
-        var back = UiStyle.IconButton(canvas, "BackButton", UiShape.Arrow, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(20f, -12f), new Vector2(68f, 68f));
+        var back = UiStyle.IconButton(canvas, "BackButton", GameIcons.Arrow, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(20f, -12f), new Vector2(68f, 68f));
         back.Node.Child("Icon").LocalEulerAngles = new Vector3(0f, 0f, 180f);
         back.OnClick.AddPersistentListener(manager, nameof(VehicleMenuManager.LoadMainMenu));
 
@@ -89,7 +89,7 @@ public static class VehicleMenuScene
         buy.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.PrimaryColor, CornerRadius = UiStyle.ButtonRadius, OutlineColor = Color.Hex("#00000055"), OutlineWidth = 3f });
         var purchase = buy.AddComponent<Button>();
         UiStyle.Label(buy, "Caption", "BUY", UiStyle.HeadingSize, UiAnchor.Left, UiAnchor.Left, new Vector2(24f, 0f), new Vector2(100f, 60f), TextAlignment.Left, UiStyle.DarkTextColor, bold: true);
-        MenuUi.Shape(buy, "Coin", UiShape.Coin, UiStyle.CoinColor, UiAnchor.Center, new Vector2(10f, 0f), new Vector2(46f, 46f)).OutlineWidth = 0f;
+        MenuUi.Icon(buy, "Coin", GameIcons.Coin, UiStyle.CoinColor, UiAnchor.Center, new Vector2(10f, 0f), new Vector2(46f, 46f)).OutlineWidth = 0f;
         var price = UiStyle.Label(buy, "Text", "0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-22f, 0f), new Vector2(110f, 60f), TextAlignment.Right, UiStyle.DarkTextColor, bold: true);
         return (coins, vehicleName, purchase, price);
     }
@@ -104,7 +104,7 @@ public static class VehicleMenuScene
 
     private static Button ArrowButton(Node canvas, string name, Vector2 anchor, float x, float turn)
     {
-        var b = UiStyle.IconButton(canvas, name, UiShape.Arrow, anchor, anchor, new Vector2(x, 0f), new Vector2(104f, 104f), ButtonKind.Primary);
+        var b = UiStyle.IconButton(canvas, name, GameIcons.Arrow, anchor, anchor, new Vector2(x, 0f), new Vector2(104f, 104f), ButtonKind.Primary);
         b.Node.Child("Icon").LocalEulerAngles = new Vector3(0f, 0f, turn);
         return b;
     }

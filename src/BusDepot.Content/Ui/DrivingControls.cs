@@ -35,7 +35,7 @@ public static class DrivingControls
     public static Node AddSteeringWheel(Node steeringPanel)
     {
         var wheel = UiStyle.Rect(steeringPanel, "SteeringWheel", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(300f, 300f));
-        wheel.AddComponent(new Image { Shape = UiShape.SteeringWheel, Color = Knob.WithAlpha(0.92f), OutlineColor = Shade, OutlineWidth = 3f });
+        wheel.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.SteeringWheel, RoundHitArea = true, Color = Knob.WithAlpha(0.92f), OutlineColor = Shade, OutlineWidth = 3f });
         wheel.AddComponent<SteeringWheelTouch>();
         return wheel;
     }
@@ -59,7 +59,7 @@ public static class DrivingControls
     private static Node Pedal(Node parent, string name, Vector2 position, Vector2 size, Color accent, string caption)
     {
         var pedal = UiStyle.Rect(parent, name, UiAnchor.BottomRight, UiAnchor.BottomRight, position, size);
-        pedal.AddComponent(new Image { Shape = UiShape.Pedal, Color = Knob.WithAlpha(0.92f), OutlineColor = accent, OutlineWidth = 5f });
+        pedal.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.Pedal, Color = Knob.WithAlpha(0.92f), OutlineColor = accent, OutlineWidth = 5f });
         // No click of its own: it only shades the pedal while it is held down.
         pedal.AddComponent(new Button { PressedColor = new Color(0.7f, 0.7f, 0.72f) });
         UiStyle.Label(pedal, "Label", caption, UiStyle.SmallSize, UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -6f), new Vector2(size.X + 20f, 30f),
@@ -83,7 +83,7 @@ public static class DrivingControls
     private static Node Indicator(Node button, string name, string letter, Color color)
     {
         var n = UiStyle.Fill(button, name, 14f, 44f, 14f, 12f);
-        n.AddComponent(new Image { Shape = UiShape.Gear, Color = color, RaycastTarget = false });
+        n.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.Gear, Color = color, RaycastTarget = false });
         UiStyle.Label(n, "Letter", letter, UiStyle.HeadingSize, UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -2f), new Vector2(80f, 40f),
             color: color, bold: true);
         return n;

@@ -92,8 +92,8 @@ public sealed class LevelCanvas
         var stars = UiStyle.StarRow(panel, "Stars", UiAnchor.Left, UiAnchor.Left, new Vector2(452f, 0f), starSize: 50f, spacing: 8f);
 
         var coins = GameDialogs.CoinCounter(panel, UiAnchor.Right, new Vector2(-196f, 0f));
-        var settings = UiStyle.IconButton(panel, "SettingsButton", UiShape.Cog, UiAnchor.Right, UiAnchor.Right, new Vector2(-106f, 0f), new Vector2(68f, 68f));
-        var pause = UiStyle.IconButton(panel, "PauseButton", UiShape.Pause, UiAnchor.Right, UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(68f, 68f));
+        var settings = UiStyle.IconButton(panel, "SettingsButton", GameIcons.Cog, UiAnchor.Right, UiAnchor.Right, new Vector2(-106f, 0f), new Vector2(68f, 68f));
+        var pause = UiStyle.IconButton(panel, "PauseButton", GameIcons.Pause, UiAnchor.Right, UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(68f, 68f));
         var view = new TopPanelView { Root = panel, Level = level, ParkingTime = timeText, Stars = stars, Settings = settings, Pause = pause };
         return (view, coins);
     }
@@ -108,7 +108,7 @@ public sealed class LevelCanvas
         var stars = UiStyle.StarRow(window, "Stars", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 28f), starSize: 100f, spacing: 24f, raiseMiddle: true);
         var earned = UiStyle.Rect(window, "CoinsEarned", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -80f), new Vector2(260f, 40f));
         var coin = UiStyle.Rect(earned, "Icon", UiAnchor.Left, UiAnchor.Left, new Vector2(20f, 0f), new Vector2(34f, 34f));
-        coin.AddComponent(new Image { Shape = UiShape.Coin, Color = UiStyle.CoinColor, RaycastTarget = false });
+        coin.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.Coin, RoundHitArea = true, Color = UiStyle.CoinColor, RaycastTarget = false });
         var earnedText = UiStyle.Label(earned, "Text", "", UiStyle.BodySize, UiAnchor.Left, UiAnchor.Left, new Vector2(64f, 0f), new Vector2(190f, 40f),
             TextAlignment.Left, UiStyle.AccentTextColor, bold: true);
         earned.SetActive(false);

@@ -143,8 +143,8 @@ public static class UiStyle
         return button;
     }
 
-    /// <summary>A round button showing an icon shape in its child "Icon".</summary>
-    public static Button IconButton(Node parent, string name, UiShape icon, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2? size = null, ButtonKind kind = ButtonKind.Neutral)
+    /// <summary>A round button showing one of the game's icons in its child "Icon".</summary>
+    public static Button IconButton(Node parent, string name, string icon, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2? size = null, ButtonKind kind = ButtonKind.Neutral)
     {
         var s = size ?? IconButtonSize;
         var node = Rect(parent, name, anchor, pivot, position, s);
@@ -157,7 +157,10 @@ public static class UiStyle
         });
         var button = node.AddComponent(new Button());
         var iconNode = Rect(node, "Icon", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, s * 0.5f);
-        iconNode.AddComponent(new Image { Shape = icon, Color = TextColor, RaycastTarget = false });
+        var image = GameIcons.Image(icon);
+        image.Color = TextColor;
+        image.RaycastTarget = false;
+        iconNode.AddComponent(image);
         return button;
     }
 
@@ -194,9 +197,9 @@ public static class UiStyle
             float x = (i - 1) * (starSize + spacing);
             float y = raiseMiddle && i == 1 ? starSize * 0.15f : 0f;
             var star = Rect(row, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiAnchor.Center, UiAnchor.Center, new Vector2(x, y), new Vector2(size, size));
-            stars[i] = star.AddComponent(new Image { Shape = UiShape.Star, Color = StarColor, OutlineColor = StarOutline, OutlineWidth = 3f, RaycastTarget = false });
+            stars[i] = star.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.Star, Color = StarColor, OutlineColor = StarOutline, OutlineWidth = 3f, RaycastTarget = false });
             var placeholder = Fill(star, "Image");
-            placeholders[i] = placeholder.AddComponent(new Image { Shape = UiShape.Star, Color = StarPlaceholderColor, RaycastTarget = false });
+            placeholders[i] = placeholder.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.Star, Color = StarPlaceholderColor, RaycastTarget = false });
         }
         return new StarRowView { Stars = stars, Placeholders = placeholders };
     }

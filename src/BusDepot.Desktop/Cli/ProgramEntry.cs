@@ -1,4 +1,5 @@
 using BusDepot.Desktop.Hosting;
+using BusDepot.Game;
 using BusDepot.Platform;
 
 namespace BusDepot.Desktop.Cli;
@@ -106,6 +107,7 @@ public sealed class ProgramEntry
             : new PreferencesStore(options.PrefsPath ?? PreferencesStore.DefaultPath());
         int seed = options.Seed ?? Random.Shared.Next();
         var engine = new Engine(prefs, seed);
+        AdServices.AddTo(engine);
         engine.Log.AddSink(new ConsoleLogSink(LogLevel.Info));
         if (file != null) engine.Log.AddSink(file);
         engine.Screen.LinkOpener = new LinkOpener(engine.Log);

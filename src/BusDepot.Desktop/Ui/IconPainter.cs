@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusDepot.Content;
 using BusDepot.Platform;
 using RColor = Raylib_cs.Color;
 
@@ -59,33 +60,38 @@ public sealed class IconPainter
                 }
                 break;
             }
-            case UiShape.Star: Star(center, s, c, ow, outline); break;
-            case UiShape.Arrow: Arrow(center, s, c, ow, outline); break;
-            case UiShape.Lock: Lock(center, s, c); break;
-            case UiShape.Gear: Gear(center, s, c); break;
-            case UiShape.Cog: Cog(center, s, c); break;
-            case UiShape.Pause:
-                _p.RoundedRectangle(center + new Vector2(-0.6f, -0.75f) * s, center + new Vector2(-0.15f, 0.75f) * s, 0.1f * s, c);
-                _p.RoundedRectangle(center + new Vector2(0.15f, -0.75f) * s, center + new Vector2(0.6f, 0.75f) * s, 0.1f * s, c);
+            case UiShape.Icon:
+                switch (image.Icon)
+                {
+                    case GameIcons.Star: Star(center, s, c, ow, outline); break;
+                    case GameIcons.Arrow: Arrow(center, s, c, ow, outline); break;
+                    case GameIcons.Lock: Lock(center, s, c); break;
+                    case GameIcons.Gear: Gear(center, s, c); break;
+                    case GameIcons.Cog: Cog(center, s, c); break;
+                    case GameIcons.Pause:
+                        _p.RoundedRectangle(center + new Vector2(-0.6f, -0.75f) * s, center + new Vector2(-0.15f, 0.75f) * s, 0.1f * s, c);
+                        _p.RoundedRectangle(center + new Vector2(0.15f, -0.75f) * s, center + new Vector2(0.6f, 0.75f) * s, 0.1f * s, c);
+                        break;
+                    case GameIcons.Play:
+                    {
+                        Span<Vector2> tri = stackalloc Vector2[] { center + new Vector2(-0.55f, -0.75f) * s, center + new Vector2(0.8f, 0f) * s, center + new Vector2(-0.55f, 0.75f) * s };
+                        _p.Fan(center, tri, c);
+                        if (ow > 0f) _p.Outline(tri, ow, outline);
+                        break;
+                    }
+                    case GameIcons.Cross:
+                        _p.RoundLine(center + new Vector2(-0.65f, -0.65f) * s, center + new Vector2(0.65f, 0.65f) * s, 0.28f * s, c);
+                        _p.RoundLine(center + new Vector2(-0.65f, 0.65f) * s, center + new Vector2(0.65f, -0.65f) * s, 0.28f * s, c);
+                        break;
+                    case GameIcons.Check:
+                        _p.RoundLine(center + new Vector2(-0.7f, 0.02f) * s, center + new Vector2(-0.22f, -0.5f) * s, 0.26f * s, c);
+                        _p.RoundLine(center + new Vector2(-0.22f, -0.5f) * s, center + new Vector2(0.72f, 0.6f) * s, 0.26f * s, c);
+                        break;
+                    case GameIcons.Coin: Coin(center, half, c, ow, outline); break;
+                    case GameIcons.SteeringWheel: SteeringWheel(center, half, c); break;
+                    case GameIcons.Pedal: Pedal(min, max, image.CornerRadius, c, ow, outline); break;
+                }
                 break;
-            case UiShape.Play:
-            {
-                Span<Vector2> tri = stackalloc Vector2[] { center + new Vector2(-0.55f, -0.75f) * s, center + new Vector2(0.8f, 0f) * s, center + new Vector2(-0.55f, 0.75f) * s };
-                _p.Fan(center, tri, c);
-                if (ow > 0f) _p.Outline(tri, ow, outline);
-                break;
-            }
-            case UiShape.Cross:
-                _p.RoundLine(center + new Vector2(-0.65f, -0.65f) * s, center + new Vector2(0.65f, 0.65f) * s, 0.28f * s, c);
-                _p.RoundLine(center + new Vector2(-0.65f, 0.65f) * s, center + new Vector2(0.65f, -0.65f) * s, 0.28f * s, c);
-                break;
-            case UiShape.Check:
-                _p.RoundLine(center + new Vector2(-0.7f, 0.02f) * s, center + new Vector2(-0.22f, -0.5f) * s, 0.26f * s, c);
-                _p.RoundLine(center + new Vector2(-0.22f, -0.5f) * s, center + new Vector2(0.72f, 0.6f) * s, 0.26f * s, c);
-                break;
-            case UiShape.Coin: Coin(center, half, c, ow, outline); break;
-            case UiShape.SteeringWheel: SteeringWheel(center, half, c); break;
-            case UiShape.Pedal: Pedal(min, max, image.CornerRadius, c, ow, outline); break;
             case UiShape.Sprite:
                 if (!_sprites.Draw(image.Sprite, item, screenHeight, c))
                 {

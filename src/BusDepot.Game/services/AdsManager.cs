@@ -84,6 +84,7 @@ public class AdsManager : Behaviour
             _level.BannerDue += ShowDueBanner;
             _level.BannerUnwanted += HideBottomBanner;
         }
+        AdServices.AddTo(Engine);
         _banners = Engine.GetService<BannerAdService>();
         _videos = Engine.GetService<VideoAdService>();
     }

@@ -18,8 +18,6 @@ public sealed class Engine
         Screen = new ScreenInfo();
         Audio = new AudioSystem(Clock);
         Scenes = new SceneManager(this);
-        AddService(new BannerAdService(Log));
-        AddService(new VideoAdService());
     }
 
     public GameClock Clock { get; }
@@ -40,7 +38,7 @@ public sealed class Engine
     /// <summary>When set, every frame charges its phases' time to it (benchmarks); null costs nothing.</summary>
     public FrameProfile? Profile { get; set; }
 
-    /// <summary>Services a host adds for scripts to find by type (for example the ad stand-ins).</summary>
+    /// <summary>Services a game adds for its scripts to find by type (for example the ad stand-ins).</summary>
     public Dictionary<Type, object> Services { get; } = new();
 
     /// <summary>Registers (or replaces) the service of a type.</summary>

@@ -22,10 +22,16 @@ public sealed class Image : Graphic
     /// <summary>The picture's name for <see cref="UiShape.Sprite"/>; the desktop host looks it up in the content.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>The icon's name for <see cref="UiShape.Icon"/>; the host's painter knows the game's icons by name.</summary>
+    public string Icon { get; set; } = "";
+
+    /// <summary>Whether pointers hit only inside the ellipse of the rectangle (a round icon); circles and rings always do.</summary>
+    public bool RoundHitArea { get; set; }
+
     /// <summary>Round shapes take pointers only inside the ellipse, so the corners of their box stay free.</summary>
     internal override bool HitsShape(Rect local, Vector2 p)
     {
-        if (Shape is not (UiShape.Circle or UiShape.Ring or UiShape.SteeringWheel or UiShape.Coin)) return local.Contains(p);
+        if (!(Shape is UiShape.Circle or UiShape.Ring || RoundHitArea)) return local.Contains(p);
         if (local.Width <= 0f || local.Height <= 0f) return false;
         var c = local.Center;
         float dx = (p.X - c.X) / (local.Width * 0.5f), dy = (p.Y - c.Y) / (local.Height * 0.5f);

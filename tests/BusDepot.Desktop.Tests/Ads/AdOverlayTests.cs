@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusDepot.Desktop.Ads;
+using BusDepot.Game;
 using BusDepot.Platform;
 
 namespace BusDepot.Desktop.Tests.Ads;
@@ -21,6 +22,7 @@ public class AdOverlayTests
     public void AVideoTakesEveryClickAndSkipsOnlyFromItsSkipButtonOnceItShows()
     {
         var engine = new Engine();
+        AdServices.AddTo(engine);
         var video = engine.GetService<VideoAdService>();
         var overlay = new AdOverlay(engine);
         var skip = new AdOverlayLayout(1280, 720).SkipButton;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusDepot.Content;
 using BusDepot.Platform;
 
 namespace BusDepot.Desktop.Tests.Support;
@@ -67,17 +68,27 @@ public static class Showcase
         RectTransform.Stretch(label);
         label.AddComponent(new Text { Content = "Play", FontSize = 40f, Bold = true, Color = Color.Hex("#3A2A00") });
 
-        var shapes = new[]
+        // The game's icons with the two round shapes among them, one row along the top.
+        var icons = new[]
         {
-            UiShape.Star, UiShape.SteeringWheel, UiShape.Pedal, UiShape.Lock, UiShape.Arrow, UiShape.Ring,
-            UiShape.Coin, UiShape.Gear, UiShape.Cog, UiShape.Pause, UiShape.Play, UiShape.Cross, UiShape.Check, UiShape.Circle,
+            GameIcons.Star, GameIcons.SteeringWheel, GameIcons.Pedal, GameIcons.Lock, GameIcons.Arrow, nameof(UiShape.Ring),
+            GameIcons.Coin, GameIcons.Gear, GameIcons.Cog, GameIcons.Pause, GameIcons.Play, GameIcons.Cross, GameIcons.Check, nameof(UiShape.Circle),
         };
-        for (int i = 0; i < shapes.Length; i++)
+        for (int i = 0; i < icons.Length; i++)
         {
-            var icon = new Node(shapes[i].ToString());
+            var icon = new Node(icons[i]);
             canvasNode.Add(icon);
             RectTransform.Anchored(icon, new Vector2(0f, 1f), new Vector2(50f + i * 84f, -50f), new Vector2(70f, 70f));
-            icon.AddComponent(new Image { Shape = shapes[i], Color = Color.Hex("#F4F4F4"), Thickness = 0.3f, CornerRadius = 10f });
+            var image = icons[i] switch
+            {
+                nameof(UiShape.Ring) => new Image { Shape = UiShape.Ring },
+                nameof(UiShape.Circle) => new Image { Shape = UiShape.Circle },
+                _ => GameIcons.Image(icons[i]),
+            };
+            image.Color = Color.Hex("#F4F4F4");
+            image.Thickness = 0.3f;
+            image.CornerRadius = 10f;
+            icon.AddComponent(image);
         }
 
         var panel = new Node("Panel");

@@ -8,7 +8,8 @@ public class VideoAdServiceTests
     {
         var host = HeadlessHost.Create(s => s.Register("Empty", _ => { }));
         host.Load("Empty");
-        var video = host.Engine.GetService<VideoAdService>();
+        var video = new VideoAdService();
+        host.Engine.AddService(video);
         return (host, video);
     }
 
