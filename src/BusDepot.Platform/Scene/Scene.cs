@@ -384,16 +384,7 @@ public sealed class Scene
         return n;
     }
 
-    internal void RunFixedUpdate()
-    {
-        int n = Snapshot();
-        for (int i = 0; i < n; i++)
-        {
-            var b = _iter[i];
-            if (b.Live && b.Started && (b.Overrides & Behaviour.FrameCalls.FixedUpdate) != 0) Invoke(b, Phase.Fixed);
-        }
-        Array.Clear(_iter, 0, n);
-    }
+    internal void RunFixedUpdate() => RunFrameCall(Phase.Fixed, Behaviour.FrameCalls.FixedUpdate);
 
     internal void RunStartAndUpdate()
     {
@@ -409,22 +400,22 @@ public sealed class Scene
                 Invoke(b, Phase.Start);
             }
         }
-        int n = Snapshot();
-        for (int i = 0; i < n; i++)
-        {
-            var b = _iter[i];
-            if (b.Live && b.Started && (b.Overrides & Behaviour.FrameCalls.Update) != 0) Invoke(b, Phase.Update);
-        }
-        Array.Clear(_iter, 0, n);
+        RunFrameCall(Phase.Update, Behaviour.FrameCalls.Update);
     }
 
-    internal void RunLateUpdate()
+    internal void RunLateUpdate() => RunFrameCall(Phase.Late, Behaviour.FrameCalls.LateUpdate);
+
+    /// <summary>
+    /// One per-frame call to every started live script that has its own code for it, in execution order. The
+    /// scripts are copied first: one a call enables waits for the next pass, one it disables is skipped.
+    /// </summary>
+    private void RunFrameCall(Phase phase, Behaviour.FrameCalls call)
     {
         int n = Snapshot();
         for (int i = 0; i < n; i++)
         {
             var b = _iter[i];
-            if (b.Live && b.Started && (b.Overrides & Behaviour.FrameCalls.LateUpdate) != 0) Invoke(b, Phase.Late);
+            if (b.Live && b.Started && (b.Overrides & call) != 0) Invoke(b, phase);
         }
         Array.Clear(_iter, 0, n);
     }
@@ -461,32 +452,24 @@ public sealed class Scene
     }
 
     /// <summary>Delivers a trigger-enter event to every live script on a node.</summary>
-    internal void SendTriggerEnter(Node node, Collider other)
-    {
-        var comps = node.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b.Live)
-                try { b.OnTriggerEnter(other); }
-                catch (Exception e) when (!Engine.RethrowScriptErrors) { ContactFailed(b, e); }
-    }
+    internal void SendTriggerEnter(Node node, Collider other) =>
+        SendContact(node, other, static (b, o) => b.OnTriggerEnter(o));
 
     /// <summary>Delivers a trigger-exit event to every live script on a node.</summary>
-    internal void SendTriggerExit(Node node, Collider other)
-    {
-        var comps = node.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b.Live)
-                try { b.OnTriggerExit(other); }
-                catch (Exception e) when (!Engine.RethrowScriptErrors) { ContactFailed(b, e); }
-    }
+    internal void SendTriggerExit(Node node, Collider other) =>
+        SendContact(node, other, static (b, o) => b.OnTriggerExit(o));
 
     /// <summary>Delivers a collision-enter event to every live script on a node.</summary>
-    internal void SendCollisionEnter(Node node, Collision collision)
+    internal void SendCollisionEnter(Node node, Collision collision) =>
+        SendContact(node, collision, static (b, c) => b.OnCollisionEnter(c));
+
+    // The calls are static lambdas, which the compiler caches: a contact event allocates nothing.
+    private void SendContact<T>(Node node, T contact, Action<Behaviour, T> call)
     {
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour b && b.Live)
-                try { b.OnCollisionEnter(collision); }
+                try { call(b, contact); }
                 catch (Exception e) when (!Engine.RethrowScriptErrors) { ContactFailed(b, e); }
     }
 
