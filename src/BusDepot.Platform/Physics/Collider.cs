@@ -53,7 +53,6 @@ public abstract class Collider : Component
     // ------------------------------------------------------------ bookkeeping of the physics world
 
     internal int Id;
-    internal bool Queued;
     /// <summary>The rigid body whose physics body carries this collider's shapes; null when static or unregistered.</summary>
     internal Rigidbody? Attached;
     /// <summary>The physics body of a static collider (its own), or of the attached rigid body.</summary>

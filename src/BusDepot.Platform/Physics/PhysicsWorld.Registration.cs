@@ -5,31 +5,25 @@ namespace BusDepot.Platform;
 // Colliders, bodies and wheels join and leave the world lazily, at the next step or query.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider> _queuedColliders = new();
-    private readonly List<Rigidbody> _queuedBodies = new();
-    private readonly List<WheelCollider> _queuedWheels = new();
+    private readonly PendingSet<Collider> _queuedColliders = new();
+    private readonly PendingSet<Rigidbody> _queuedBodies = new();
+    private readonly PendingSet<WheelCollider> _queuedWheels = new();
     private readonly List<Rigidbody> _rebuild = new();
     private int _nextId = 1;
 
     internal void Queue(Collider c)
     {
-        if (c.Queued || _disposed) return;
-        c.Queued = true;
-        _queuedColliders.Add(c);
+        if (!_disposed) _queuedColliders.Add(c);
     }
 
     internal void Queue(Rigidbody b)
     {
-        if (b.Queued || _disposed) return;
-        b.Queued = true;
-        _queuedBodies.Add(b);
+        if (!_disposed) _queuedBodies.Add(b);
     }
 
     internal void Queue(WheelCollider w)
     {
-        if (w.Queued || _disposed) return;
-        w.Queued = true;
-        _queuedWheels.Add(w);
+        if (!_disposed) _queuedWheels.Add(w);
     }
 
     internal void RebuildBody(Rigidbody b)
@@ -44,33 +38,23 @@ public sealed partial class PhysicsWorld
         FollowMovedStatics();
         while (_queuedBodies.Count > 0 || _queuedColliders.Count > 0 || _queuedWheels.Count > 0 || _rebuild.Count > 0)
         {
-            for (int i = 0; i < _queuedBodies.Count; i++)
+            // Static lambdas: the compiler caches them, so a sync allocates no delegates.
+            _queuedBodies.Drain(this, static (world, b) =>
             {
-                var b = _queuedBodies[i];
-                b.Queued = false;
                 bool live = b.Live && !b.Destroyed;
-                if (live && b.Body == null) AddBody(b);
-                else if (!live && b.Body != null) RemoveBody(b);
-            }
-            _queuedBodies.Clear();
-
-            for (int i = 0; i < _queuedColliders.Count; i++)
+                if (live && b.Body == null) world.AddBody(b);
+                else if (!live && b.Body != null) world.RemoveBody(b);
+            });
+            _queuedColliders.Drain(this, static (world, c) =>
             {
-                var c = _queuedColliders[i];
-                c.Queued = false;
-                Detach(c);
-                if (c.IsLive && !c.Destroyed) Attach(c);
-            }
-            _queuedColliders.Clear();
-
-            for (int i = 0; i < _queuedWheels.Count; i++)
+                world.Detach(c);
+                if (c.IsLive && !c.Destroyed) world.Attach(c);
+            });
+            _queuedWheels.Drain(this, static (world, w) =>
             {
-                var w = _queuedWheels[i];
-                w.Queued = false;
-                DetachWheel(w);
-                if (w.IsLive && !w.Destroyed) AttachWheel(w);
-            }
-            _queuedWheels.Clear();
+                world.DetachWheel(w);
+                if (w.IsLive && !w.Destroyed) world.AttachWheel(w);
+            });
 
             for (int i = 0; i < _rebuild.Count; i++)
                 if (_rebuild[i].Body != null) BuildBodyShapes(_rebuild[i]);

@@ -182,7 +182,6 @@ public sealed class Rigidbody : Component
 
     internal JBody? Body;
     internal int Id;
-    internal bool Queued;
     internal int NodeStamp = int.MinValue;
     internal Vector3 ComLocal;
     internal readonly List<Collider> Colliders = new();

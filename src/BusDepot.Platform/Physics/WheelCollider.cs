@@ -117,7 +117,6 @@ public sealed class WheelCollider : Component
     // ------------------------------------------------------------ state of the wheel model
 
     internal Rigidbody? Owner;
-    internal bool Queued;
     /// <summary>The suspension top relative to the body's centre of mass, in the body's frame.</summary>
     internal Vector3 MountPosition;
     /// <summary>The wheel node's rotation in the body's frame.</summary>
