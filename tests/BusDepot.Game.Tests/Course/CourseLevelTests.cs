@@ -57,10 +57,12 @@ public class CourseLevelTests
 
         f.Host.KeyUp(Key.X);
         f.Restart();
-        var lotSpawn = f.Game.ParkingLot.SpawnPoint!;
+        var lot = f.Game.ParkingLot;
+        Assert.NotNull(lot);
+        var lotSpawn = lot.SpawnPoint!;
         Assert.True(f.CityBlockEnd.ActiveSelf);
         Assert.Equal(lotSpawn.Position, f.Bus.Node.Position);
-        Assert.Equal(f.Game.ParkingLot.ParkingDuration + 0.5f, f.Game.ParkingTime);
+        Assert.Equal(lot.ParkingDuration + 0.5f, f.Game.ParkingTime);
         f.Host.StepSeconds(3f);
         Assert.Equal(GameManager.GameState.Running, f.Game.State);
     }
