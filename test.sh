@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test of the game. Installs what the window tests need when it is missing
-# (Debian or Ubuntu, as root or with sudo) and opens a virtual screen when no display is open.
+# Runs every test of the game; --quick leaves out the slow ones. Installs what the window tests need when it
+# is missing (Debian or Ubuntu, as root or with sudo) and opens a virtual screen when no display is open.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -20,7 +20,12 @@ if [ ${#missing[@]} -gt 0 ]; then
   DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
 fi
 
-run=(dotnet test BusDepot.sln -c Release --nologo "$@")
+# --quick leaves out the tests marked [Trait("Category", "Slow")]; every other argument goes to dotnet test.
+args=()
+for a in "$@"; do
+  if [ "$a" = "--quick" ]; then args+=(--filter "Category!=Slow"); else args+=("$a"); fi
+done
+run=(dotnet test BusDepot.sln -c Release --nologo "${args[@]}")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   run=(xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}")
 fi

@@ -60,7 +60,9 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(5, new PreferencesStore(path).GetInt("TotalCoins"));
     }
 
+    // Starts and kills a child process up to 200 times: most of this project's test time, so a quick run skips it.
     [Fact]
+    [Trait("Category", "Slow")]
     public void AWriterKilledAtRandomMomentsAlwaysLeavesAWholeStore()
     {
         var path = PathIn("kill.json");
