@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using BusDepot.Game;
-using DriveType = BusDepot.Game.DriveType;
 using BusDepot.Platform;
+using DriveType = BusDepot.Game.DriveType;
 
 namespace BusDepot.Content.Vehicles;
 
