@@ -196,15 +196,6 @@ public sealed class PreferencesStore
     {
         var env = Environment.GetEnvironmentVariable("BUSDEPOT_PREFS");
         if (!string.IsNullOrEmpty(env)) return env;
-        string baseDir;
-        if (OperatingSystem.IsLinux())
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-        else baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return Path.Combine(baseDir, "busdepot", "preferences.json");
+        return Path.Combine(UserFolders.Data(), "busdepot", "preferences.json");
     }
 }
