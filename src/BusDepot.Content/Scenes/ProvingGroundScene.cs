@@ -79,7 +79,13 @@ public static class ProvingGroundScene
         // switcher hands it, and the car package's camera does the following.
         camera.AddComponent<DriftCamera>().Enabled = false;
         camera.AddComponent(new CarSwitcher { Vehicles = vehicles, SpawnPoints = spawnPoints });
-        camera.AddComponent(new CarCamera { Vehicles = vehicles });
+        var targets = new List<CarCamera.Target>();
+        foreach (var car in vehicles)
+        {
+            var rig = car.Find("CamRig");
+            targets.Add(new CarCamera.Target(car, rig?.Find("CamPosition"), rig?.Find("CamLookAtTarget")));
+        }
+        camera.AddComponent(new CarCamera { Targets = targets });
 
         var canvas = UiStyle.CreateCanvas(scene);
         var bar = UiStyle.Panel(canvas, "Keys", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(900f, 44f), UiStyle.BarColor, radius: 22f).Node;

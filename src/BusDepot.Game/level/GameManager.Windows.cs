@@ -71,21 +71,14 @@ public partial class GameManager
     /// <summary>True while the yes/no dialog is open.</summary>
     public bool ConfirmationDialogShown => _dialogs.ConfirmationShown;
 
+    // Nothing in the game opens the coin shop yet; these are its window's two moves.
     private void ShowCoinShop() => Views.CoinShop?.SetActive(true);
 
     private void CloseCoinShop() => Views.CoinShop?.SetActive(false);
 
+    /// <summary>The rating button opens the game's store page where the platform has one (the Mac's App Store).</summary>
     private void RateGame()
     {
-        switch (Screen.Platform)
-        {
-            case RuntimePlatform.Android:
-                Screen.OpenUrl(StoreLinks.AndroidPage);
-                break;
-            case RuntimePlatform.IPhonePlayer:
-            case RuntimePlatform.OSXPlayer:
-                Screen.OpenUrl(StoreLinks.AppStorePage);
-                break;
-        }
+        if (Screen.Platform == RuntimePlatform.OSXPlayer) Screen.OpenUrl(StoreLinks.AppStorePage);
     }
 }

@@ -68,7 +68,7 @@ public sealed class RotateCamera : Behaviour
     protected override void Update()
     {
         if (AutoRotate) AutoRotateStep();
-        else if (Input.TouchSupported && Screen.Platform != RuntimePlatform.WebGLPlayer) HandleTouch();
+        else if (Input.TouchSupported) HandleTouch();
         else HandleMouse();
     }
 

@@ -1,7 +1,7 @@
 namespace BusDepot.Platform;
 
 /// <summary>What the game runs on.</summary>
-public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer, WebGLPlayer }
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer }
 
 /// <summary>Opens a link outside the game (the desktop host's browser hand-off).</summary>
 public interface ILinkOpener

@@ -7,9 +7,7 @@ public static class Layers
     public const int Count = 32;
 
     public const int Default = 0;
-    public const int TransparentFX = 1;
     public const int IgnoreRaycast = 2;
-    public const int Water = 4;
     public const int UI = 5;
     public const int Car = 8;
     public const int Road = 9;
@@ -28,9 +26,7 @@ public static class Layers
         var names = new string[Count];
         Array.Fill(names, "");
         names[Default] = "Default";
-        names[TransparentFX] = "TransparentFX";
         names[IgnoreRaycast] = "Ignore Raycast";
-        names[Water] = "Water";
         names[UI] = "UI";
         names[Car] = "Car";
         names[Road] = "Road";

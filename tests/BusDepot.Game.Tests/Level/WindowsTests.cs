@@ -117,8 +117,6 @@ public class WindowsTests
     }
 
     [Theory]
-    [InlineData(RuntimePlatform.Android, "market://details?id=")]
-    [InlineData(RuntimePlatform.IPhonePlayer, "itms-apps://")]
     [InlineData(RuntimePlatform.OSXPlayer, "itms-apps://")]
     [InlineData(RuntimePlatform.WindowsPlayer, null)]
     [InlineData(RuntimePlatform.LinuxPlayer, null)]

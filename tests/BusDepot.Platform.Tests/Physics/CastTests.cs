@@ -39,7 +39,7 @@ public class CastTests
         int notCar = ~(1 << Layers.NameToLayer("Car"));
         Assert.True(w.Physics.BoxCast(origin, half, -Vector3.UnitY, Quaternion.Identity, float.PositiveInfinity, notCar, out var hit));
         Assert.Equal("Slab", hit.Collider.Node.Name);
-        Assert.False(w.Physics.BoxCast(origin, half, -Vector3.UnitY, Quaternion.Identity, float.PositiveInfinity, Layers.Mask("Default", "Water"), out _));
+        Assert.False(w.Physics.BoxCast(origin, half, -Vector3.UnitY, Quaternion.Identity, float.PositiveInfinity, Layers.Mask("Default", "Trigger"), out _));
         Assert.False(w.Physics.BoxCast(origin, half, -Vector3.UnitY, Quaternion.Identity, 2f, Layers.All, out _));
         // Over empty space beyond the ground nothing is hit, however far the cast goes.
         Assert.False(w.Physics.BoxCast(new Vector3(500f, 5f, 0f), half, -Vector3.UnitY, Quaternion.Identity, float.PositiveInfinity, Layers.All, out _));
