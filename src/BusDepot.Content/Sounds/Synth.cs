@@ -39,13 +39,13 @@ internal sealed class Synth
         float fall = MathF.Exp(-1f / (decay * SampleRate));
         int attackSamples = Math.Max(1, (int)(attack * SampleRate));
         int tailSamples = (int)(0.005f * SampleRate);
-        const float TwoPi = 2f * MathF.PI;
-        float step = TwoPi / SampleRate;
+        const float twoPi = 2f * MathF.PI;
+        float step = twoPi / SampleRate;
         float f = f0, phase = 0f, level = 1f;
         for (int i = 0; i < n; i++)
         {
             phase += f * step;
-            if (phase >= TwoPi) phase -= TwoPi;
+            if (phase >= twoPi) phase -= twoPi;
             f *= glide;
             float s = MathF.Sin(phase);
             if (harmonic2 != 0f) s += harmonic2 * MathF.Sin(2f * phase);
