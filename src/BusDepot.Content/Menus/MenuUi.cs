@@ -27,6 +27,14 @@ public static class MenuUi
         return node.AddComponent(image);
     }
 
+    /// <summary>The main camera of a menu scene: it only clears the window to the backdrop colour.</summary>
+    public static void AddCamera(Scene scene)
+    {
+        var cam = scene.CreateRoot("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.AddComponent(new Camera { ClearColor = Backdrop, FogStart = 0f, FogEnd = 0f });
+    }
+
     /// <summary>The full-window backdrop of a menu: deep blue with a soft glow behind the title.</summary>
     public static void AddBackdrop(Node canvas)
     {

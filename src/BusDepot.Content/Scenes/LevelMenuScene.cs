@@ -21,9 +21,7 @@ public static class LevelMenuScene
 
     public static void Build(Scene scene)
     {
-        var cam = scene.CreateRoot("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.AddComponent(new Camera { ClearColor = MenuUi.Backdrop, FogStart = 0f, FogEnd = 0f });
+        MenuUi.AddCamera(scene);
 
         InterfaceSounds.AddTo(scene);
         var manager = scene.CreateRoot("LevelManager").AddComponent<LevelManager>();

@@ -13,9 +13,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        var cam = scene.CreateRoot("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.AddComponent(new Camera { ClearColor = MenuUi.Backdrop, FogStart = 0f, FogEnd = 0f });
+        MenuUi.AddCamera(scene);
 
         InterfaceSounds.AddTo(scene);
         var menu = scene.CreateRoot("MainMenuManager").AddComponent<MainMenuManager>();
