@@ -1,22 +1,21 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 
 namespace BusDepot.Platform;
 
 /// <summary>
-/// The persistent key-value store of 32-bit integers and floats. <see cref="Save"/> writes the whole
-/// store to one file atomically (temporary file, flush to disk, rename). A file that cannot be read
-/// is moved aside with a warning and the store starts empty; nothing in the file can crash the game.
+/// The persistent key-value store of 32-bit integers and floats. <see cref="Save"/> writes the whole store to
+/// one file atomically. A save that fails is reported (<see cref="SaveFailed"/>) and never thrown: the values
+/// stay in memory and the next save tries again. A damaged file is moved aside with a warning and the store
+/// starts empty; a file that cannot be read at all is left alone and the store lives in memory only.
 /// </summary>
 public sealed class PreferencesStore
 {
-    private const int FormatVersion = 1;
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly PreferencesFormat _data = new();
     private readonly Log? _log;
+    private int _scopeDepth;
+    private bool _saveDue;
 
-    /// <summary>An empty store that lives in memory only (Save does nothing).</summary>
+    /// <summary>An empty store that lives in memory only (Save writes nothing).</summary>
     public PreferencesStore(Log? log = null) { _log = log; }
 
     /// <summary>A store backed by a file, loaded now.</summary>
@@ -30,164 +29,163 @@ public sealed class PreferencesStore
     /// <summary>The file behind the store, or null for a store in memory.</summary>
     public string? FilePath { get; }
 
-    /// <summary>How many saves were written (for tests and diagnostics).</summary>
+    /// <summary>Whether saves go to <see cref="FilePath"/>: false for a store in memory and for a file that could not be read.</summary>
+    public bool IsPersistent => FilePath != null && UnreadableReason == null;
+
+    /// <summary>How many times the game asked for a save (a save inside a <see cref="SaveScope"/> counts too).</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>How many times the file was written.</summary>
+    public int FileWriteCount { get; private set; }
 
     /// <summary>Where a damaged file was moved on load, if it was.</summary>
     public string? DamagedFileKeptAt { get; private set; }
 
+    /// <summary>
+    /// Why the file could not be read (permission, I/O), or null. The file is then left as it is and the store
+    /// lives in memory: saving would overwrite progress the game never saw.
+    /// </summary>
+    public string? UnreadableReason { get; private set; }
+
+    /// <summary>The last save's failure, or null once a save has reached the disk.</summary>
+    public SaveFailure? LastSaveFailure { get; private set; }
+
     /// <summary>Raised after every write with its key, so tools and tests can follow the order of writes.</summary>
     public event Action<string>? Written;
 
-    /// <summary>Raised at every save, before the file is written.</summary>
+    /// <summary>Raised at every save the game asks for, before anything is written.</summary>
     public event Action? Saving;
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>Raised when a save could not be written; the values stay in memory.</summary>
+    public event Action<SaveFailure>? SaveFailed;
 
-    public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => _data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => _data.Floats.TryGetValue(key, out var v) ? v : defaultValue;
 
     /// <summary>Stores an integer; a float under the same key is replaced.</summary>
     public void SetInt(string key, int value)
     {
-        _floats.Remove(key);
-        _ints[key] = value;
+        _data.Floats.Remove(key);
+        _data.Ints[key] = value;
         Written?.Invoke(key);
     }
 
     /// <summary>Stores a float; an integer under the same key is replaced.</summary>
     public void SetFloat(string key, float value)
     {
-        _ints.Remove(key);
-        _floats[key] = value;
+        _data.Ints.Remove(key);
+        _data.Floats[key] = value;
         Written?.Invoke(key);
     }
 
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
+    public bool HasKey(string key) => _data.Ints.ContainsKey(key) || _data.Floats.ContainsKey(key);
 
-    /// <summary>Removes every key (memory only until the next save).</summary>
-    public void Clear() { _ints.Clear(); _floats.Clear(); }
+    /// <summary>Removes every key the game stores (memory only until the next save); unknown sections stay.</summary>
+    public void Clear() { _data.Ints.Clear(); _data.Floats.Clear(); }
 
-    /// <summary>Writes the whole store to its file, atomically.</summary>
+    /// <summary>
+    /// Opens a scope in which saves are held back until it closes, so a whole action of the game reaches the
+    /// file in one atomic save. Scopes nest; the outermost one writes.
+    /// </summary>
+    public SaveScope BeginScope()
+    {
+        _scopeDepth++;
+        return new SaveScope(this);
+    }
+
+    internal void EndScope()
+    {
+        if (_scopeDepth == 0) throw new InvalidOperationException("A save scope was closed twice.");
+        if (--_scopeDepth > 0 || !_saveDue) return;
+        _saveDue = false;
+        WriteFile();
+    }
+
+    /// <summary>Writes the whole store to its file atomically, or at the end of the open scope.</summary>
     public void Save()
     {
         SaveCount++;
         Saving?.Invoke();
-        if (FilePath == null) return;
-        var dir = Path.GetDirectoryName(FilePath)!;
-        Directory.CreateDirectory(dir);
-        var tmp = FilePath + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = Serialize();
-            fs.Write(bytes, 0, bytes.Length);
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, FilePath, overwrite: true);
+        if (_scopeDepth > 0) _saveDue = true;
+        else WriteFile();
     }
 
-    private byte[] Serialize()
+    private void WriteFile()
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        if (!IsPersistent) return;
+        try
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", FormatVersion);
-            w.WriteStartObject("ints");
-            foreach (var kv in _ints.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
-            w.WriteEndObject();
-            w.WriteStartObject("floats");
-            foreach (var kv in _floats.OrderBy(k => k.Key, StringComparer.Ordinal))
-            {
-                // Non-finite floats are not JSON numbers; keep them as their invariant text.
-                if (float.IsFinite(kv.Value)) w.WriteNumber(kv.Key, kv.Value);
-                else w.WriteString(kv.Key, kv.Value.ToString(CultureInfo.InvariantCulture));
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
+            AtomicFile.Write(FilePath!, _data.Serialize());
         }
-        return ms.ToArray();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            var failure = new SaveFailure(FilePath!, e.Message);
+            // A folder that stays read-only fails every save; the log says so once until a save gets through.
+            if (LastSaveFailure == null) _log?.Error($"Progress could not be saved to '{FilePath}': {e.Message}");
+            LastSaveFailure = failure;
+            SaveFailed?.Invoke(failure);
+            return;
+        }
+        FileWriteCount++;
+        if (LastSaveFailure != null) _log?.Info($"Progress is saved to '{FilePath}' again.");
+        LastSaveFailure = null;
     }
 
     private void Load()
     {
-        _ints.Clear();
-        _floats.Clear();
-        if (FilePath == null || !File.Exists(FilePath)) return;
+        _data.Clear();
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            Parse(bytes);
+            if (!File.Exists(FilePath)) return;
+            bytes = ReadCapped(FilePath!);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or DecoderFallbackException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _ints.Clear();
-            _floats.Clear();
+            UnreadableReason = e.Message;
+            _log?.Warning($"Preferences file '{FilePath}' could not be read ({e.Message}); it is left as it is and progress is kept in memory only this time.");
+            return;
+        }
+        try
+        {
+            _data.Parse(bytes);
+        }
+        catch (Exception e) when (PreferencesFormat.IsDamage(e))
+        {
+            _data.Clear();
             SetAside(e.Message);
         }
     }
 
-    private void Parse(byte[] bytes)
+    /// <summary>The file's bytes, at most one more than a valid file may have (so a huge file costs no memory).</summary>
+    private static byte[] ReadCapped(string path)
     {
-        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a preferences object");
-        if (!root.TryGetProperty("version", out var ver) || ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out var v) || v != FormatVersion)
-            throw new InvalidDataException("unknown format version");
-        foreach (var prop in root.EnumerateObject())
-        {
-            switch (prop.Name)
-            {
-                case "version": break;
-                case "ints":
-                    RequireObject(prop);
-                    foreach (var e in prop.Value.EnumerateObject())
-                    {
-                        if (e.Value.ValueKind != JsonValueKind.Number || !e.Value.TryGetInt32(out var iv))
-                            throw new InvalidDataException($"integer '{e.Name}' is not a 32-bit integer");
-                        _ints[e.Name] = iv;
-                    }
-                    break;
-                case "floats":
-                    RequireObject(prop);
-                    foreach (var e in prop.Value.EnumerateObject())
-                        _floats[e.Name] = ReadFloat(e);
-                    break;
-                default:
-                    throw new InvalidDataException($"unexpected section '{prop.Name}'");
-            }
-        }
-    }
-
-    private static void RequireObject(JsonProperty prop)
-    {
-        if (prop.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"section '{prop.Name}' is not an object");
-    }
-
-    private static float ReadFloat(JsonProperty e)
-    {
-        if (e.Value.ValueKind == JsonValueKind.Number && e.Value.TryGetDouble(out var d))
-        {
-            if (Math.Abs(d) > float.MaxValue) throw new InvalidDataException($"float '{e.Name}' is out of range");
-            return (float)d;
-        }
-        if (e.Value.ValueKind == JsonValueKind.String &&
-            float.TryParse(e.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && !float.IsFinite(f))
-            return f;
-        throw new InvalidDataException($"float '{e.Name}' is not a number");
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[PreferencesFormat.MaxBytes + 1];
+        int total = 0, n;
+        while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+        return buffer.AsSpan(0, total).ToArray();
     }
 
     private void SetAside(string reason)
     {
-        var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
+        // A linked progress file keeps its link: the damaged target is what moves aside.
+        string damaged;
+        try { damaged = AtomicFile.Target(FilePath!); }
+        catch (IOException) { damaged = FilePath!; }
+        var aside = damaged + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
         try
         {
-            File.Move(FilePath!, aside, overwrite: true);
+            File.Move(damaged, aside, overwrite: false);
             DamagedFileKeptAt = aside;
             _log?.Warning($"Preferences file '{FilePath}' could not be read ({reason}); it was moved to '{aside}' and the game starts with fresh preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.Warning($"Preferences file '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); the game starts with fresh preferences.");
+            // Saving over a file that could not be moved aside would destroy it: play on in memory.
+            UnreadableReason = $"{reason}; it could not be moved aside ({e.Message})";
+            _log?.Warning($"Preferences file '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); it is left as it is and progress is kept in memory only this time.");
         }
     }
 

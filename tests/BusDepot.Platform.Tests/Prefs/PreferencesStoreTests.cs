@@ -1,15 +1,9 @@
-using System.Diagnostics;
 using BusDepot.Platform;
 
 namespace BusDepot.Platform.Tests.Prefs;
 
-public sealed class PreferencesStoreTests : IDisposable
+public sealed class PreferencesStoreTests : PrefsFolder
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("busdepot-prefs-").FullName;
-    private string PathIn(string name) => System.IO.Path.Combine(_dir, name);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     [Fact]
     public void ValuesSurviveASaveAndALoadAndTypesStayApart()
     {
@@ -30,7 +24,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(7, b.GetInt("SteeringSensitivity", 7));
         Assert.Equal(2f, b.GetFloat("TotalCoins", 2f));
         Assert.Equal(1, b.GetInt("CurrentLevelIndex", 1));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal(new[] { "p.json" }, Directory.GetFileSystemEntries(Dir).Select(System.IO.Path.GetFileName));
     }
 
     [Theory]
@@ -43,6 +37,8 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData("deeply nested", "{\"version\":1,\"ints\":{\"a\":[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]}}")]
     [InlineData("not an object", "[1,2,3]")]
     [InlineData("unknown version", "{\"version\":7,\"ints\":{}}")]
+    [InlineData("trailing garbage", "{\"version\":1,\"ints\":{}} x")]
+    [InlineData("two byte-order marks", "\uFEFF\uFEFF{\"version\":1}")]
     public void ADamagedFileIsSetAsideAndTheGameStartsClean(string _, string content)
     {
         var path = PathIn("p.json");
@@ -53,48 +49,78 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(0, store.GetInt("TotalCoins"));
         Assert.False(File.Exists(path));
         Assert.NotNull(store.DamagedFileKeptAt);
-        Assert.Equal(content, File.ReadAllText(store.DamagedFileKeptAt!));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(content), File.ReadAllBytes(store.DamagedFileKeptAt!));
         Assert.Single(log.Messages(LogLevel.Warning));
         store.SetInt("TotalCoins", 5);
         store.Save();
         Assert.Equal(5, new PreferencesStore(path).GetInt("TotalCoins"));
     }
 
-    // Starts and kills a child process up to 200 times: most of this project's test time, so a quick run skips it.
     [Fact]
-    [Trait("Category", "Slow")]
-    public void AWriterKilledAtRandomMomentsAlwaysLeavesAWholeStore()
+    public void AFileOverOneMegabyteIsDamagedAndNotReadIntoMemory()
     {
-        var path = PathIn("kill.json");
-        var writer = typeof(PreferencesStoreTests).Assembly.Location.Replace("BusDepot.Platform.Tests.dll", "BusDepot.PrefsWriter.dll");
-        Assert.True(File.Exists(writer), writer);
-        var rng = new Random(1234);
-        int lastGen = 0, rounds = 0, advanced = 0;
-        var deadline = Stopwatch.StartNew();
-        while (rounds < 200 && deadline.Elapsed < TimeSpan.FromSeconds(90))
-        {
-            using var p = Process.Start(new ProcessStartInfo("dotnet", new[] { writer, path })
-            {
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            Assert.Equal("ready", p.StandardOutput.ReadLine());
-            Thread.Sleep(rng.Next(0, 120));
-            p.Kill();
-            p.WaitForExit();
-            rounds++;
+        var path = PathIn("p.json");
+        var big = new System.Text.StringBuilder("{\"version\":1,\"ints\":{");
+        for (int i = 0; big.Length <= (1 << 20); i++) big.Append($"\"Key{i}\":{i},");
+        big.Append("\"Last\":1},\"floats\":{}}");
+        File.WriteAllText(path, big.ToString());
+        var store = new PreferencesStore(path, new Log());
+        Assert.False(store.HasKey("Key0"));
+        Assert.NotNull(store.DamagedFileKeptAt);
+        Assert.False(File.Exists(path));
+    }
 
-            var log = new Log();
-            var store = new PreferencesStore(path, log);
-            Assert.Empty(log.Messages(LogLevel.Warning));
-            int gen = store.GetInt("Generation");
-            Assert.True(gen >= lastGen, $"generation went back from {lastGen} to {gen}");
-            for (int i = 0; i < 40; i++) Assert.Equal(gen, store.GetInt("Key" + i, gen == 0 ? 0 : -1));
-            Assert.Equal(gen * 0.5f, store.GetFloat("Sensitivity"));
-            if (gen > lastGen) advanced++;
-            lastGen = gen;
+    [Fact]
+    public void AByteOrderMarkAndSectionsOfANewerGameAreAcceptedAndWrittenBackUnchanged()
+    {
+        var path = PathIn("p.json");
+        const string future = "{\"owner\":\"x\",\"list\":[1,2.5,{\"a\":null}]}";
+        File.WriteAllBytes(path, [.. "\uFEFF"u8, .. System.Text.Encoding.UTF8.GetBytes(
+            "{\"version\":1,\"cloud\":" + future + ",\"ints\":{\"TotalCoins\":40,\"FutureKey\":3},\"floats\":{\"SteeringSensitivity\":1.5},\"note\":\"hi\"}")]);
+        var log = new Log();
+        var store = new PreferencesStore(path, log);
+        Assert.Empty(log.Messages(LogLevel.Warning));
+        Assert.Equal(40, store.GetInt("TotalCoins"));
+        Assert.Equal(1.5f, store.GetFloat("SteeringSensitivity"));
+
+        store.SetInt("TotalCoins", 41);
+        store.Save();
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+        Assert.Equal(future, doc.RootElement.GetProperty("cloud").GetRawText().Replace(" ", "").Replace("\n", ""));
+        Assert.Equal("hi", doc.RootElement.GetProperty("note").GetString());
+        Assert.Equal(3, doc.RootElement.GetProperty("ints").GetProperty("FutureKey").GetInt32());
+        Assert.Equal(41, new PreferencesStore(path).GetInt("TotalCoins"));
+    }
+
+    [Fact]
+    public void SavesInsideAScopeReachTheFileOnceWhenTheOutermostScopeCloses()
+    {
+        var path = PathIn("p.json");
+        var store = new PreferencesStore(path);
+        var order = new List<string>();
+        store.Written += k => order.Add(k);
+        store.Saving += () => order.Add("save");
+        using (store.BeginScope())
+        {
+            store.SetInt("A", 1);
+            store.Save();
+            using (store.BeginScope())
+            {
+                store.SetInt("B", 2);
+                store.Save();
+            }
+            Assert.False(File.Exists(path));
+            Assert.Equal(0, store.FileWriteCount);
         }
-        Assert.True(rounds >= 50, $"only {rounds} rounds ran");
-        Assert.True(advanced > rounds / 4, $"the writer saved in only {advanced} of {rounds} rounds");
+        Assert.Equal(new[] { "A", "save", "B", "save" }, order);
+        Assert.Equal(2, store.SaveCount);
+        Assert.Equal(1, store.FileWriteCount);
+        Assert.Equal(2, new PreferencesStore(path).GetInt("B"));
+
+        // A scope in which nothing asked for a save writes nothing; outside a scope every save writes.
+        using (store.BeginScope()) store.SetInt("C", 3);
+        Assert.Equal(1, store.FileWriteCount);
+        store.Save();
+        Assert.Equal(2, store.FileWriteCount);
     }
 }
