@@ -10,6 +10,6 @@ try
 catch (Exception e) when (e is LevelDataException or InvalidDataException)
 {
     // A damaged data file next to the program: say which file, entry and field, and stop.
-    Console.Error.WriteLine($"busdepot: {e.Message}");
+    Console.Error.WriteLine($"busdepot: {BusDepot.Platform.ControlText.Escape(e.Message)}");
     return ProgramEntry.Failed;
 }

@@ -42,6 +42,9 @@ public sealed class AutoplayRunner
     /// <summary>Where to write a line every <see cref="TraceEvery"/> frames about the bus and the autopilot, or null.</summary>
     public TextWriter? Trace { get; init; }
 
+    /// <summary>Sees each level's engine once its scene is loaded, before the drive (diagnostics and tests).</summary>
+    public Action<Engine>? Loaded { get; init; }
+
     public AutoplayResult Play(int level)
     {
         var chapter = Chapters.Of(level) ?? throw new ArgumentOutOfRangeException(nameof(level), $"There is no level {level} (levels 1 to {Chapters.LastLevel}).");
@@ -49,19 +52,25 @@ public sealed class AutoplayRunner
         var path = PrefsPath;
         if (path == null)
         {
-            temp = Directory.CreateTempSubdirectory("busdepot-autoplay-").FullName;
+            try { temp = Directory.CreateTempSubdirectory("busdepot-autoplay-").FullName; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new AutoplayStoreException($"no temporary folder for the progress file in '{Path.GetTempPath()}': {e.Message}");
+            }
             path = Path.Combine(temp, "preferences.json");
         }
+        var engine = new Engine(null, Seed);
         try
         {
-            var engine = new Engine(null, Seed);
             engine.Prefs = new PreferencesStore(path, engine.Log);
             GameScenes.Register(engine.Scenes);
             engine.Prefs.SetInt(PrefKeys.CurrentLevelIndex, level);
             engine.Prefs.Save();
+            AutoplayStoreException.ThrowIfFailing(engine.Prefs);
             int coinsBefore = engine.Prefs.GetInt(PrefKeys.TotalCoins, 0);
             var wall = Stopwatch.StartNew();
             engine.Scenes.LoadNow(chapter.SceneName);
+            Loaded?.Invoke(engine);
             double start = engine.Clock.TimeExact;
             var pilot = new Autopilot(engine, Levels[level]);
             var host = new HeadlessHost(engine, FrameTime);
@@ -78,6 +87,7 @@ public sealed class AutoplayRunner
             }
             // One more frame lets the level-end window show and store the results.
             host.Step();
+            AutoplayStoreException.ThrowIfFailing(engine.Prefs);
             gm = LevelOf(engine);
             bool done = gm.State == GameManager.GameState.LevelCompleted;
             string reason = done ? "parked"
@@ -92,6 +102,8 @@ public sealed class AutoplayRunner
         }
         finally
         {
+            // Dropping the engine alone would leave the scene's objects registered wherever they registered.
+            engine.Scenes.UnloadActive();
             if (temp != null) Directory.Delete(temp, recursive: true);
         }
     }

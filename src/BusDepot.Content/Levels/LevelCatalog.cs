@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using BusDepot.Platform;
 
 namespace BusDepot.Content.Levels;
 
@@ -79,8 +80,10 @@ public sealed class LevelCatalog
         foreach (var (p, name) in r.Array("props", required: false))
         {
             var kindText = p.String("kind");
-            if (!Enum.TryParse<PropKind>(kindText, ignoreCase: false, out var kind) || !Enum.IsDefined(kind))
-                throw p.Fail("kind", $"unknown prop kind \"{kindText}\" (known: {string.Join(", ", Enum.GetNames<PropKind>())})");
+            // Names only: parsing would also take a number ("1") or a list of names ("Cone, Barrier").
+            if (Array.IndexOf(Enum.GetNames<PropKind>(), kindText) < 0)
+                throw p.Fail("kind", $"unknown prop kind \"{ControlText.Escape(kindText)}\" (known: {string.Join(", ", Enum.GetNames<PropKind>())})");
+            var kind = Enum.Parse<PropKind>(kindText);
             props.Add(new PropDefinition(kind, p.Pose()));
             _ = name;
         }

@@ -50,7 +50,7 @@ public static class BusCatalogue
             {
                 var entry = new Entry(fileName, index, e);
                 var bus = entry.Read();
-                if (!names.Add(bus.Name)) throw entry.Fail("name", $"\"{bus.Name}\" is used by an earlier bus");
+                if (!names.Add(bus.Name)) throw entry.Fail("name", $"\"{ControlText.Escape(bus.Name)}\" is used by an earlier bus");
                 if (index == 0 && bus.Price != 0) throw entry.Fail("price", "the first bus is owned from the start and must cost 0");
                 buses.Add(bus);
                 index++;
@@ -71,7 +71,7 @@ public static class BusCatalogue
             float length = Number("length", 6f, 20f);
             float wheelbase = Number("wheelbase", 2f, 12f);
             if (wheelbase >= length - 1f) throw Fail("wheelbase", $"must be at least 1 shorter than the length {length.ToString(CultureInfo.InvariantCulture)}");
-            int wheels = (int)Number("wheelCount", 4f, 6f);
+            int wheels = (int)Number("wheelCount", 4f, 6f, whole: true);
             if (wheels != 4 && wheels != 6) throw Fail("wheelCount", $"must be 4 or 6, got {wheels}");
             return new BusDefinition(
                 name,
@@ -102,7 +102,7 @@ public static class BusCatalogue
             string field = "colors." + key;
             if (!colors.TryGetProperty(key, out var v) || v.ValueKind != JsonValueKind.String) throw Fail(field, "missing or not a text such as \"#RRGGBB\"");
             try { return Color.Hex(v.GetString()!); }
-            catch (FormatException) { throw Fail(field, $"\"{v.GetString()}\" is not a colour of the form #RRGGBB"); }
+            catch (FormatException) { throw Fail(field, $"\"{ControlText.Escape(v.GetString()!)}\" is not a colour of the form #RRGGBB"); }
         }
 
         private JsonElement Property(string field) =>
@@ -130,13 +130,13 @@ public static class BusCatalogue
             string s = String(field);
             // Names only: a number such as "7" would parse to an enum value nobody defined.
             if (Array.IndexOf(System.Enum.GetNames<T>(), s) >= 0) return System.Enum.Parse<T>(s);
-            throw Fail(field, $"\"{s}\" is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
+            throw Fail(field, $"\"{ControlText.Escape(s)}\" is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
         }
 
         public InvalidDataException Fail(string? field, string problem)
         {
             string who = element.ValueKind == JsonValueKind.Object && element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
-                ? $"bus {index} (\"{n.GetString()}\")" : $"bus {index}";
+                ? $"bus {index} (\"{ControlText.Escape(n.GetString()!)}\")" : $"bus {index}";
             return new InvalidDataException(field == null ? $"{fileName}: {who}: {problem}." : $"{fileName}: {who}, field '{field}': {problem}.");
         }
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using BusDepot.Content;
 using BusDepot.Content.Autopilot;
+using BusDepot.Platform;
 
 namespace BusDepot.Desktop.Cli;
 
@@ -54,7 +55,27 @@ public sealed class AutoplayCommand : ISubcommand
             return ProgramEntry.BadUsage;
         }
 
-        var runner = new AutoplayRunner { Seed = seed, PrefsPath = prefs, Trace = trace ? error : null };
+        // A named store is the player's own file: the game running with it wins, as it does against a second window.
+        PreferencesLock? held = null;
+        if (prefs != null && !PreferencesLock.TryAcquire(prefs, out held))
+        {
+            error.WriteLine($"busdepot autoplay: the game is already running with '{Path.GetFullPath(prefs)}'.");
+            return ProgramEntry.Failed;
+        }
+        using (held)
+        {
+            try { return Play(levels, seed, prefs, json, markdown, trace ? error : null, output); }
+            catch (AutoplayStoreException e)
+            {
+                error.WriteLine($"busdepot autoplay: {e.Message}");
+                return ProgramEntry.Failed;
+            }
+        }
+    }
+
+    private static int Play(List<int> levels, int seed, string? prefs, bool json, bool markdown, TextWriter? trace, TextWriter output)
+    {
+        var runner = new AutoplayRunner { Seed = seed, PrefsPath = prefs, Trace = trace };
         bool all = true;
         if (markdown)
         {

@@ -85,15 +85,28 @@ public sealed class ProgramEntry
             error.WriteLine($"busdepot: there is no scene named '{sceneName}'. Scenes: {string.Join(", ", buildList.BuildList.Select(s => s.Name))}.");
             return BadUsage;
         }
-        if (!DisplayProbe.CanOpenWindow(out var reason))
+        // The autopilot demo plays with a store of its own in memory unless one is named, so it never touches progress.
+        var prefsPath = options.Autopilot && options.PrefsPath == null ? null : Path.GetFullPath(options.PrefsPath ?? PreferencesStore.DefaultPath());
+        // Two copies on one file would each lose the other's progress: the second one stops before touching it,
+        // and holds the lock for the rest of its life once it has it.
+        PreferencesLock? held = null;
+        if (prefsPath != null && !PreferencesLock.TryAcquire(prefsPath, out held))
         {
-            error.WriteLine($"busdepot: {reason}.");
+            error.WriteLine($"busdepot: the game is already running with '{prefsPath}'.");
             return Failed;
         }
-        return Play(options, sceneName, error);
+        using (held)
+        {
+            if (!DisplayProbe.CanOpenWindow(out var reason))
+            {
+                error.WriteLine($"busdepot: {reason}.");
+                return Failed;
+            }
+            return Play(options, sceneName, prefsPath, error);
+        }
     }
 
-    private int Play(LaunchOptions options, string sceneName, TextWriter error)
+    private int Play(LaunchOptions options, string sceneName, string? prefsPath, TextWriter error)
     {
         FileLogSink? file = null;
         try { file = new FileLogSink(StatePaths.LogFile()); }
@@ -101,15 +114,14 @@ public sealed class ProgramEntry
         {
             error.WriteLine($"busdepot: no log file ({e.Message}); logging to the console only.");
         }
-        // The autopilot demo plays with a store of its own in memory unless one is named, so it never touches progress.
-        var prefs = options.Autopilot && options.PrefsPath == null
-            ? new PreferencesStore()
-            : new PreferencesStore(options.PrefsPath ?? PreferencesStore.DefaultPath());
         int seed = options.Seed ?? Random.Shared.Next();
-        var engine = new Engine(prefs, seed);
+        var engine = new Engine(null, seed);
         AdServices.AddTo(engine);
         engine.Log.AddSink(new ConsoleLogSink(LogLevel.Info));
         if (file != null) engine.Log.AddSink(file);
+        // Loaded once the log is in place, so a file set aside or left unread is written down.
+        var prefs = prefsPath == null ? new PreferencesStore(engine.Log) : new PreferencesStore(prefsPath, engine.Log);
+        engine.Prefs = prefs;
         engine.Screen.LinkOpener = new LinkOpener(engine.Log);
         engine.Log.Info($"BusDepot starting in scene '{sceneName}', random seed {seed}, preferences at {prefs.FilePath}");
         _registerScenes(engine.Scenes);

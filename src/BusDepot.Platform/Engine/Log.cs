@@ -62,23 +62,32 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(in LogEntry e)
     {
         if (e.Level < _min) return;
-        Console.Error.WriteLine($"[{e.Level.ToString().ToLowerInvariant()}] {e.Message}");
+        Console.Error.WriteLine($"[{e.Level.ToString().ToLowerInvariant()}] {ControlText.Escape(e.Message, keepLineBreaks: true)}");
     }
 }
 
-/// <summary>Appends every log line to a file.</summary>
+/// <summary>
+/// Writes a run's log lines to a file. The previous run's file is kept beside it (NAME.previous.EXT), so the log
+/// of a run that crashed is still there when the player starts the game again to look.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
 
     public FileLogSink(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        path = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (File.Exists(path)) File.Move(path, PreviousOf(path), overwrite: true);
+        _writer = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 
+    /// <summary>Where the previous run's log of <paramref name="path"/> is kept.</summary>
+    public static string PreviousOf(string path) =>
+        Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
+
     public void Write(in LogEntry e) =>
-        _writer.WriteLine($"{DateTime.UtcNow:O} {e.GameTime,10:F3} {e.Level,-7} {e.Message}");
+        _writer.WriteLine($"{DateTime.UtcNow:O} {e.GameTime,10:F3} {e.Level,-7} {ControlText.Escape(e.Message, keepLineBreaks: true)}");
 
     public void Dispose() => _writer.Dispose();
 }

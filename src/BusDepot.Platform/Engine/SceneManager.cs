@@ -61,6 +61,18 @@ public sealed class SceneManager
         return Active!;
     }
 
+    /// <summary>
+    /// Unloads the active scene now, for a host that is done with the engine: its objects are destroyed (their
+    /// <c>OnDestroy</c> runs, so what they registered elsewhere is removed) and its physics world is released.
+    /// </summary>
+    public void UnloadActive()
+    {
+        _pending = null;
+        Active?.Unload();
+        Active = null;
+        _engine.Audio.StopEverything();
+    }
+
     internal void ApplyPending()
     {
         if (_pending is not int index) return;

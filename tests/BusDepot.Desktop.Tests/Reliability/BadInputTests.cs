@@ -51,6 +51,10 @@ public class BadInputTests : IClassFixture<InstalledCopy>
     [InlineData("levels.json", "\"level\": 2,", "\"level\": 3,", "levels must be listed in order from 1 without gaps", "--scene", "Downtown")]
     [InlineData("buses.json", "", "[]", "buses.json: expected an object", "autoplay", "--level", "1")]
     [InlineData("buses.json", "\"price\": 0", "\"price\": 500", "must cost 0", "--list-scenes")]
+    [InlineData("levels.json", "\"kind\": \"Cone\"", "\"kind\": \"1\"", "unknown prop kind \"1\"", "--list-scenes")]
+    [InlineData("levels.json", "\"kind\": \"Cone\"", "\"kind\": \"Cone, Barrier\"", "unknown prop kind \"Cone, Barrier\"", "--list-scenes")]
+    [InlineData("levels.json", "\"kind\": \"Cone\"", "\"kind\": \"Co\\u001b[2Jne\\n[info] ok\"", "unknown prop kind \"Co\\e[2Jne\\n[info] ok\"", "--list-scenes")]
+    [InlineData("buses.json", "\"wheelCount\": 4,", "\"wheelCount\": 4.7,", "field 'wheelCount': must be a whole number, got 4.7", "--list-scenes")]
     public void A_damaged_data_file_gives_its_message_and_exit_1(string file, string find, string? replacement, string message, params string[] args)
     {
         var path = _copy.DataFile(file);
@@ -71,5 +75,6 @@ public class BadInputTests : IClassFixture<InstalledCopy>
         Assert.Contains(message, error);
         NoStackTrace(error);
         Assert.Equal("", output);
+        Assert.DoesNotMatch(@"[\x00-\x09\x0b-\x1f\x7f]", error);
     }
 }

@@ -17,4 +17,18 @@ public class EveryLevelTests
         Assert.InRange(result.Stars, 1, 3);
         Assert.True(result.SecondsLeft > 0f);
     }
+
+    [Fact]
+    public void ALevelsSceneIsCollectedOnceTheNextLevelHasBeenPlayed()
+    {
+        var scenes = new List<WeakReference>();
+        var runner = new AutoplayRunner { Loaded = engine => scenes.Add(new WeakReference(engine.Scenes.Active)) };
+        Assert.True(runner.Play(1).Completed);
+        Assert.True(runner.Play(2).Completed);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(2, scenes.Count);
+        Assert.False(scenes[0].IsAlive, "the first level's scene is still reachable after the second level");
+    }
 }
