@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
             var node = b.Node;
             if (node.TransformStamp != b.NodeStamp)
             {
+                // The stamp stays stale, so after the step the node is put back where the body is.
+                if (FiniteInput.RefusePose(b, node)) continue;
                 b.NodeStamp = node.TransformStamp;
                 var rot = node.Rotation;
                 var target = node.Position + Vector3.Transform(b.ComLocal, rot);

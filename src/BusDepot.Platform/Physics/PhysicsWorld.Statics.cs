@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld
             BuildStaticShapes(c);
             return;
         }
+        if (FiniteInput.RefusePose(c, node)) return;
         c.Body!.Position = JitterConvert.J(node.Position);
         c.Body.Orientation = JitterConvert.J(node.Rotation);
         c.SeenStamp = node.TransformStamp;

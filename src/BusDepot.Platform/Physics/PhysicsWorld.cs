@@ -16,6 +16,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly World _world;
     private readonly PairSetSizing _pairSizing;
     private readonly List<Rigidbody> _bodies = new();
+
+    /// <summary>The components and members a non-finite value was refused for, each reported once.</summary>
+    internal readonly HashSet<(Component, string)> ReportedInputs = new();
     private readonly List<Rigidbody> _vehicles = new();
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;

@@ -40,6 +40,7 @@ public sealed class Rigidbody : Component
         get => _centerOfMass;
         set
         {
+            if (FiniteInput.Refuse(this, nameof(CenterOfMass), value)) return;
             _centerOfMass = value;
             _centerOfMassSet = true;
             if (Body != null) Scene.Physics.RebuildBody(this);
@@ -59,6 +60,7 @@ public sealed class Rigidbody : Component
         get => Body == null ? _velocity : IsAwake ? JitterConvert.V(Body.Velocity) : Vector3.Zero;
         set
         {
+            if (FiniteInput.Refuse(this, nameof(Velocity), value)) return;
             _velocity = value;
             // Scaling a resting body's zero velocity (drag applied by scripts) must not keep waking it.
             if (Body != null && (IsAwake || value.LengthSquared() > 1e-6f)) { Body.Velocity = JitterConvert.J(value); Wake(); }
@@ -71,6 +73,7 @@ public sealed class Rigidbody : Component
         get => Body == null ? _angularVelocity : IsAwake ? JitterConvert.V(Body.AngularVelocity) : Vector3.Zero;
         set
         {
+            if (FiniteInput.Refuse(this, nameof(AngularVelocity), value)) return;
             _angularVelocity = value;
             if (Body != null && (IsAwake || value.LengthSquared() > 1e-6f)) { Body.AngularVelocity = JitterConvert.J(value); Wake(); }
         }
@@ -131,23 +134,34 @@ public sealed class Rigidbody : Component
         Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     /// <summary>A force in newtons acting on the centre of mass through the next physics step.</summary>
-    public void AddForce(Vector3 force) { PendingForce += force; Wake(); }
+    public void AddForce(Vector3 force)
+    {
+        if (FiniteInput.Refuse(this, nameof(AddForce), force)) return;
+        PendingForce += force;
+        Wake();
+    }
 
     /// <summary>A force in newtons acting at a world point through the next physics step.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
     {
+        if (FiniteInput.Refuse(this, nameof(AddForceAtPosition), force) || FiniteInput.Refuse(this, nameof(AddForceAtPosition), worldPoint)) return;
         PendingForce += force;
         PendingTorque += Vector3.Cross(worldPoint - WorldCenterOfMass, force);
         Wake();
     }
 
     /// <summary>A torque in newton-metres (world axes) acting through the next physics step.</summary>
-    public void AddTorque(Vector3 torque) { PendingTorque += torque; Wake(); }
+    public void AddTorque(Vector3 torque)
+    {
+        if (FiniteInput.Refuse(this, nameof(AddTorque), torque)) return;
+        PendingTorque += torque;
+        Wake();
+    }
 
     /// <summary>An impulse in newton-seconds on the centre of mass: the velocity changes at once.</summary>
     public void AddImpulse(Vector3 impulse)
     {
-        if (Body == null || _isKinematic) return;
+        if (Body == null || _isKinematic || FiniteInput.Refuse(this, nameof(AddImpulse), impulse)) return;
         var j = JitterConvert.J(impulse);
         Body.ApplyImpulse(j, true);
     }
@@ -156,16 +170,29 @@ public sealed class Rigidbody : Component
     public void AddImpulseAtPosition(Vector3 impulse, Vector3 worldPoint)
     {
         if (Body == null || _isKinematic) return;
+        if (FiniteInput.Refuse(this, nameof(AddImpulseAtPosition), impulse) || FiniteInput.Refuse(this, nameof(AddImpulseAtPosition), worldPoint)) return;
         var j = JitterConvert.J(impulse);
         var p = JitterConvert.J(worldPoint);
         Body.ApplyImpulse(j, p, true);
     }
 
     /// <summary>Moves a kinematic body to a world position through the next physics step, pushing what is in the way.</summary>
-    public void MovePosition(Vector3 position) { MoveTarget = position; HasMoveTarget = true; Wake(); }
+    public void MovePosition(Vector3 position)
+    {
+        if (FiniteInput.Refuse(this, nameof(MovePosition), position)) return;
+        MoveTarget = position;
+        HasMoveTarget = true;
+        Wake();
+    }
 
     /// <summary>Turns a kinematic body to a world rotation through the next physics step.</summary>
-    public void MoveRotation(Quaternion rotation) { RotateTarget = Quaternion.Normalize(rotation); HasRotateTarget = true; Wake(); }
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (FiniteInput.Refuse(this, nameof(MoveRotation), rotation)) return;
+        RotateTarget = Quaternion.Normalize(rotation);
+        HasRotateTarget = true;
+        Wake();
+    }
 
     /// <summary>The wheel sub-stepping of this body: below the speed threshold the wheels take more, finer steps.</summary>
     internal void ConfigureVehicleSubsteps(float speedThreshold, int stepsBelow, int stepsAbove)

@@ -49,7 +49,12 @@ public sealed class WheelCollider : Component
     }
 
     /// <summary>Steer angle in degrees about the wheel's up axis; positive turns the front towards +x.</summary>
-    public float SteerAngle { get; set; }
+    public float SteerAngle
+    {
+        get => _steerAngle;
+        set { if (!FiniteInput.Refuse(this, nameof(SteerAngle), value)) _steerAngle = value; }
+    }
+    private float _steerAngle;
 
     /// <summary>Drive torque on the axle in N·m; negative drives backwards.</summary>
     public float MotorTorque
@@ -57,14 +62,19 @@ public sealed class WheelCollider : Component
         get => _motorTorque;
         set
         {
+            if (FiniteInput.Refuse(this, nameof(MotorTorque), value)) value = 0f;
             if (value != 0f && value != _motorTorque) Owner?.WakeUp();
-            _motorTorque = float.IsFinite(value) ? value : 0f;
+            _motorTorque = value;
         }
     }
     private float _motorTorque;
 
     /// <summary>Brake torque in N·m, never negative; it slows the wheel to a stop and never turns it back.</summary>
-    public float BrakeTorque { get => _brakeTorque; set => _brakeTorque = value > 0f && float.IsFinite(value) ? value : 0f; }
+    public float BrakeTorque
+    {
+        get => _brakeTorque;
+        set => _brakeTorque = !FiniteInput.Refuse(this, nameof(BrakeTorque), value) && value > 0f ? value : 0f;
+    }
 
     /// <summary>The wheel's spin in revolutions per minute; positive rolling forward.</summary>
     public float Rpm => AngularVelocity * (60f / (2f * MathF.PI));
