@@ -35,6 +35,11 @@ public static class MainMenuScene
         var hint = UiStyle.Panel(canvas, "Keys", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(980f, 44f), UiStyle.BarColor, radius: 22f).Node;
         UiStyle.FillLabel(hint, "Text", "Arrows or W A S D drive   -   X brakes   -   Space switches the view   -   Esc goes back", UiStyle.SmallSize);
 
+        // Where a damaged progress file went, or that progress is kept in memory only; hidden unless so.
+        var notice = UiStyle.Panel(canvas, "ProgressNotice", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 70f), new Vector2(1240f, 76f), UiStyle.BarColor, radius: 18f).Node;
+        UiStyle.FillLabel(notice, "Text", "", UiStyle.SmallSize);
+        menu.ProgressNotice = notice;
+
         menu.LoadingImage = MenuUi.LoadingImage(canvas);
     }
 

@@ -12,9 +12,6 @@ namespace BusDepot.Content;
 /// </summary>
 public sealed class LevelCanvas
 {
-    /// <summary>The lowest and highest steering sensitivity the settings slider offers.</summary>
-    public const float MinSensitivity = 0.5f, MaxSensitivity = 2f;
-
     private LevelCanvas(Node canvas)
     {
         Canvas = canvas;
@@ -159,10 +156,10 @@ public sealed class LevelCanvas
             TextAlignment.Left, UiStyle.MutedTextColor);
         UiStyle.Label(sliderNode, "MaxLabel", "Quick", UiStyle.SmallSize, UiAnchor.BottomRight, UiAnchor.TopRight, new Vector2(0f, -8f), new Vector2(120f, 30f),
             TextAlignment.Right, UiStyle.MutedTextColor);
-        var slider = sliderNode.AddComponent(new Slider { MinValue = MinSensitivity, MaxValue = MaxSensitivity });
+        var slider = sliderNode.AddComponent(new Slider { MinValue = SteeringSensitivity.Min, MaxValue = SteeringSensitivity.Max });
         slider.FillRect = RectTransform.Of(fill);
         slider.HandleRect = RectTransform.Of(handle);
-        slider.Value = 1f;
+        slider.Value = SteeringSensitivity.Default;
 
         var apply = UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -140f));
         var cancel = UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -140f));

@@ -40,7 +40,7 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
 
     protected override void Start()
     {
-        ApplySensitivity(Prefs.GetFloat(PrefKeys.SteeringSensitivity, 1f));
+        ApplySensitivity(SteeringSensitivity.Read(Prefs));
 
         _rect = Node.GetComponent<RectTransform>()
             ?? throw new InvalidOperationException($"The steering wheel '{Node.PathName}' needs a RectTransform on its own node.");

@@ -26,7 +26,7 @@ public partial class GameManager
         var window = Views.Settings;
         if (window == null || window.Root.ActiveSelf) return;
 
-        float value = Prefs.GetFloat(PrefKeys.SteeringSensitivity, 1f);
+        float value = SteeringSensitivity.Read(Prefs);
         window.Sensitivity.Value = value;
         window.Value.Content = value.ToString("F1", CultureInfo.InvariantCulture);
         window.Root.SetActive(true);

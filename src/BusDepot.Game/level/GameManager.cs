@@ -108,6 +108,7 @@ public partial class GameManager : Behaviour
         _results = new LevelResults(Prefs);
         CloseConfirmationDialog();
         CloseMessageDialog();
+        WatchSaves();
 
         CurrentLevelIndex = Prefs.GetInt(PrefKeys.CurrentLevelIndex, 1);
         bool running = State == GameState.Running;
@@ -172,6 +173,7 @@ public partial class GameManager : Behaviour
 
     protected override void Update()
     {
+        TellUntoldSaveFailure();
         switch (State)
         {
             case GameState.Running:

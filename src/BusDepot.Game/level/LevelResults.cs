@@ -11,7 +11,8 @@ public readonly record struct LevelCompletion(int Stars, int Balance, int Earned
 /// <summary>
 /// Turns a completed level into progress: the next level opens, the level counts as played, the first
 /// completion pays 25 coins a star and 50 on top, a replay pays only for stars beyond the best, and the
-/// best stars are kept. Each write is saved as it is made, in that order.
+/// best stars are kept. Each write is followed by a save, in that order, and the whole completion reaches
+/// the file as one save.
 /// </summary>
 public sealed class LevelResults
 {
@@ -25,31 +26,36 @@ public sealed class LevelResults
         int played = _prefs.GetInt(PrefKeys.LevelPlayed(level), 0);
         int stored = _prefs.GetInt(PrefKeys.TotalCoins, 0);
 
-        _prefs.SetInt(PrefKeys.LevelUnlocked(level + 1), 1);
-        _prefs.Save();
-        _prefs.SetInt(PrefKeys.LevelPlayed(level), 1);
-        _prefs.Save();
-
-        int previous = _prefs.GetInt(PrefKeys.LevelStars(level), 0);
+        // The writes reach the file in one save when the scope closes: a process killed part way leaves the
+        // progress of before the level, never a level marked played without its coins.
         int balance = shownBalance;
-        int starsToStore = stars;
-        if (played == 0)
+        using (_prefs.BeginScope())
         {
-            balance += 25 * stars + 50;
-        }
-        else if (played == 1)
-        {
-            if (stars > previous) balance += 25 * (stars - previous);
-            else if (stars < previous) starsToStore = previous;
-        }
+            _prefs.SetInt(PrefKeys.LevelUnlocked(level + 1), 1);
+            _prefs.Save();
+            _prefs.SetInt(PrefKeys.LevelPlayed(level), 1);
+            _prefs.Save();
 
-        if (balance > stored)
-        {
-            _prefs.SetInt(PrefKeys.TotalCoins, balance);
+            int previous = _prefs.GetInt(PrefKeys.LevelStars(level), 0);
+            int starsToStore = stars;
+            if (played == 0)
+            {
+                balance += 25 * stars + 50;
+            }
+            else if (played == 1)
+            {
+                if (stars > previous) balance += 25 * (stars - previous);
+                else if (stars < previous) starsToStore = previous;
+            }
+
+            if (balance > stored)
+            {
+                _prefs.SetInt(PrefKeys.TotalCoins, balance);
+                _prefs.Save();
+            }
+            _prefs.SetInt(PrefKeys.LevelStars(level), starsToStore);
             _prefs.Save();
         }
-        _prefs.SetInt(PrefKeys.LevelStars(level), starsToStore);
-        _prefs.Save();
         return new LevelCompletion(stars, balance, balance > stored ? balance - stored : 0);
     }
 

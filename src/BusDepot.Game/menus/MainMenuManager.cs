@@ -8,6 +8,9 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Shown while the showroom loads.</summary>
     public Node? LoadingImage;
 
+    /// <summary>A panel with a "Text" child that tells the player what became of a progress file that could not be read.</summary>
+    public Node? ProgressNotice;
+
     private SoundManager? _sounds;
 
     protected override void Awake()
@@ -19,6 +22,26 @@ public sealed class MainMenuManager : Behaviour
     {
         Screen.SleepTimeout = ScreenInfo.NeverSleep;
         LoadingImage?.SetActive(false);
+        ShowProgressNotice();
+    }
+
+    private void ShowProgressNotice()
+    {
+        if (ProgressNotice == null) return;
+        var notice = NoticeOf(Prefs);
+        ProgressNotice.SetActive(notice != null);
+        if (notice != null) ProgressNotice.Child("Text").GetComponent<Text>()!.Content = notice;
+    }
+
+    /// <summary>What the player is told about the progress file on the title screen, or null when all is well.</summary>
+    public static string? NoticeOf(PreferencesStore prefs)
+    {
+        if (prefs.DamagedFileKeptAt is { } aside)
+            return "Your saved progress was damaged, so the game started fresh.\nThe old file was kept as " + aside;
+        if (prefs.UnreadableReason is { } reason)
+            return "Your saved progress in " + prefs.FilePath + " could not be read: " + reason +
+                "\nIt was left as it is; this game's progress is kept only until you close it.";
+        return null;
     }
 
     /// <summary>The play button.</summary>

@@ -136,10 +136,14 @@ public sealed class VehicleMenuManager : Behaviour
     {
         _sounds?.PlaySound(_sounds.HintSound);
         int coins = Prefs.GetInt(PrefKeys.TotalCoins, 0) - Prices[_vehicleIndex];
-        Prefs.SetInt(PrefKeys.TotalCoins, coins);
-        Prefs.Save();
-        Prefs.SetInt(PrefKeys.VehiclePurchased(_vehicleIndex), 1);
-        Prefs.Save();
+        // Price and bus reach the file in one save: never the coins taken without the bus.
+        using (Prefs.BeginScope())
+        {
+            Prefs.SetInt(PrefKeys.TotalCoins, coins);
+            Prefs.Save();
+            Prefs.SetInt(PrefKeys.VehiclePurchased(_vehicleIndex), 1);
+            Prefs.Save();
+        }
         View.Coins.Balance.Content = coins.ToString(CultureInfo.InvariantCulture);
         SelectButton.SetActive(true);
         PurchaseButton.SetActive(false);

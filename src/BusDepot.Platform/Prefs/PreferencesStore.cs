@@ -14,6 +14,7 @@ public sealed class PreferencesStore
     private readonly Log? _log;
     private int _scopeDepth;
     private bool _saveDue;
+    private bool _failureTold;
 
     /// <summary>An empty store that lives in memory only (Save writes nothing).</summary>
     public PreferencesStore(Log? log = null) { _log = log; }
@@ -49,6 +50,17 @@ public sealed class PreferencesStore
 
     /// <summary>The last save's failure, or null once a save has reached the disk.</summary>
     public SaveFailure? LastSaveFailure { get; private set; }
+
+    /// <summary>
+    /// The failure of the saves since the last one that got through, the first time it is asked for; null after
+    /// that, and while saves succeed. The player is told once, however many saves fail in a row.
+    /// </summary>
+    public SaveFailure? TakeUntoldFailure()
+    {
+        if (LastSaveFailure == null || _failureTold) return null;
+        _failureTold = true;
+        return LastSaveFailure;
+    }
 
     /// <summary>Raised after every write with its key, so tools and tests can follow the order of writes.</summary>
     public event Action<string>? Written;
@@ -130,6 +142,7 @@ public sealed class PreferencesStore
         FileWriteCount++;
         if (LastSaveFailure != null) _log?.Info($"Progress is saved to '{FilePath}' again.");
         LastSaveFailure = null;
+        _failureTold = false;
     }
 
     private void Load()

@@ -5,15 +5,29 @@ namespace BusDepot.Game.Tests.Driving;
 public class SteeringWheelTests
 {
     [Theory]
-    [InlineData(0f, 430f)]
     [InlineData(0.5f, 376.25f)]
     [InlineData(1f, 322.5f)]
     [InlineData(1.5f, 268.75f)]
     [InlineData(2f, 215f)]
-    public void TheLockAngleFollowsTheStoredSensitivity(float sensitivity, float lockAngle)
+    // Values the slider cannot produce are kept within its range; a value that is not a number is the default.
+    [InlineData(0f, 376.25f)]
+    [InlineData(-3f, 376.25f)]
+    [InlineData(4f, 215f)]
+    [InlineData(6f, 215f)]
+    [InlineData(float.NaN, 322.5f)]
+    [InlineData(float.PositiveInfinity, 322.5f)]
+    [InlineData(float.NegativeInfinity, 322.5f)]
+    public void TheLockAngleFollowsTheStoredSensitivityWithinTheSlidersRange(float sensitivity, float lockAngle)
     {
         var f = new ControlsFixture(sensitivity: sensitivity);
         Assert.Equal(lockAngle, f.Wheel.MaximumSteeringAngle, 3);
+
+        // A quarter of the lock to the right steers a quarter to the right, whatever the file held.
+        f.Press(f.OnWheel(0f));
+        f.DragThrough(f.OnWheel(lockAngle / 8f), f.OnWheel(lockAngle / 4f));
+        Assert.Equal(0.25f, f.Wheel.GetSteeringInput(), 3);
+        f.Host.StepSeconds(0.5f);
+        Assert.True(float.IsFinite(f.Wheel.GetSteeringWheelAngle()));
     }
 
     [Fact]

@@ -29,9 +29,10 @@ internal sealed partial class LevelFixture
     /// <paramref name="levels"/> lots of <paramref name="duration"/> seconds. <paramref name="buildIndex"/>
     /// places the scene in the build list behind empty scenes; <paramref name="atLot"/> starts every level at
     /// its lot, as after the parking checkpoint, which keeps tests that play a level to its end short;
-    /// <paramref name="addFirst"/> adds nodes to the scene before everything else.
+    /// <paramref name="addFirst"/> adds nodes to the scene before everything else; <paramref name="prefs"/> is the
+    /// store to play with instead of a fresh one in memory.
     /// </summary>
-    public static LevelFixture LevelScene(int levels = 3, float duration = 120f, Action<PreferencesStore>? prepare = null, int buildIndex = 1, bool atLot = false, Action<Scene>? addFirst = null)
+    public static LevelFixture LevelScene(int levels = 3, float duration = 120f, Action<PreferencesStore>? prepare = null, int buildIndex = 1, bool atLot = false, Action<Scene>? addFirst = null, PreferencesStore? prefs = null)
     {
         var f = new LevelFixture();
         f.Host = HeadlessHost.Create(s =>
@@ -39,7 +40,7 @@ internal sealed partial class LevelFixture
             s.Register(LevelMenu, scene => scene.CreateRoot("Menu"));
             for (int i = 1; i < buildIndex; i++) s.Register("Empty" + i, scene => scene.CreateRoot("Empty"));
             s.Register(LevelSceneName, scene => { addFirst?.Invoke(scene); f.BuildLevel(scene, levels, duration); });
-        });
+        }, prefs: prefs);
         f.Host.FrameTime = 0.05f;
         if (atLot)
             for (int level = 1; level <= levels + 1; level++) f.Prefs.SetInt("ParkingCheckPoint_" + level, 1);

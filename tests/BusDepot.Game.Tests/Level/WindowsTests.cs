@@ -57,6 +57,21 @@ public class WindowsTests
         Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.State);
     }
 
+    [Theory]
+    [InlineData(1.5f, 1.5f, "1.5")]
+    [InlineData(4f, 2f, "2.0")]
+    [InlineData(0.2f, 0.5f, "0.5")]
+    [InlineData(float.NaN, 1f, "1.0")]
+    [InlineData(float.PositiveInfinity, 1f, "1.0")]
+    public void TheSettingsWindowShowsTheSensitivityInForce(float stored, float inForce, string shown)
+    {
+        var f = LevelFixture.LevelScene(prepare: p => p.SetFloat("SteeringSensitivity", stored));
+        f.Host.Click("Canvas/TopPanel/SettingsButton");
+        Assert.Equal(inForce, Slider(f).Value);
+        Assert.Equal(shown, f.TextAt("Canvas/SettingsWindow/Slider/ValueText"));
+        Assert.Equal(inForce, SteeringSensitivity.Read(f.Prefs));
+    }
+
     [Fact]
     public void OnAFreshInstallTheSliderShowsOnePointZeroAndApplyHandsItToTheSteeringWheel()
     {

@@ -73,6 +73,8 @@ public sealed class PreferencesFailureTests : PrefsFolder
         Assert.Equal(path, failures[0].File);
         Assert.False(string.IsNullOrWhiteSpace(failures[0].Reason));
         Assert.Equal(failures[1], store.LastSaveFailure);
+        Assert.Equal(failures[1], store.TakeUntoldFailure());
+        Assert.Null(store.TakeUntoldFailure());
         Assert.Single(log.Messages(LogLevel.Error));
         Assert.Equal(75, store.GetInt("TotalCoins"));
         Assert.Equal(before, Directory.GetFileSystemEntries(Dir, "*", SearchOption.AllDirectories));
