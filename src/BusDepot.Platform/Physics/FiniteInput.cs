@@ -39,6 +39,14 @@ internal static class FiniteInput
         return true;
     }
 
+    /// <summary>True (and reported) when a setting made of several numbers (a spring, a friction curve) is not all finite.</summary>
+    public static bool Refuse(Component c, string member, bool allFinite)
+    {
+        if (allFinite) return false;
+        Report(c, member, "a value that is not a number or infinite");
+        return true;
+    }
+
     /// <summary>True (and reported) when a script moved <paramref name="node"/> to a non-finite place or turn.</summary>
     public static bool RefusePose(Component c, Node node)
     {

@@ -18,4 +18,6 @@ public struct JointSpring
 
     /// <summary>Where the unloaded spring rests along the travel: 0 fully extended, 1 fully compressed.</summary>
     public float TargetPosition { get; set; }
+
+    internal readonly bool IsFinite => float.IsFinite(Spring) && float.IsFinite(Damper) && float.IsFinite(TargetPosition);
 }

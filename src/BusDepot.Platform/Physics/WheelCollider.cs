@@ -23,7 +23,16 @@ public sealed class WheelCollider : Component
     public float Mass { get => _mass; set => _mass = Positive(value); }
 
     /// <summary>The top of the suspension in the node's local space.</summary>
-    public Vector3 Center { get => _center; set { _center = value; if (Owner != null) Mount(Owner); } }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (FiniteInput.Refuse(this, nameof(Center), value)) return;
+            _center = value;
+            if (Owner != null) Mount(Owner);
+        }
+    }
 
     /// <summary>The suspension's travel in metres, from fully compressed to fully extended.</summary>
     public float SuspensionDistance
@@ -33,13 +42,28 @@ public sealed class WheelCollider : Component
     }
 
     /// <summary>The suspension spring, damper and rest point.</summary>
-    public JointSpring SuspensionSpring { get; set; } = new(35000f, 4500f, 0.5f);
+    public JointSpring SuspensionSpring
+    {
+        get => _spring;
+        set { if (!FiniteInput.Refuse(this, nameof(SuspensionSpring), value.IsFinite)) _spring = value; }
+    }
+    private JointSpring _spring = new(35000f, 4500f, 0.5f);
 
     /// <summary>Grip along the rolling direction against slip ratio.</summary>
-    public WheelFrictionCurve ForwardFriction { get; set; } = WheelFrictionCurve.DefaultForward;
+    public WheelFrictionCurve ForwardFriction
+    {
+        get => _forwardFriction;
+        set { if (!FiniteInput.Refuse(this, nameof(ForwardFriction), value.IsFinite)) _forwardFriction = value; }
+    }
+    private WheelFrictionCurve _forwardFriction = WheelFrictionCurve.DefaultForward;
 
     /// <summary>Grip across the rolling direction against sideways slip.</summary>
-    public WheelFrictionCurve SidewaysFriction { get; set; } = WheelFrictionCurve.DefaultSideways;
+    public WheelFrictionCurve SidewaysFriction
+    {
+        get => _sidewaysFriction;
+        set { if (!FiniteInput.Refuse(this, nameof(SidewaysFriction), value.IsFinite)) _sidewaysFriction = value; }
+    }
+    private WheelFrictionCurve _sidewaysFriction = WheelFrictionCurve.DefaultSideways;
 
     /// <summary>Torque in N·m·s per radian per second that slows a freely spinning wheel.</summary>
     public float WheelDampingRate

@@ -27,6 +27,9 @@ public struct WheelFrictionCurve
     public float AsymptoteValue { get; set; }
     public float Stiffness { get; set; }
 
+    internal readonly bool IsFinite => float.IsFinite(ExtremumSlip) && float.IsFinite(ExtremumValue) && float.IsFinite(AsymptoteSlip)
+        && float.IsFinite(AsymptoteValue) && float.IsFinite(Stiffness);
+
     /// <summary>The friction coefficient at a slip (sign ignored).</summary>
     public readonly float Evaluate(float slip)
     {

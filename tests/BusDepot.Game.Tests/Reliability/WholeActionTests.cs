@@ -54,7 +54,9 @@ public sealed class WholeActionTests : IDisposable
         return keys.Select(k => store.GetInt(k, -1)).ToArray();
     }
 
+    // Starts and kills a child game a dozen times (about 10 s): a quick run skips it.
     [Theory]
+    [Trait("Category", "Slow")]
     [InlineData("level")]
     [InlineData("purchase")]
     public void AKillAtAnySaveOfTheActionLeavesItWhollyUndoneOrWhollyDone(string action)

@@ -23,6 +23,8 @@ public class NonFiniteInputTests
             Car.Body.AddForce(new Vector3(float.NegativeInfinity, 0f, 0f));
             Car.Body.AddTorque(new Vector3(0f, float.NaN, 0f));
             Crate.Position = new Vector3(float.NaN, 1f, 0f);
+            Car.Wheels[0].SuspensionSpring = new JointSpring(float.NaN, 4500f, 0.5f);
+            Car.Wheels[1].ForwardFriction = new WheelFrictionCurve(0.4f, float.PositiveInfinity, 0.8f, 0.5f, 1f);
         }
     }
 
@@ -39,9 +41,11 @@ public class NonFiniteInputTests
         });
         w.Seconds(2f);
 
-        // Four wheels' brakes, two steered and two driven wheels, three body inputs, the crate's pose: once each.
+        // Four wheels' brakes, two steered and two driven wheels, three body inputs, the crate's pose, a spring
+        // and a friction curve: once each.
         var errors = w.Host.Engine.Log.Messages(LogLevel.Error);
-        Assert.True(errors.Count == 12, string.Join("\n", errors));
+        Assert.True(errors.Count == 14, string.Join("\n", errors));
+        Assert.Contains("Meddler.FixedUpdate handed a value that is not a number or infinite to SuspensionSpring of the WheelCollider on 'FL'; the physics ignored it.", errors);
         Assert.Equal(4, errors.Count(e => e.StartsWith("TestCar.Brake handed NaN to BrakeTorque of the WheelCollider on '", StringComparison.Ordinal)));
         Assert.Contains("TestCar.Steer handed Infinity to SteerAngle of the WheelCollider on 'FL'; the physics ignored it.", errors);
         Assert.Equal(3, errors.Count(e => e.StartsWith("Meddler.FixedUpdate handed", StringComparison.Ordinal) && e.Contains("of the Rigidbody on 'Car'")));
@@ -54,6 +58,6 @@ public class NonFiniteInputTests
         meddler.Broken = false;
         w.Seconds(2f);
         Assert.True(car.ForwardSpeed > 1f);
-        Assert.Equal(12, w.Host.Engine.Log.Messages(LogLevel.Error).Count);
+        Assert.Equal(14, w.Host.Engine.Log.Messages(LogLevel.Error).Count);
     }
 }
