@@ -37,8 +37,7 @@ public static class MainMenuScene
 
         // Where a damaged progress file went, or that progress is kept in memory only; hidden unless so.
         var notice = UiStyle.Panel(canvas, "ProgressNotice", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 70f), new Vector2(1240f, 76f), UiStyle.BarColor, radius: 18f).Node;
-        UiStyle.FillLabel(notice, "Text", "", UiStyle.SmallSize);
-        menu.ProgressNotice = notice;
+        menu.ProgressNotice = new ProgressNoticeView { Root = notice, Message = UiStyle.FillLabel(notice, "Text", "", UiStyle.SmallSize) };
 
         menu.LoadingImage = MenuUi.LoadingImage(canvas);
     }

@@ -8,8 +8,8 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Shown while the showroom loads.</summary>
     public Node? LoadingImage;
 
-    /// <summary>A panel with a "Text" child that tells the player what became of a progress file that could not be read.</summary>
-    public Node? ProgressNotice;
+    /// <summary>Where a damaged progress file went, or that progress is kept in memory only; hidden otherwise.</summary>
+    public ProgressNoticeView? ProgressNotice;
 
     private SoundManager? _sounds;
 
@@ -29,8 +29,8 @@ public sealed class MainMenuManager : Behaviour
     {
         if (ProgressNotice == null) return;
         var notice = NoticeOf(Prefs);
-        ProgressNotice.SetActive(notice != null);
-        if (notice != null) ProgressNotice.Child("Text").GetComponent<Text>()!.Content = notice;
+        ProgressNotice.Root.SetActive(notice != null);
+        if (notice != null) ProgressNotice.Message.Content = notice;
     }
 
     /// <summary>What the player is told about the progress file on the title screen, or null when all is well.</summary>

@@ -31,3 +31,10 @@ public sealed class LevelMenuView
     /// <summary>The level slots in order; a chapter fills the first ones with its levels.</summary>
     public required LevelButton[] Slots { get; init; }
 }
+
+/// <summary>The title screen's panel that tells the player what became of a progress file that could not be read.</summary>
+public sealed class ProgressNoticeView
+{
+    public required Node Root { get; init; }
+    public required Text Message { get; init; }
+}
