@@ -74,6 +74,8 @@ public sealed class Autopilot
         if (Phase == AutopilotPhase.Road) DriveRoad(bus, _geometry, heading, along, out steer, out throttle, out brake);
         else DriveLot(bus, _geometry, heading, along, out steer, out throttle, out brake);
 
+        // The stick reaches less of the lock the faster the bus goes: ask for more to get the same.
+        steer = Math.Clamp(steer / KeySteering.LockShare(bus.GetSpeed()), -1f, 1f);
         input.SetGamepadAxes(steer, throttle);
         input.SetKey(Key.X, brake);
     }

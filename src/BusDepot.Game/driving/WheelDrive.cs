@@ -14,6 +14,8 @@ public class WheelDrive : Behaviour
     private const float TopSpeed = 40f;
     /// <summary>A pending gear change waits until the bus is this slow.</summary>
     private const float GearChangeSpeed = 0.1f;
+    /// <summary>Off the gas the velocity keeps this share every sixtieth of a second, whatever the frame rate.</summary>
+    private const float DampingPer60th = 0.995f;
 
     public float MaxAngle = 30f;
     public float MaxTorque = 300f;
@@ -33,6 +35,7 @@ public class WheelDrive : Behaviour
     private AudioSource _brakeAudio = null!;
     private Rigidbody? _body;
     private InputManager _input = null!;
+    private float _keySensitivity = 1f;
 
     /// <summary>
     /// Whether the bus answers its driver. A bus that is not engaged (the showroom's, a level's that is not
@@ -44,10 +47,18 @@ public class WheelDrive : Behaviour
     internal AudioSource EngineAudio => _engineAudio;
     internal AudioSource SuspensionAudio => _suspensionAudio;
     internal AudioSource BrakeAudio => _brakeAudio;
+    internal float KeySensitivity => _keySensitivity;
 
     /// <summary>The bus's body, taken on first use (a bus that never starts still reports its speed).</summary>
     private Rigidbody Body => _body ??= Node.GetComponent<Rigidbody>()
         ?? throw new InvalidOperationException($"The bus '{Node.PathName}' needs a Rigidbody on its own node.");
+
+    protected override void Awake()
+    {
+        // The settings window's steering sensitivity applies to the keys as it does to the on-screen wheel.
+        var level = Scene.Controller<GameManager>();
+        if (level != null) level.SensitivityChanged += OnControlSensitivityChanged;
+    }
 
     protected override void Start()
     {
@@ -63,6 +74,7 @@ public class WheelDrive : Behaviour
             Instantiate(WheelShapes[i], _wheels[i].Node);
 
         _previousGear = DriveGear.Forward;
+        _keySensitivity = Prefs.GetFloat(PrefKeys.SteeringSensitivity, 1f);
 
         _audioSources = Node.GetComponents<AudioSource>().ToArray();
         if (_audioSources.Length < 3)
@@ -80,6 +92,9 @@ public class WheelDrive : Behaviour
     /// <summary>The speed of the bus in metres per second, without sign.</summary>
     public float GetSpeed() => Body.Velocity.Length();
 
+    /// <summary>Applies a new steering sensitivity setting (0 to 2) to the keys and the gamepad at once.</summary>
+    public void OnControlSensitivityChanged(float value) => _keySensitivity = value;
+
     protected override void Update()
     {
         _wheels[0].ConfigureVehicleSubsteps(CriticalSpeed, StepsBelow, StepsAbove);
@@ -89,7 +104,10 @@ public class WheelDrive : Behaviour
         float v = Input.GetAxis("Vertical");
         bool keyBrake = Input.GetKey(Key.X);
 
-        float steer = MaxAngle * input.OnScreenSteering + MaxAngle * h;
+        float speed = Body.Velocity.Length();
+        // The on-screen wheel and the keys share one lock: together they never turn the wheels past it.
+        float steerInput = MathX.Clamp(input.OnScreenSteering + KeySteering.Input(h, speed, _keySensitivity), -1f, 1f);
+        float steer = MaxAngle * steerInput;
         float direction = (float)input.Gear;
         float torque = MaxTorque * input.OnScreenGas * direction + MaxTorque * v * direction;
         float handBrake = keyBrake ? BrakeTorque : 0f;
@@ -100,7 +118,6 @@ public class WheelDrive : Behaviour
             SteeringWheel.LocalEulerAngles = new Vector3(e.X, steer * 6f, e.Z);
         }
 
-        float speed = Body.Velocity.Length();
         if (speed > TopSpeed) torque = 0f;
 
         float brake;
@@ -124,7 +141,7 @@ public class WheelDrive : Behaviour
         }
 
         if (!(engaged && brake <= 0f && torque != 0f))
-            Body.Velocity *= 0.995f;
+            Body.Velocity *= MathF.Pow(DampingPer60th, Time.DeltaTime * 60f);
         if (brake > 0f && !_brakeAudio.IsPlaying && Body.Velocity.Length() > 1f)
             _brakeAudio.Play();
 

@@ -21,11 +21,14 @@ public sealed class InputState
     private float _horizontal, _vertical;
     private float _padHorizontal, _padVertical;
 
-    /// <summary>How fast the keyboard axes move towards their key's value, units per second.</summary>
-    public float AxisSensitivity { get; set; } = 3f;
+    /// <summary>
+    /// How the keys move "Horizontal": a held key takes the axis from 0 to full in half a second, a key let go
+    /// lets it back to 0 in a quarter, so a short tap steers a little and a held key still reaches the lock.
+    /// </summary>
+    public AxisSettings Horizontal { get; } = new(sensitivity: 2f, gravity: 4f);
 
-    /// <summary>How fast the keyboard axes fall back to 0 when no key is held, units per second.</summary>
-    public float AxisGravity { get; set; } = 3f;
+    /// <summary>How the keys move "Vertical" (throttle and reverse): full in a third of a second, back as fast.</summary>
+    public AxisSettings Vertical { get; } = new(sensitivity: 3f, gravity: 3f);
 
     /// <summary>False on a desktop build: the mouse is the pointer.</summary>
     public bool TouchSupported { get; set; }
@@ -83,8 +86,8 @@ public sealed class InputState
         _touches.Clear();
         _touches.AddRange(_rawTouches);
 
-        _horizontal = StepAxis(_horizontal, KeyAxis(Key.Left, Key.A, Key.Right, Key.D), frameTime);
-        _vertical = StepAxis(_vertical, KeyAxis(Key.Down, Key.S, Key.Up, Key.W), frameTime);
+        _horizontal = StepAxis(Horizontal, _horizontal, KeyAxis(Key.Left, Key.A, Key.Right, Key.D), frameTime);
+        _vertical = StepAxis(Vertical, _vertical, KeyAxis(Key.Down, Key.S, Key.Up, Key.W), frameTime);
     }
 
     private float KeyAxis(Key neg1, Key neg2, Key pos1, Key pos2)
@@ -95,16 +98,16 @@ public sealed class InputState
         return v;
     }
 
-    private float StepAxis(float value, float target, float dt)
+    private static float StepAxis(AxisSettings axis, float value, float target, float dt)
     {
         if (target != 0f)
         {
             // Reversing snaps through zero, as players expect from a keyboard.
             if (value != 0f && MathF.Sign(value) != MathF.Sign(target)) value = 0f;
-            value = MathX.Clamp(value + MathF.Sign(target) * AxisSensitivity * dt, -1f, 1f);
+            value = MathX.Clamp(value + MathF.Sign(target) * axis.Sensitivity * dt, -1f, 1f);
             return MathF.Abs(value) > MathF.Abs(target) ? target : value;
         }
-        float step = AxisGravity * dt;
+        float step = axis.Gravity * dt;
         return MathF.Abs(value) <= step ? 0f : value - MathF.Sign(value) * step;
     }
 

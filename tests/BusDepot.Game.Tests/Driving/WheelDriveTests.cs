@@ -8,6 +8,9 @@ public class WheelDriveTests
 {
     private const float MaxTorque = 300f, BrakeTorque = 30000f;
 
+    /// <summary>What one 0.02 s frame of damping leaves of the velocity: 0.995 per sixtieth of a second.</summary>
+    private static readonly float DampPerFrame = MathF.Pow(0.995f, 1.2f);
+
     [Theory]
     // drive type, wheel z, gear → motor torque at full gas (× maxTorque), steered, braked
     [InlineData(DriveType.RearWheelDrive, 2f, 1, 0f, true, false)]
@@ -38,7 +41,7 @@ public class WheelDriveTests
     }
 
     [Fact]
-    public void SteeringAddsTheOnScreenWheelAndTheKeyboardWithoutClampAndTurnsTheCabWheelSixTimes()
+    public void TheOnScreenWheelAndTheKeysAddUpToTheLockAndNeverPastItAndTurnTheCabWheelSixTimes()
     {
         var f = new DriveFixture();
         f.Input.OnScreenSteering = 0.5f;
@@ -46,13 +49,18 @@ public class WheelDriveTests
         Assert.Equal(15f, f.Wheels[0].SteerAngle);
         Assert.Equal(90f, f.SteeringModel.LocalEulerAngles.Y, 2);
 
+        // Both at full lock the wheels stay at the lock, not twice it.
         f.Input.OnScreenSteering = 1f;
         f.Host.KeyDown(Key.Right);
-        f.Host.StepSeconds(0.5f);
-        Assert.Equal(60f, f.Wheels[0].SteerAngle);
-        Assert.Equal(60f, f.Wheels[1].SteerAngle);
-        // 360 degrees: a full turn brings the model back to where it started.
-        Assert.True(Quaternion.Dot(Quaternion.Identity, f.SteeringModel.LocalRotation) > 0.9999f || Quaternion.Dot(Quaternion.Identity, f.SteeringModel.LocalRotation) < -0.9999f);
+        f.Host.StepSeconds(0.6f);
+        Assert.Equal(30f, f.Wheels[0].SteerAngle);
+        Assert.Equal(30f, f.Wheels[1].SteerAngle);
+        Assert.Equal(180f, f.SteeringModel.LocalEulerAngles.Y, 2);
+
+        // Against each other they cancel.
+        f.Input.OnScreenSteering = -1f;
+        f.Host.Step();
+        Assert.Equal(0f, f.Wheels[0].SteerAngle, 3);
 
         f.Input.OnScreenSteering = -0.25f;
         f.Host.KeyUp(Key.Right);
@@ -108,10 +116,10 @@ public class WheelDriveTests
         f.Host.Step();
         Assert.Equal(0f, f.Wheels[2].MotorTorque);
         Assert.Equal(MaxTorque, f.Wheels[2].BrakeTorque);
-        Assert.Equal(10f * 0.995f, f.Drive.GetSpeed(), 3);
+        Assert.Equal(10f * DampPerFrame, f.Drive.GetSpeed(), 3);
         Assert.Equal(1, f.BrakeSoundsStarted);
         f.Host.Step();
-        Assert.Equal(10f * 0.995f * 0.995f, f.Drive.GetSpeed(), 3);
+        Assert.Equal(10f * DampPerFrame * DampPerFrame, f.Drive.GetSpeed(), 3);
         // The sound restarts once it has played out, while the bus still moves faster than 1 m/s.
         f.Host.StepSeconds(0.6f);
         Assert.Equal(2, f.BrakeSoundsStarted);
@@ -123,12 +131,12 @@ public class WheelDriveTests
         var f = new DriveFixture();
         f.Body.Velocity = new Vector3(0f, 0f, 10f);
         f.Host.Step();
-        Assert.Equal(9.95f, f.Drive.GetSpeed(), 3);
+        Assert.Equal(10f * DampPerFrame, f.Drive.GetSpeed(), 3);
         Assert.Equal(0, f.BrakeSoundsStarted);
 
         f.Input.OnScreenGas = 1f;
         f.Host.Step(3);
-        Assert.Equal(9.95f, f.Drive.GetSpeed(), 3);
+        Assert.Equal(10f * DampPerFrame, f.Drive.GetSpeed(), 3);
 
         f.Input.OnScreenGas = 0f;
         f.Input.OnScreenBrake = 0.5f;

@@ -89,6 +89,7 @@ public class WindowsTests
         f.Host.Click("Canvas/SettingsWindow/ApplyButton");
         Assert.Equal(2f, f.Prefs.GetFloat("SteeringSensitivity"));
         Assert.Equal(215f, Wheel(f).MaximumSteeringAngle);
+        Assert.Equal(2f, f.Game.Bus!.KeySensitivity);
         Assert.False(f.Shown("Canvas/SettingsWindow"));
         Assert.Equal(GameManager.GameState.Running, f.Game.State);
         Assert.Equal(new[] { "SteeringSensitivity", "save" }, f.Writes);

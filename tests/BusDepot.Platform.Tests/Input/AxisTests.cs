@@ -4,22 +4,39 @@ namespace BusDepot.Platform.Tests.Input;
 
 public class AxisTests
 {
-    [Fact]
-    public void KeyboardAxesRampTowardsTheKeyAndSnapThroughZeroOnReversal()
+    [Theory]
+    // axis, key towards +1, key towards −1, ramp-in and spring-back rates (units per second)
+    [InlineData("Horizontal", Key.D, Key.Left, 2f, 4f)]
+    [InlineData("Vertical", Key.W, Key.Down, 3f, 3f)]
+    public void KeyboardAxesRampTowardsTheKeySpringBackAndSnapThroughZeroOnReversal(string axis, Key plus, Key minus, float rampIn, float springBack)
     {
         var input = new InputState();
-        input.SetKey(Key.D, true);
+        input.SetKey(plus, true);
         for (int i = 0; i < 10; i++) input.BeginFrame(0.01f);
-        Assert.Equal(0.3f, input.GetAxis("Horizontal"), 3);
+        Assert.Equal(0.1f * rampIn, input.GetAxis(axis), 3);
         for (int i = 0; i < 100; i++) input.BeginFrame(0.01f);
-        Assert.Equal(1f, input.GetAxis("Horizontal"));
-        input.SetKey(Key.D, false);
-        input.SetKey(Key.Left, true);
+        Assert.Equal(1f, input.GetAxis(axis));
+
+        input.SetKey(plus, false);
+        for (int i = 0; i < 10; i++) input.BeginFrame(0.01f);
+        Assert.Equal(1f - 0.1f * springBack, input.GetAxis(axis), 3);
+
+        input.SetKey(minus, true);
         input.BeginFrame(0.01f);
-        Assert.Equal(-0.03f, input.GetAxis("Horizontal"), 3);
-        input.SetKey(Key.Left, false);
+        Assert.Equal(-0.01f * rampIn, input.GetAxis(axis), 3);
+        input.SetKey(minus, false);
         for (int i = 0; i < 2; i++) input.BeginFrame(0.01f);
-        Assert.Equal(0f, input.GetAxis("Horizontal"));
+        Assert.Equal(0f, input.GetAxis(axis));
+    }
+
+    [Fact]
+    public void TheAxisRatesAreSettings()
+    {
+        var input = new InputState();
+        input.Horizontal.Sensitivity = 10f;
+        input.SetKey(Key.A, true);
+        input.BeginFrame(0.05f);
+        Assert.Equal(-0.5f, input.GetAxis("Horizontal"), 3);
         Assert.Equal(0f, input.GetAxis("Vertical"));
     }
 
