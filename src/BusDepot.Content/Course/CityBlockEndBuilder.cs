@@ -43,6 +43,8 @@ public static class CityBlockEndBuilder
         RoadSection.Add(mesh, piece.Surface, 0f, ApproachLength, look, lamps: false);
         scenery.AddSide(mesh, piece.Scenery, -1, 0f, ApproachLength, rng);
         scenery.AddSide(mesh, piece.Scenery, 1, 0f, ApproachLength, rng);
+        // The boundary walls run on to the plaza's front wall, which reaches out past them.
+        CourseBounds.AddSides(mesh, piece.Scenery, 0f, ApproachLength, scenery);
         Gate(mesh, piece.Scenery);
         Plaza(mesh, piece.Surface, piece.Scenery, look);
         return piece.Freeze();

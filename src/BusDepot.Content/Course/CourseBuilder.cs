@@ -6,8 +6,8 @@ namespace BusDepot.Content.Course;
 
 /// <summary>
 /// Adds a chapter's course to a level scene: the road of six tiles with its controller and city block
-/// end, the top-level "SpawnPoint" and "SpawnPoints"/"StartSpawnPoint", traffic, roadworks near the
-/// start, the pickup spawner with its coin, the obstacle schedule, the sun and the curved world.
+/// end, the top-level "SpawnPoint" and "SpawnPoints"/"StartSpawnPoint", traffic, the closure behind the
+/// road, roadworks just past the clear start, the pickup spawner with its coin, the obstacle schedule, the sun and the curved world.
 /// </summary>
 public static class CourseBuilder
 {
@@ -89,18 +89,29 @@ public static class CourseBuilder
 
     private static Color Paint(Random rng) => Paints[rng.Next(Paints.Length)];
 
+    /// <summary>Nothing stands on the road this far ahead of the bus's start: a new player gets going first.</summary>
+    public const float ClearStart = 250f;
+
+    /// <summary>Where the barrier closing the bus's lane stands.</summary>
+    public static readonly float ClosureZ = StartPosition.Z + ClearStart + 10f;
+
+    /// <summary>The tall sign stands this far ahead of the closure, seen from the start over the world's bend.</summary>
+    public const float SignAhead = 140f;
+
     private static void AddRoadworks(Platform.Scene scene)
     {
+        scene.CreateRoot("RearClosure").Add(CourseBounds.RearClosure());
         var works = scene.CreateRoot("Obstacles");
-        works.Add(RoadObstacle.RoadClosed(new Vector3(0f, 0f, -6f)));
-        // Roadworks close the bus's lane for a stretch: a barrier across it, cones along both its edges.
-        works.Add(RoadObstacle.Barrier(new Vector3(RoadSection.LaneCentre(2), 0f, 150f), across: true));
-        for (float z = 156f; z <= 220f; z += 8f)
+        // Roadworks close the bus's lane for a stretch: announced by a tall sign at the roadside and an arrow board
+        // in the lane, then a barrier across it and cones along both its edges. Traffic keeps to the open lanes.
+        float z = ClosureZ;
+        works.Add(RoadworksSign.ClosureSign(new Vector3(RoadSection.SidewalkOuter - 0.6f, RoadSection.KerbHeight, z - SignAhead), roadSide: -1, closedSide: -1));
+        works.Add(RoadworksSign.ArrowBoard(new Vector3(RoadSection.LaneCentre(2), 0f, z - 8f), towards: 1));
+        works.Add(RoadObstacle.Barrier(new Vector3(RoadSection.LaneCentre(2), 0f, z), across: true));
+        for (float cz = z + 6f; cz <= z + 36f; cz += 8f)
         {
-            works.Add(RoadObstacle.Cone(new Vector3(0.4f, 0f, z)));
-            works.Add(RoadObstacle.Cone(new Vector3(RoadSection.LaneWidth - 0.3f, 0f, z)));
+            works.Add(RoadObstacle.Cone(new Vector3(0.4f, 0f, cz)));
+            works.Add(RoadObstacle.Cone(new Vector3(RoadSection.LaneWidth - 0.3f, 0f, cz)));
         }
-        for (int i = 0; i < 3; i++)
-            works.Add(RoadObstacle.Barrier(new Vector3(RoadSection.LaneCentre(3), 0f, 250f + i * 4f), across: false));
     }
 }

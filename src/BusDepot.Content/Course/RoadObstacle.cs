@@ -5,8 +5,7 @@ using BusDepot.Platform;
 namespace BusDepot.Content.Course;
 
 /// <summary>
-/// Roadworks near the start of the road: cones, concrete barriers and a barrier closing the road behind
-/// the bus. They stand still until they remove themselves, so they are drawn with the static scenery.
+/// Roadworks near the start of the road: cones and concrete barriers. They stand still until they remove themselves, so they are drawn with the static scenery.
 /// </summary>
 public static class RoadObstacle
 {
@@ -17,9 +16,6 @@ public static class RoadObstacle
 
     private static readonly Lazy<MeshData> ConeMesh = new(() => BuildCone().Freeze());
     private static readonly BuiltOnce<bool, MeshData> BarrierMeshes = new(across => BuildBarrier(across).Freeze());
-    private static readonly Lazy<MeshData> RoadClosedMesh = new(() => BuildRoadClosed().Freeze());
-
-    private static float RoadClosedWidth => RoadSection.HalfWidth * 2f;
 
     public static Node Cone(Vector3 position)
     {
@@ -33,14 +29,6 @@ public static class RoadObstacle
     {
         var n = Obstacle("Barrier", position, BarrierSize(across));
         CourseParts.Draw(n.Child("Visual"), BarrierMeshes[across], isStatic: true);
-        return n;
-    }
-
-    /// <summary>A red-and-white road-closed barrier across the whole road.</summary>
-    public static Node RoadClosed(Vector3 position)
-    {
-        var n = Obstacle("RoadClosed", position, new Vector3(RoadClosedWidth, 1.4f, 0.4f));
-        CourseParts.Draw(n.Child("Visual"), RoadClosedMesh.Value, isStatic: true);
         return n;
     }
 
@@ -62,18 +50,8 @@ public static class RoadObstacle
         return m;
     }
 
-    private static MeshData BuildRoadClosed()
-    {
-        float w = RoadClosedWidth;
-        var m = new MeshData();
-        for (int i = 0; i < 9; i++)
-            m.Append(MeshBuilder.Box(new Vector3(w / 9f, 0.35f, 0.12f), i % 2 == 0 ? Red : White, new Vector3(-w * 0.5f + w / 9f * (i + 0.5f), 1.1f, 0f)));
-        for (int side = -1; side <= 1; side += 2)
-            m.Append(MeshBuilder.Box(new Vector3(0.15f, 1.3f, 0.15f), White, new Vector3(side * (w * 0.5f - 0.3f), 0.65f, 0f)));
-        return m;
-    }
-
-    private static Node Obstacle(string name, Vector3 position, Vector3 size)
+    /// <summary>A roadworks node: a solid box standing on the ground at <paramref name="position"/>, its look under "Visual" from the ground up.</summary>
+    internal static Node Obstacle(string name, Vector3 position, Vector3 size)
     {
         var n = new Node(name);
         n.LocalPosition = position;

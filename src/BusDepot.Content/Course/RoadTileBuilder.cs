@@ -6,7 +6,8 @@ namespace BusDepot.Content.Course;
 
 /// <summary>
 /// One road tile: 480 metres of road along +z from its own origin, its roadside scenery merged into a
-/// single mesh, its colliders, and the "TileZone" trigger across the full road width halfway along.
+/// single mesh, its colliders with the boundary walls, and the "TileZone" trigger halfway along, from
+/// boundary wall to boundary wall.
 /// </summary>
 public static class RoadTileBuilder
 {
@@ -20,7 +21,7 @@ public static class RoadTileBuilder
         var tile = new Node("RoadTile" + index);
         tile.LocalPosition = new Vector3(0f, 0f, Length * index);
         Pieces[(look, index)].PlaceOn(tile);
-        CourseParts.Trigger(tile, "TileZone", new Vector3(0f, 3f, Length * 0.5f), new Vector3(RoadSection.SidewalkOuter * 2f, 6f, 4f));
+        CourseParts.Trigger(tile, "TileZone", new Vector3(0f, 3f, Length * 0.5f), new Vector3(CourseBounds.HalfWidth * 2f, 6f, 4f));
         return tile;
     }
 
@@ -33,6 +34,7 @@ public static class RoadTileBuilder
         RoadSection.Add(piece.Mesh, piece.Surface, 0f, Length, look);
         scenery.AddSide(piece.Mesh, piece.Scenery, -1, 0f, Length, rng);
         scenery.AddSide(piece.Mesh, piece.Scenery, 1, 0f, Length, rng);
+        CourseBounds.AddSides(piece.Mesh, piece.Scenery, 0f, Length, scenery);
         return piece.Freeze();
     }
 }

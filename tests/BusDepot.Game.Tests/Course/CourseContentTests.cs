@@ -93,20 +93,130 @@ public class CourseContentTests
         Assert.InRange(cb.Max.Z, layout.CityBlockEnd.Position.Z, area.Z - 60f);
     }
 
-    [Fact]
-    public void RoadworksStandWithinReachOfTheStartSoTheyLastUntilTheBusHasPassed()
+    [Theory]
+    [InlineData(ChapterTheme.Downtown)]
+    [InlineData(ChapterTheme.Harbour)]
+    [InlineData(ChapterTheme.Hillside)]
+    public void TheFirst250MetresAreClearAndTheLaneClosureIsAnnouncedByASignSeenFromTheStart(ChapterTheme theme)
     {
-        var (host, layout) = Course(ChapterTheme.Downtown);
+        var (host, layout) = Course(theme);
+        var start = layout.StartSpawnPoint.Position;
         var obstacles = host.Scene.FindAll<Obstacle>();
         Assert.NotEmpty(obstacles);
+        float firstOnRoad = float.MaxValue, closure = float.MaxValue;
         foreach (var o in obstacles)
-            Assert.InRange(Vector3.Distance(o.Node.Position, layout.StartSpawnPoint.Position), 0f, 300f);
+        {
+            // Roadworks last until the bus has passed them: they remove themselves 300 m from the bus.
+            Assert.InRange(Vector3.Distance(o.Node.Position, start), 0f, 300f);
+            var b = o.Node.GetComponent<Collider>()!.Bounds;
+            if (b.Max.X <= -RoadSection.HalfWidth || b.Min.X >= RoadSection.HalfWidth) continue;
+            firstOnRoad = MathF.Min(firstOnRoad, b.Min.Z);
+            if (o.Node.Name != "ArrowBoard") closure = MathF.Min(closure, b.Min.Z);
+        }
+        Assert.True(firstOnRoad >= start.Z + CourseBuilder.ClearStart, $"something stands on the road {firstOnRoad - start.Z:0} m ahead of the start");
+
+        // The tall sign stands at the roadside ahead of the closure, its board above any bus, and a driver sees
+        // its top over the world's bend from the start; the arrow board stands in the closed lane just before it.
+        var sign = Assert.Single(obstacles, o => o.Node.Name == "RoadworksSign").Node;
+        var board = Assert.Single(obstacles, o => o.Node.Name == "ArrowBoard").Node;
+        float signTop = sign.GetComponent<Collider>()!.Bounds.Max.Y;
+        Assert.True(MathF.Abs(sign.Position.X) > RoadSection.HalfWidth, "the sign's mast stands off the road");
+        Assert.InRange(closure - sign.Position.Z, 100f, 200f);
+        Assert.True(SeenOverTheBend(layout.Look.Curvature, DriverEye, sign.Position.Z - start.Z, signTop), $"the sign is hidden by the bend at the start in {theme}");
+        Assert.InRange(closure - board.Position.Z, 0f, 12f);
+        Assert.Equal(RoadSection.LaneCentre(2), board.Position.X, 2);
+        // At road speed, 20 m/s, the arrow board shows at least six seconds before the bus reaches it.
+        Assert.True(SeenOverTheBend(layout.Look.Curvature, DriverEye, 120f, board.GetComponent<Collider>()!.Bounds.Max.Y));
+
         foreach (var car in host.Scene.FindAll<AICar>())
         {
             Assert.NotEqual(CourseParts.NoCrash, car.Node.Tag);
             Assert.InRange(car.Node.LocalPosition.Z, -200f, 200f);
         }
         Assert.All(layout.Obstacles.ObstacleTemplates, t => Assert.NotNull(t.Prototype.GetComponent<Obstacle>()));
+    }
+
+    /// <summary>The height of a driver's eyes above the road.</summary>
+    private const float DriverEye = 2.2f;
+
+    /// <summary>
+    /// Whether the top of a thing <paramref name="distance"/> metres ahead shows over the road as the curved world
+    /// draws it (the road drops by curvature.y × 0.001 × d² beyond a bend-free curvature.z × 20 m).
+    /// </summary>
+    private static bool SeenOverTheBend(Vector3 curvature, float eye, float distance, float height)
+    {
+        float Drop(float d) => curvature.Y * 0.001f * MathF.Pow(MathF.Max(d - curvature.Z * 20f, 0f), 2f);
+        float top = height - Drop(distance);
+        for (int i = 1; i < 200; i++)
+        {
+            float d = distance * i / 200f;
+            if (eye + (top - eye) * d / distance < -Drop(d)) return false;
+        }
+        return true;
+    }
+
+    [Theory]
+    [InlineData(ChapterTheme.Downtown)]
+    [InlineData(ChapterTheme.Harbour)]
+    [InlineData(ChapterTheme.Hillside)]
+    public void OffTheRoadEitherSideTheBusMeetsAWallBeforeTheCourseEnds(ChapterTheme theme)
+    {
+        var (host, layout) = Course(theme);
+        layout.Road.OnParkingCheckPoint();
+        var physics = host.Scene.Physics;
+        float end = layout.CityBlockEnd.Position.Z + CityBlockEndBuilder.ApproachLength;
+        // Out from either sidewalk at every metre of the road and the block end's approach, the way is shut
+        // (by a building, or by the boundary wall through a gap) within the ground the tile zones cover.
+        for (float z = 0.5f; z < end; z += 1f)
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var from = new Vector3(side * (RoadSection.SidewalkOuter + 0.5f), 1f, z);
+                bool hit = physics.Raycast(from, new Vector3(side, 0f, 0f), CourseBounds.HalfWidth + 1.5f - RoadSection.SidewalkOuter, Layers.DefaultRaycastLayers, out var h);
+                Assert.True(hit && h.Node.Tag != CourseParts.NoCrash, $"{theme}: open to the {(side < 0 ? "left" : "right")} at z = {z}");
+            }
+
+        // The zones reach from wall to wall.
+        foreach (var tile in layout.Road.Tiles)
+        {
+            var zone = tile.Child("TileZone").GetComponent<Collider>()!.Bounds;
+            Assert.True(zone.Min.X <= -CourseBounds.HalfWidth && zone.Max.X >= CourseBounds.HalfWidth, $"zone {zone}");
+        }
+        AssertClosedBehind(host, 0f);
+    }
+
+    /// <summary>Backwards from just inside the rearmost tile, the bus meets the closure wherever it is across the ground.</summary>
+    private static void AssertClosedBehind(HeadlessHost host, float rearZ)
+    {
+        for (float x = -CourseBounds.HalfWidth + 0.5f; x < CourseBounds.HalfWidth; x += 1f)
+        {
+            bool hit = host.Scene.Physics.Raycast(new Vector3(x, 1f, rearZ + 12f), -Vector3.UnitZ, 12f, Layers.DefaultRaycastLayers, out var h);
+            Assert.True(hit && h.Node.Tag != CourseParts.NoCrash, $"open behind the course at x = {x}");
+        }
+    }
+
+    [Fact]
+    public void ABusBehindTheBuildingsStillGrowsTheRoadAndTheClosureBehindFollowsTheRearmostTile()
+    {
+        Node bus = null!;
+        var (host, layout) = Course(ChapterTheme.Downtown, scene =>
+        {
+            bus = scene.CreateRoot("Bus");
+            // Between the back of the buildings and the boundary wall.
+            bus.LocalPosition = new Vector3(-50f, 1.6f, 30f);
+            bus.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+            bus.AddComponent(new BoxCollider { Size = new Vector3(2.5f, 3f, 12f) });
+            bus.AddComponent<RoadChecker>();
+        });
+        host.FrameTime = 0.02f;
+        var body = bus.GetComponent<Rigidbody>()!;
+        while (bus.Position.Z < 1700f)
+        {
+            body.MovePosition(bus.Position + new Vector3(0f, 0f, 30f * 0.02f));
+            host.Step();
+        }
+        Assert.Contains("Tile created. tile index: 3", host.Log.Messages(LogLevel.Info));
+        Assert.Equal(480f, layout.Road.Tiles[0].Position.Z);
+        AssertClosedBehind(host, 480f);
     }
 
     [Fact]

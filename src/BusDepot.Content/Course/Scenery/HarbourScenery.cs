@@ -24,6 +24,9 @@ public sealed class HarbourScenery : IRoadsideScenery
 
     public HarbourScenery(CourseLook look) { _look = look; }
 
+    /// <summary>The quay's fence runs unbroken along the water side.</summary>
+    public bool ClosesSide(int side) => side > 0;
+
     public void AddSide(MeshData mesh, SolidSet solids, int side, float z0, float z1, Random rng)
     {
         if (side < 0) Yards(mesh, solids, z0, z1, rng);

@@ -11,6 +11,9 @@ public interface IRoadsideScenery
     /// </summary>
     void AddSide(MeshData mesh, SolidSet solids, int side, float z0, float z1, Random rng);
 
+    /// <summary>True where the scenery itself shuts the bus in along the whole side, so the course needs no boundary wall there.</summary>
+    bool ClosesSide(int side) => false;
+
     /// <summary>The scenery for a theme.</summary>
     static IRoadsideScenery For(CourseLook look) => look.Theme switch
     {

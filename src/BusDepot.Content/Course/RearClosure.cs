@@ -1,0 +1,29 @@
+using System.Numerics;
+using BusDepot.Game;
+using BusDepot.Platform;
+
+namespace BusDepot.Content.Course;
+
+/// <summary>
+/// Keeps the closure behind the course at the start of the rearmost road tile: when the road carries that
+/// tile to the front, the closure follows the new rearmost one, so the bus can never back or turn off the
+/// ground the road leaves behind.
+/// </summary>
+public sealed class RearClosure : Behaviour
+{
+    private RoadGenerator? _road;
+
+    protected override void Start()
+    {
+        _road = Scene.RequireController<RoadGenerator>(this);
+        Follow();
+    }
+
+    protected override void Update() => Follow();
+
+    private void Follow()
+    {
+        var rear = _road!.Tiles[0].Position;
+        if (Node.Position != rear) Node.Position = rear;
+    }
+}
