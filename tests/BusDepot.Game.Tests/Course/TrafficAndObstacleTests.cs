@@ -80,6 +80,35 @@ public class TrafficAndObstacleTests
         Assert.Equal(wrap.X, car.Node.Position.X);
     }
 
+    [Fact]
+    public void NearTheLotTrafficKeepsToTheRoadAndNeverFollowsTheBusIntoTheCityBlock()
+    {
+        var (f, car) = Traffic(150f);
+        f.Host.Step();
+        var oncoming = f.Host.Scene.Find("Traffic")!.Add(new Node("Oncoming"));
+        oncoming.LocalPosition = new Vector3(-8f, 0f, 190f);
+        oncoming.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        oncoming.AddComponent<AICar>().Speed = 10f;
+        f.Host.Step();
+
+        // The road ends just ahead of the car, the bus parks in the block close behind it: no wrap would be allowed.
+        f.Road.ShowCityBlockEnd();
+        f.CityBlockEnd.Position = new Vector3(0f, 0f, car.Node.Position.Z + 30f);
+        f.Bus.Position = car.Node.Position + new Vector3(2f, 0f, -20f);
+        float blockZ = f.CityBlockEnd.Position.Z;
+        float furthest = 0f;
+        for (int i = 0; i < 80; i++)
+        {
+            f.Host.Step();
+            if (car.Node.ActiveSelf) furthest = MathF.Max(furthest, car.Node.Position.Z);
+        }
+        Assert.False(car.Node.ActiveSelf);
+        Assert.InRange(furthest, blockZ - 10f, blockZ - AICar.TurnOffBeforeBlock);
+        // Cars heading away from the block end drive on.
+        Assert.True(oncoming.ActiveSelf);
+        Assert.True(oncoming.Position.Z < 1000f + 190f - 50f);
+    }
+
     [Theory]
     [InlineData(300f, false)]
     [InlineData(300.01f, true)]
