@@ -11,7 +11,8 @@ public enum AutopilotPhase { Road, Lot, Finished }
 
 /// <summary>
 /// Plays a level the way a player does: it looks at the scene and drives the bus through the device input
-/// only (analog steering and throttle axes, the brake key). On the road it keeps its lane, changes lane
+/// only, with analog axes and the brake key or with the keys alone (<see cref="AutopilotDriver"/>); decisions
+/// that act late look as far ahead on the bus's motion. On the road it keeps its lane, changes lane
 /// around traffic and obstacles and slows for the city block; in the parking area it follows the level's
 /// route, forwards and in reverse, stopping at every change of direction.
 /// </summary>
@@ -27,6 +28,7 @@ public sealed class Autopilot
     private readonly List<int> _runEnds = new();
     private readonly List<(Node Node, AICar? Car)> _hazards = new();
     private readonly List<Hazard> _seen = new();
+    private readonly IAutopilotHands _hands;
     private Scene? _scene;
     private BusGeometry _geometry;
     private int _lane;
@@ -34,10 +36,11 @@ public sealed class Autopilot
     private int _segment;
     private bool _stopping;
 
-    public Autopilot(Engine engine, LevelDefinition level)
+    public Autopilot(Engine engine, LevelDefinition level, AutopilotDriver driver = AutopilotDriver.Analog)
     {
         _engine = engine;
         _level = level;
+        _hands = driver == AutopilotDriver.Keys ? new KeyHands() : new AnalogHands();
     }
 
     public AutopilotPhase Phase { get; private set; }
@@ -50,34 +53,34 @@ public sealed class Autopilot
         var gm = scene?.Controller<GameManager>();
         if (gm == null || scene == null || gm.Destroyed || gm.Bus == null || gm.Bus.Destroyed || gm.State != GameManager.GameState.Running)
         {
-            Release(input);
+            _hands.Release(input);
             if (gm != null && !gm.Destroyed && gm.State is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelFailed)
                 Phase = AutopilotPhase.Finished;
             return;
         }
         if (scene != _scene) Begin(scene, gm);
 
+        double now = _engine.Clock.TimeExact;
+        _hands.Act(input, now);
+        if (!_hands.Due(now)) return;
+
         var bus = gm.Bus;
         var body = bus.Node.GetComponent<Rigidbody>();
-        var forward3 = bus.Node.Forward;
-        float heading = RouteFollower.HeadingOf(forward3);
-        float along = body != null ? Vector3.Dot(body.Velocity, forward3) : 0f;
+        var pose = BusPose.Of(bus.Node, body, _hands.Lead);
 
         if (Phase == AutopilotPhase.Road && BlockShown(out var area) && _level.Route.Count > 0)
         {
             var entry = area.TransformPoint(new Vector3(_level.Route[0].X, 0f, _level.Route[0].Z));
-            if (bus.Node.Position.Z > entry.Z - 25f) EnterLot(area);
+            if (pose.Position.Z > entry.Z - 25f) EnterLot(area);
         }
 
         float steer, throttle;
         bool brake;
-        if (Phase == AutopilotPhase.Road) DriveRoad(bus, _geometry, heading, along, out steer, out throttle, out brake);
-        else DriveLot(bus, _geometry, heading, along, out steer, out throttle, out brake);
+        if (Phase == AutopilotPhase.Road) DriveRoad(bus, _geometry, pose, out steer, out throttle, out brake);
+        else DriveLot(bus, _geometry, pose, out steer, out throttle, out brake);
 
-        // The stick reaches less of the lock the faster the bus goes: ask for more to get the same.
-        steer = Math.Clamp(steer / KeySteering.LockShare(bus.GetSpeed()), -1f, 1f);
-        input.SetGamepadAxes(steer, throttle);
-        input.SetKey(Key.X, brake);
+        _hands.Decide(input, now, steer, throttle, brake, bus.GetSpeed());
+        _hands.Act(input, now);
     }
 
     private void Begin(Scene scene, GameManager gm)
@@ -128,9 +131,10 @@ public sealed class Autopilot
         return true;
     }
 
-    private void DriveRoad(WheelDrive bus, BusGeometry g, float heading, float along, out float steer, out float throttle, out bool brake)
+    private void DriveRoad(WheelDrive bus, BusGeometry g, BusPose pose, out float steer, out float throttle, out bool brake)
     {
-        var pos = bus.Node.Position;
+        var pos = pose.Position;
+        float along = pose.Along;
         float speedLimit = RoadSpeed;
         if (BlockShown(out var area) && _level.Route.Count > 0)
         {
@@ -164,8 +168,8 @@ public sealed class Autopilot
 
         float laneX = RoadSection.LaneCentre(_lane);
         float lookahead = MathF.Max(12f, MathF.Abs(along) * 1.2f);
-        var axle = g.RearAxle(bus.Node);
-        steer = RouteFollower.Steer(axle, heading, new Vector2(laneX, axle.Y + lookahead), g.Wheelbase, bus.MaxAngle, reverse: false);
+        var axle = pose.At(g.RearZ);
+        steer = RouteFollower.Steer(axle, pose.Heading, new Vector2(laneX, axle.Y + lookahead), g.Wheelbase, bus.MaxAngle, reverse: false);
         SpeedControl(along, speedLimit, 1, out throttle, out brake);
     }
 
@@ -235,15 +239,16 @@ public sealed class Autopilot
         return t;
     }
 
-    private void DriveLot(WheelDrive bus, BusGeometry g, float heading, float along, out float steer, out float throttle, out bool brake)
+    private void DriveLot(WheelDrive bus, BusGeometry g, BusPose pose, out float steer, out float throttle, out bool brake)
     {
+        float along = pose.Along;
         steer = 0f;
         if (_run >= _runEnds.Count || _worldRoute.Count == 0) { throttle = 0f; brake = true; return; }
         int end = _runEnds[_run];
         int start = _run == 0 ? 0 : _runEnds[_run - 1];
         int gear = _level.Route[end].Gear;
         bool reverse = gear < 0;
-        var middle = g.Middle(bus.Node);
+        var middle = pose.At(g.BodyCenter.Z);
         var goal = _worldRoute[end];
 
         // Distance still to go for the bus's middle, measured along the last leg of the run.
@@ -266,10 +271,10 @@ public sealed class Autopilot
             return;
         }
 
-        var axle = g.RearAxle(bus.Node);
+        var axle = pose.At(g.RearZ);
         float lookahead = reverse ? 5f : MathF.Max(5f, MathF.Abs(along) * 1.2f);
         var target = RouteFollower.LookaheadPoint(_worldRoute, start, end, Math.Max(start, _segment), axle, lookahead, out _segment);
-        steer = RouteFollower.Steer(axle, heading, target, g.Wheelbase, bus.MaxAngle, reverse);
+        steer = RouteFollower.Steer(axle, pose.Heading, target, g.Wheelbase, bus.MaxAngle, reverse);
         float limit = MathF.Min(reverse ? ReverseSpeed : LotSpeed, 0.9f + remaining * 0.45f);
         SpeedControl(along * gear, limit, gear, out throttle, out brake);
     }
@@ -281,11 +286,5 @@ public sealed class Autopilot
         brake = err < -1.5f || speedInTravel < -0.5f;
         float t = brake ? 0f : Math.Clamp(0.2f + 0.35f * err, 0f, 1f);
         throttle = t * gear;
-    }
-
-    private static void Release(InputState input)
-    {
-        input.SetGamepadAxes(0f, 0f);
-        input.SetKey(Key.X, false);
     }
 }

@@ -15,7 +15,8 @@ public sealed record AutoplayResult(
     float SecondsLeft,
     int CoinsPickedUp,
     float GameSeconds,
-    double WallSeconds);
+    double WallSeconds,
+    string Driver);
 
 /// <summary>
 /// Plays levels headless with the autopilot, each from the level's own start with a fresh store, as a new
@@ -35,6 +36,9 @@ public sealed class AutoplayRunner
     public string? PrefsPath { get; init; }
 
     public LevelCatalog Levels { get; init; } = LevelCatalog.Shipped;
+
+    /// <summary>How the autopilot works the controls.</summary>
+    public AutopilotDriver Driver { get; init; } = AutopilotDriver.Analog;
 
     /// <summary>Frames between two trace lines.</summary>
     public int TraceEvery { get; init; } = 60;
@@ -72,7 +76,7 @@ public sealed class AutoplayRunner
             engine.Scenes.LoadNow(chapter.SceneName);
             Loaded?.Invoke(engine);
             double start = engine.Clock.TimeExact;
-            var pilot = new Autopilot(engine, Levels[level]);
+            var pilot = new Autopilot(engine, Levels[level], Driver);
             var host = new HeadlessHost(engine, FrameTime);
             GameManager? gm = null;
             int coinsWhileDriving = coinsBefore;
@@ -98,7 +102,8 @@ public sealed class AutoplayRunner
                 gm.RemainingParkingTime,
                 coinsWhileDriving - coinsBefore,
                 (float)(engine.Clock.TimeExact - start),
-                wall.Elapsed.TotalSeconds);
+                wall.Elapsed.TotalSeconds,
+                Driver == AutopilotDriver.Keys ? "keys" : "analog");
         }
         finally
         {

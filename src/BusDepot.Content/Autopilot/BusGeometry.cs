@@ -23,16 +23,4 @@ public readonly record struct BusGeometry(float FrontZ, float RearZ, Vector3 Bod
         var center = box != null ? bus.Node.InverseTransformPoint(box.Node.TransformPoint(box.Center)) : Vector3.Zero;
         return new BusGeometry(front == float.MinValue ? 3f : front, rearCount > 0 ? rearSum / rearCount : -3f, center);
     }
-
-    public Vector2 RearAxle(Node bus)
-    {
-        var p = bus.TransformPoint(new Vector3(0f, 0f, RearZ));
-        return new Vector2(p.X, p.Z);
-    }
-
-    public Vector2 Middle(Node bus)
-    {
-        var p = bus.TransformPoint(new Vector3(0f, 0f, BodyCenter.Z));
-        return new Vector2(p.X, p.Z);
-    }
 }

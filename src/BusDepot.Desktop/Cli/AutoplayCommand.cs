@@ -7,14 +7,15 @@ using BusDepot.Platform;
 namespace BusDepot.Desktop.Cli;
 
 /// <summary>
-/// <c>busdepot autoplay --level N|all [--json] [--seed N] [--prefs PATH]</c>: plays levels headless with the
-/// autopilot and prints one line (or one JSON object) per level. Exit code 0 only when every level was completed.
+/// <c>busdepot autoplay --level N|all [--driver analog|keys|both] [--json] [--seed N] [--prefs PATH]</c>: plays levels
+/// headless with the autopilot and prints one line (or one JSON object) per level and driver; a markdown table puts
+/// the drivers side by side. Exit code 0 only when every level was completed by every driver asked for.
 /// </summary>
 public sealed class AutoplayCommand : ISubcommand
 {
     public string Name => "autoplay";
 
-    public string Summary => "--level N|all [--json | --markdown] [--seed N] [--prefs PATH] [--trace]  play levels headless with the autopilot";
+    public string Summary => "--level N|all [--driver analog|keys|both] [--json | --markdown] [--seed N] [--prefs PATH] [--trace]  play levels headless with the autopilot";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -22,6 +23,7 @@ public sealed class AutoplayCommand : ISubcommand
         bool json = false, trace = false, markdown = false;
         int seed = 1;
         string? prefs = null;
+        var drivers = new[] { AutopilotDriver.Analog };
         try
         {
             for (int i = 0; i < args.Count; i++)
@@ -43,6 +45,16 @@ public sealed class AutoplayCommand : ISubcommand
                             throw new UsageException($"--seed takes a whole number, not '{s}'");
                         break;
                     case "--prefs": prefs = Value(args, ref i); break;
+                    case "--driver":
+                        var d = Value(args, ref i);
+                        drivers = d switch
+                        {
+                            "analog" => new[] { AutopilotDriver.Analog },
+                            "keys" => new[] { AutopilotDriver.Keys },
+                            "both" => new[] { AutopilotDriver.Analog, AutopilotDriver.Keys },
+                            _ => throw new UsageException($"--driver takes \"analog\", \"keys\" or \"both\", not '{d}'"),
+                        };
+                        break;
                     default: throw new UsageException($"unknown option '{args[i]}' for autoplay");
                 }
             }
@@ -64,7 +76,7 @@ public sealed class AutoplayCommand : ISubcommand
         }
         using (held)
         {
-            try { return Play(levels, seed, prefs, json, markdown, trace ? error : null, output); }
+            try { return Play(levels, drivers, seed, prefs, json, markdown, trace ? error : null, output); }
             catch (AutoplayStoreException e)
             {
                 error.WriteLine($"busdepot autoplay: {e.Message}");
@@ -73,20 +85,38 @@ public sealed class AutoplayCommand : ISubcommand
         }
     }
 
-    private static int Play(List<int> levels, int seed, string? prefs, bool json, bool markdown, TextWriter? trace, TextWriter output)
+    private static int Play(List<int> levels, AutopilotDriver[] drivers, int seed, string? prefs, bool json, bool markdown, TextWriter? trace, TextWriter output)
     {
-        var runner = new AutoplayRunner { Seed = seed, PrefsPath = prefs, Trace = trace };
+        var runners = Array.ConvertAll(drivers, d => new AutoplayRunner { Seed = seed, PrefsPath = prefs, Driver = d, Trace = trace });
         bool all = true;
         if (markdown)
         {
-            output.WriteLine("| chapter | level | result | stars | seconds left |");
-            output.WriteLine("| --- | ---: | --- | ---: | ---: |");
+            var head = new System.Text.StringBuilder("| chapter | level |");
+            var rule = new System.Text.StringBuilder("| --- | ---: |");
+            foreach (var d in drivers)
+            {
+                string name = d == AutopilotDriver.Keys ? "keys" : "analog";
+                head.Append($" result ({name}) | stars ({name}) | seconds left ({name}) |");
+                rule.Append(" --- | ---: | ---: |");
+            }
+            output.WriteLine(head);
+            output.WriteLine(rule);
         }
         foreach (var level in levels)
         {
-            var r = runner.Play(level);
-            all &= r.Completed;
-            output.WriteLine(json ? JsonSerializer.Serialize(r, JsonOptions) : markdown ? Row(r) : Line(r));
+            var row = new System.Text.StringBuilder();
+            foreach (var runner in runners)
+            {
+                var r = runner.Play(level);
+                all &= r.Completed;
+                if (markdown)
+                {
+                    if (row.Length == 0) row.Append(string.Create(CultureInfo.InvariantCulture, $"| {r.Chapter} | {r.Level} |"));
+                    row.Append(Cells(r));
+                }
+                else output.WriteLine(json ? JsonSerializer.Serialize(r, JsonOptions) : Line(r));
+            }
+            if (markdown) output.WriteLine(row);
             output.Flush();
         }
         return all ? ProgramEntry.Ok : ProgramEntry.Failed;
@@ -94,13 +124,13 @@ public sealed class AutoplayCommand : ISubcommand
 
     private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
-    /// <summary>The plain line printed for a level.</summary>
+    /// <summary>The plain line printed for a level and driver.</summary>
     public static string Line(AutoplayResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"level {r.Level,2} ({r.Chapter}): {(r.Completed ? "completed" : "failed")} ({r.Reason}), stars {r.Stars}, {r.SecondsLeft:0.0} s left, {r.CoinsPickedUp} coins, {r.GameSeconds:0.0} game s, {r.WallSeconds:0.00} wall s");
+        $"level {r.Level,2} ({r.Chapter}): {(r.Completed ? "completed" : "failed")} ({r.Reason}), stars {r.Stars}, {r.SecondsLeft:0.0} s left, {r.CoinsPickedUp} coins, {r.GameSeconds:0.0} game s, {r.WallSeconds:0.00} wall s, {r.Driver} driver");
 
-    /// <summary>The markdown table row printed for a level.</summary>
-    public static string Row(AutoplayResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"| {r.Chapter} | {r.Level} | {(r.Completed ? "completed" : "failed: " + r.Reason)} | {r.Stars} | {r.SecondsLeft:0.0} |");
+    /// <summary>A driver's cells of a level's markdown row.</summary>
+    public static string Cells(AutoplayResult r) => string.Create(CultureInfo.InvariantCulture,
+        $" {(r.Completed ? "completed" : "failed: " + r.Reason)} | {r.Stars} | {r.SecondsLeft:0.0} |");
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

@@ -14,4 +14,21 @@ public sealed class AxisSettings
 
     /// <summary>Spring-back rate once no key of the axis is held.</summary>
     public float Gravity { get; set; }
+
+    /// <summary>
+    /// The axis after <paramref name="seconds"/> with its keys asking for <paramref name="target"/> (−1, 0 or 1;
+    /// 0 when none or both are held): it ramps towards a held key and springs back to 0 without one.
+    /// </summary>
+    public float Step(float value, float target, float seconds)
+    {
+        if (target != 0f)
+        {
+            // Reversing snaps through zero, as players expect from a keyboard.
+            if (value != 0f && MathF.Sign(value) != MathF.Sign(target)) value = 0f;
+            value = MathX.Clamp(value + MathF.Sign(target) * Sensitivity * seconds, -1f, 1f);
+            return MathF.Abs(value) > MathF.Abs(target) ? target : value;
+        }
+        float step = Gravity * seconds;
+        return MathF.Abs(value) <= step ? 0f : value - MathF.Sign(value) * step;
+    }
 }

@@ -86,8 +86,8 @@ public sealed class InputState
         _touches.Clear();
         _touches.AddRange(_rawTouches);
 
-        _horizontal = StepAxis(Horizontal, _horizontal, KeyAxis(Key.Left, Key.A, Key.Right, Key.D), frameTime);
-        _vertical = StepAxis(Vertical, _vertical, KeyAxis(Key.Down, Key.S, Key.Up, Key.W), frameTime);
+        _horizontal = Horizontal.Step(_horizontal, KeyAxis(Key.Left, Key.A, Key.Right, Key.D), frameTime);
+        _vertical = Vertical.Step(_vertical, KeyAxis(Key.Down, Key.S, Key.Up, Key.W), frameTime);
     }
 
     private float KeyAxis(Key neg1, Key neg2, Key pos1, Key pos2)
@@ -98,18 +98,6 @@ public sealed class InputState
         return v;
     }
 
-    private static float StepAxis(AxisSettings axis, float value, float target, float dt)
-    {
-        if (target != 0f)
-        {
-            // Reversing snaps through zero, as players expect from a keyboard.
-            if (value != 0f && MathF.Sign(value) != MathF.Sign(target)) value = 0f;
-            value = MathX.Clamp(value + MathF.Sign(target) * axis.Sensitivity * dt, -1f, 1f);
-            return MathF.Abs(value) > MathF.Abs(target) ? target : value;
-        }
-        float step = axis.Gravity * dt;
-        return MathF.Abs(value) <= step ? 0f : value - MathF.Sign(value) * step;
-    }
 
     // ---------------------------------------------------------------- script side
 

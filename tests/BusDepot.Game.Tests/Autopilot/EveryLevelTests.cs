@@ -3,17 +3,23 @@ using BusDepot.Content.Autopilot;
 
 namespace BusDepot.Game.Tests.Autopilot;
 
-/// <summary>The game plays itself: every shipped level must be completed with at least one star.</summary>
+/// <summary>
+/// The game plays itself: every shipped level must be completed with at least one star, by the analog
+/// autopilot and by the driver that has only the keys.
+/// </summary>
 public class EveryLevelTests
 {
-    public static IEnumerable<object[]> Levels() => Enumerable.Range(1, Chapters.LastLevel).Select(n => new object[] { n });
+    public static IEnumerable<object[]> Levels() =>
+        from driver in new[] { AutopilotDriver.Analog, AutopilotDriver.Keys }
+        from n in Enumerable.Range(1, Chapters.LastLevel)
+        select new object[] { n, driver };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void TheAutopilotParksTheBusWithAtLeastOneStar(int level)
+    public void TheAutopilotParksTheBusWithAtLeastOneStar(int level, AutopilotDriver driver)
     {
-        var result = new AutoplayRunner().Play(level);
-        Assert.True(result.Completed, $"level {level}: {result.Reason} after {result.GameSeconds:0.0} game seconds");
+        var result = new AutoplayRunner { Driver = driver }.Play(level);
+        Assert.True(result.Completed, $"level {level}, {driver}: {result.Reason} after {result.GameSeconds:0.0} game seconds");
         Assert.InRange(result.Stars, 1, 3);
         Assert.True(result.SecondsLeft > 0f);
     }
