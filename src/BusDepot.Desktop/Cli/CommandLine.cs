@@ -14,6 +14,7 @@ public static class CommandLine
           --scene NAME          start in this scene instead of the first of the build list
           --level N             start level N in its chapter's scene
           --autopilot           with --level: the game drives itself, as a demo (progress is not stored)
+          --driver analog|keys  with --autopilot: analog axes (default) or only W, A, S, D and X, as a person
           --list-scenes         print the build list, one "index name" a line, and exit
           --prefs PATH          preferences file (default: $BUSDEPOT_PREFS, else the user's data folder)
           --seed N              seed of the game's random generator
@@ -31,7 +32,7 @@ public static class CommandLine
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
-        bool afterGiven = false;
+        bool afterGiven = false, driverGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -47,6 +48,19 @@ public static class CommandLine
                 case "--list-scenes": o = o with { ListScenes = true }; break;
                 case "--level": o = o with { Level = Int(a, Value(), 1) }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--driver":
+                    var d = Value();
+                    o = o with
+                    {
+                        Driver = d switch
+                        {
+                            "analog" => Content.Autopilot.AutopilotDriver.Analog,
+                            "keys" => Content.Autopilot.AutopilotDriver.Keys,
+                            _ => throw new UsageException($"--driver takes \"analog\" or \"keys\", not '{d}'."),
+                        },
+                    };
+                    driverGiven = true;
+                    break;
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--prefs": o = o with { PrefsPath = NonEmpty(a, Value()) }; break;
                 case "--seed": o = o with { Seed = Int(a, Value(), int.MinValue) }; break;
@@ -70,6 +84,7 @@ public static class CommandLine
         }
         if (afterGiven && o.ScreenshotPath == null) throw new UsageException("--after needs --screenshot.");
         if (o.Autopilot && o.Level == null) throw new UsageException("--autopilot needs --level.");
+        if (driverGiven && !o.Autopilot) throw new UsageException("--driver needs --autopilot.");
         if (o.Level != null && o.Scene != null) throw new UsageException("--level and --scene cannot be used together.");
         if (o.ScreenshotPath != null && !afterGiven) o = o with { ScreenshotAfter = 1f };
         return o;

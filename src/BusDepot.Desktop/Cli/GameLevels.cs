@@ -17,6 +17,6 @@ public sealed class GameLevels : ILevelLauncher
         prefs.Save();
     }
 
-    public Action CreateAutopilot(Engine engine, int level) =>
-        new Content.Autopilot.Autopilot(engine, LevelCatalog.Shipped[level]).Drive;
+    public Action CreateAutopilot(Engine engine, int level, Content.Autopilot.AutopilotDriver driver) =>
+        new Content.Autopilot.Autopilot(engine, LevelCatalog.Shipped[level], driver).Drive;
 }

@@ -11,6 +11,6 @@ public interface ILevelLauncher
     /// <summary>Prepares the store so the level scene plays that level.</summary>
     void Select(PreferencesStore prefs, int level);
 
-    /// <summary>What drives the level before every frame, for the autopilot demo.</summary>
-    Action CreateAutopilot(Engine engine, int level);
+    /// <summary>What drives the level before every frame, for the autopilot demo, with the given driver.</summary>
+    Action CreateAutopilot(Engine engine, int level, Content.Autopilot.AutopilotDriver driver);
 }

@@ -31,6 +31,9 @@ public sealed record LaunchOptions
     /// <summary>The autopilot drives the level, as a demo; the player's progress is left alone.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>How the autopilot works the controls: analog axes, or only the keys as a person at the keyboard.</summary>
+    public Content.Autopilot.AutopilotDriver Driver { get; init; }
+
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Game seconds after which the screenshot is written and the program exits.</summary>

@@ -133,7 +133,7 @@ public sealed class ProgramEntry
             if (options.Level is int level && _levels != null)
             {
                 _levels.Select(prefs, level);
-                if (options.Autopilot) host.BeforeFrame = _levels.CreateAutopilot(engine, level);
+                if (options.Autopilot) host.BeforeFrame = _levels.CreateAutopilot(engine, level, options.Driver);
             }
             engine.Scenes.LoadNow(sceneName);
             int code = host.Run();

@@ -40,6 +40,8 @@ public class CommandLineTests
             VSync = false, Antialiasing = false, FrameCap = 30, Hidden = true, ScreenshotPath = "shot.png", ScreenshotAfter = 2.5f,
         }, o);
         Assert.Equal(1f, CommandLine.Parse(new[] { "--screenshot", "a.png" }).ScreenshotAfter);
+        Assert.Equal(new LaunchOptions { Level = 3, Autopilot = true, Driver = Content.Autopilot.AutopilotDriver.Keys },
+            CommandLine.Parse(new[] { "--level", "3", "--autopilot", "--driver", "keys" }));
         Assert.Equal(new LaunchOptions(), CommandLine.Parse(Array.Empty<string>()));
     }
 
@@ -52,6 +54,8 @@ public class CommandLineTests
     [InlineData("--after needs a number of seconds of 0 or more, not '-1'", "--screenshot", "a.png", "--after", "-1")]
     [InlineData("--after needs a number of seconds of 0 or more, not 'NaN'", "--screenshot", "a.png", "--after", "NaN")]
     [InlineData("--after needs --screenshot", "--after", "2")]
+    [InlineData("--driver needs --autopilot", "--level", "1", "--driver", "keys")]
+    [InlineData("--driver takes \"analog\" or \"keys\", not 'both'", "--level", "1", "--autopilot", "--driver", "both")]
     [InlineData("--size needs WIDTHxHEIGHT of at least 160x120, not '10x10'", "--size", "10x10")]
     [InlineData("--frame-cap needs a whole number of 0 or more, not '-3'", "--frame-cap", "-3")]
     [InlineData("--prefs needs a non-empty value", "--prefs", " ")]
