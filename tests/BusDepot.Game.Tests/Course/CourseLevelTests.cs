@@ -9,6 +9,29 @@ namespace BusDepot.Game.Tests.Course;
 public class CourseLevelTests
 {
     [Fact]
+    public void ABusDrivenOffTheRoadDownACrossStreetCrashesIntoTheBoundaryInsteadOfLeavingTheCourse()
+    {
+        var f = new CourseLevelFixture(Chapters.All[0], level: 1);
+        var bus = f.Bus.Node;
+        // Beside the road at a cross street, the widest gap in Downtown's street front, facing down it.
+        bus.Position = new Vector3(-RoadSection.SidewalkOuter - 3f, bus.Position.Y, 160f);
+        bus.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        bus.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        f.Host.Step();
+        f.Host.KeyDown(Key.W);
+        float furthest = 0f;
+        while (f.Game.State == GameManager.GameState.Running && f.Host.Engine.Clock.Time < 60f)
+        {
+            f.Host.Step();
+            furthest = MathF.Max(furthest, -bus.Position.X);
+        }
+        Assert.Equal(FailReason.Crashed, f.Game.FailReason);
+        Assert.True(furthest > 40f, $"the bus stopped {furthest:0.0} m off the road's centre, short of the boundary");
+        Assert.True(furthest < CourseBounds.HalfWidth, $"the bus got {furthest:0.0} m off the road's centre");
+        Assert.True(bus.Position.Y > -0.5f, "the bus fell off the course");
+    }
+
+    [Fact]
     public void ABusDrivenDownTheRoadMeetsCoinsAndTrafficReachesTheBlockAndResumesThereAfterARestart()
     {
         var f = new CourseLevelFixture(Chapters.All[0], level: 2);
