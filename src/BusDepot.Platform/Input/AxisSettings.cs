@@ -15,6 +15,16 @@ public sealed class AxisSettings
     /// <summary>Spring-back rate once no key of the axis is held.</summary>
     public float Gravity { get; set; }
 
+    /// <summary>How fast the axis may follow an analog stick, units per second; infinity follows it at once.</summary>
+    public float StickRate { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The axis after <paramref name="seconds"/> following a stick at <paramref name="stick"/>, no faster than <see cref="StickRate"/>.</summary>
+    public float Follow(float value, float stick, float seconds)
+    {
+        float step = StickRate * seconds;
+        return MathF.Abs(stick - value) <= step ? stick : value + MathF.Sign(stick - value) * step;
+    }
+
     /// <summary>
     /// The axis after <paramref name="seconds"/> with its keys asking for <paramref name="target"/> (−1, 0 or 1;
     /// 0 when none or both are held): it ramps towards a held key and springs back to 0 without one.

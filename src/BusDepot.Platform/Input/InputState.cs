@@ -20,12 +20,13 @@ public sealed class InputState
     private Vector2 _rawMousePos;
     private float _horizontal, _vertical;
     private float _padHorizontal, _padVertical;
+    private float _stickHorizontal;
 
     /// <summary>
     /// How the keys move "Horizontal": a held key takes the axis from 0 to full in half a second, a key let go
     /// lets it back to 0 in a quarter, so a short tap steers a little and a held key still reaches the lock.
     /// </summary>
-    public AxisSettings Horizontal { get; } = new(sensitivity: 2f, gravity: 4f);
+    public AxisSettings Horizontal { get; } = new(sensitivity: 2f, gravity: 4f) { StickRate = 5f };
 
     /// <summary>How the keys move "Vertical" (throttle and reverse): full in a third of a second, back as fast.</summary>
     public AxisSettings Vertical { get; } = new(sensitivity: 3f, gravity: 3f);
@@ -86,6 +87,8 @@ public sealed class InputState
         _touches.Clear();
         _touches.AddRange(_rawTouches);
 
+        // A stick flicked across in an instant still turns the wheels at a rate a person can follow.
+        _stickHorizontal = Horizontal.Follow(_stickHorizontal, _padHorizontal, frameTime);
         _horizontal = Horizontal.Step(_horizontal, KeyAxis(Key.Left, Key.A, Key.Right, Key.D), frameTime);
         _vertical = Vertical.Step(_vertical, KeyAxis(Key.Down, Key.S, Key.Up, Key.W), frameTime);
     }
@@ -105,10 +108,10 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _now[(int)key] && !_before[(int)key];
     public bool GetKeyUp(Key key) => !_now[(int)key] && _before[(int)key];
 
-    /// <summary>"Horizontal" (A/D, Left/Right) or "Vertical" (W/S, Up/Down), −1 to 1; the analog axes count while no key moves the axis.</summary>
+    /// <summary>"Horizontal" (A/D, Left/Right) or "Vertical" (W/S, Up/Down), −1 to 1; the analog axes (the steering one at its stick rate) count while no key moves the axis.</summary>
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => _horizontal != 0f ? _horizontal : _padHorizontal,
+        "Horizontal" => _horizontal != 0f ? _horizontal : _stickHorizontal,
         "Vertical" => _vertical != 0f ? _vertical : _padVertical,
         _ => throw new ArgumentException($"Unknown input axis '{name}'. Known axes: Horizontal, Vertical.", nameof(name)),
     };

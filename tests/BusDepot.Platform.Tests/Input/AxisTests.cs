@@ -30,6 +30,26 @@ public class AxisTests
     }
 
     [Fact]
+    public void AFlickedStickTurnsTheSteeringAxisNoFasterThanItsRateWhileTheThrottleFollowsAtOnce()
+    {
+        var input = new InputState();
+        input.SetGamepadAxes(1f, -1f);
+        for (int i = 0; i < 10; i++) input.BeginFrame(0.01f);
+        Assert.Equal(0.1f * input.Horizontal.StickRate, input.GetAxis("Horizontal"), 3);
+        Assert.Equal(-1f, input.GetAxis("Vertical"));
+        for (int i = 0; i < 20; i++) input.BeginFrame(0.01f);
+        Assert.Equal(1f, input.GetAxis("Horizontal"));
+
+        // Let go, it springs back as fast; a held key still wins over the stick.
+        input.SetGamepadAxes(0f, 0f);
+        input.BeginFrame(0.1f);
+        Assert.Equal(1f - 0.1f * input.Horizontal.StickRate, input.GetAxis("Horizontal"), 3);
+        input.SetKey(Key.A, true);
+        input.BeginFrame(0.01f);
+        Assert.True(input.GetAxis("Horizontal") < 0f);
+    }
+
+    [Fact]
     public void TheAxisRatesAreSettings()
     {
         var input = new InputState();
