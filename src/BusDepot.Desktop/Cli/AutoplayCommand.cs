@@ -59,6 +59,8 @@ public sealed class AutoplayCommand : ISubcommand
                 }
             }
             if (levels.Count == 0) throw new UsageException("autoplay needs --level N or --level all");
+            // Each driver must meet a level as a new player does; one named store would carry the first driver's progress into the second's run.
+            if (prefs != null && drivers.Length > 1) throw new UsageException("--driver both plays every level on a fresh store per driver; it cannot be used with --prefs");
         }
         catch (UsageException e)
         {

@@ -33,6 +33,7 @@ public class BadInputTests : IClassFixture<InstalledCopy>
     [InlineData("busdepot autoplay: --seed takes a whole number, not 'x'", "autoplay", "--level", "1", "--seed", "x")]
     [InlineData("busdepot autoplay: unknown option '--fast' for autoplay", "autoplay", "--fast")]
     [InlineData("busdepot autoplay: --driver takes \"analog\", \"keys\" or \"both\", not 'wheel'", "autoplay", "--level", "1", "--driver", "wheel")]
+    [InlineData("busdepot autoplay: --driver both plays every level on a fresh store per driver", "autoplay", "--level", "1", "--driver", "both", "--prefs", "p.json")]
     [InlineData("busdepot: there is no scene named 'Nowhere'.", "--scene", "Nowhere")]
     [InlineData("busdepot: --size needs WIDTHxHEIGHT of at least 160x120, not '0x0'.", "--size", "0x0")]
     [InlineData("busdepot: Unknown command or argument 'play'.", "play", "now")]
