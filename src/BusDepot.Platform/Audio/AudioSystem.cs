@@ -3,9 +3,9 @@ namespace BusDepot.Platform;
 /// <summary>One sound being played by a source.</summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(AudioSource source, AudioClip clip, bool oneShot, bool loop, float volumeScale, double start)
+    internal AudioVoice(AudioSource source, AudioClip clip, bool oneShot, bool loop, float volumeScale, double start, int startFrame)
     {
-        Source = source; Clip = clip; OneShot = oneShot; Loop = loop; VolumeScale = volumeScale; StartTime = start;
+        Source = source; Clip = clip; OneShot = oneShot; Loop = loop; VolumeScale = volumeScale; StartTime = start; StartFrame = startFrame;
     }
 
     public AudioSource Source { get; }
@@ -14,6 +14,9 @@ public sealed class AudioVoice
     public bool Loop { get; }
     public float VolumeScale { get; }
     public double StartTime { get; }
+
+    /// <summary>The frame the voice started in.</summary>
+    public int StartFrame { get; }
 
     /// <summary>Game seconds of the clip played so far, scaled by pitch as it changed.</summary>
     public double Played { get; internal set; }
@@ -43,6 +46,9 @@ public sealed class AudioSystem
     private readonly List<AudioVoice> _voices = new();
     private readonly List<PlayedSound> _played = new();
 
+    // During a scene change, the frame whose one-shots outlive the old scene; -1 otherwise.
+    private int _carriedFrame = -1;
+
     internal AudioSystem(GameClock clock) { _clock = clock; }
 
     public IAudioBackend? Backend { get; set; }
@@ -67,7 +73,7 @@ public sealed class AudioSystem
     internal void Play(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
         if (!oneShot) Stop(source);
-        var v = new AudioVoice(source, clip, oneShot, !oneShot && source.Loop, volumeScale, _clock.TimeExact);
+        var v = new AudioVoice(source, clip, oneShot, !oneShot && source.Loop, volumeScale, _clock.TimeExact, _clock.FrameCount);
         _voices.Add(v);
         if (_played.Count >= RecordCapacity) _played.RemoveRange(0, RecordCapacity / 4);
         _played.Add(new PlayedSound(clip.Name, source.Node.Name, oneShot, _clock.Time));
@@ -88,9 +94,12 @@ public sealed class AudioSystem
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
-            if (v.Source == source) { Backend?.Stop(v); _voices.RemoveAt(i); }
+            if (v.Source == source && !Carried(v)) { Backend?.Stop(v); _voices.RemoveAt(i); }
         }
     }
+
+    // A button that leaves its scene plays its click in the frame the scene changes: that click must be heard.
+    private bool Carried(AudioVoice v) => v.OneShot && v.StartFrame == _carriedFrame;
 
     internal bool IsPlaying(AudioSource source)
     {
@@ -119,9 +128,19 @@ public sealed class AudioSystem
         }
     }
 
-    internal void StopEverything()
+    /// <summary>The old scene is about to go: from now until <see cref="EndSceneChange"/>, this frame's one-shots are kept.</summary>
+    internal void BeginSceneChange() => _carriedFrame = _clock.FrameCount;
+
+    /// <summary>Stops every voice of the old scene except the one-shots started in this frame, which play out.</summary>
+    internal void EndSceneChange()
     {
-        foreach (var v in _voices) Backend?.Stop(v);
-        _voices.Clear();
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (Carried(v)) continue;
+            Backend?.Stop(v);
+            _voices.RemoveAt(i);
+        }
+        _carriedFrame = -1;
     }
 }

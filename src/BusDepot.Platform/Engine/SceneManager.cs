@@ -78,8 +78,9 @@ public sealed class SceneManager
         if (_pending is not int index) return;
         _pending = null;
         var def = _buildList[index];
-        Active?.Unload();
-        _engine.Audio.StopEverything();
+        _engine.Audio.BeginSceneChange();
+        try { Active?.Unload(); }
+        finally { _engine.Audio.EndSceneChange(); }
         var scene = new Scene(_engine, def.Name, index);
         Active = scene;
         _engine.Clock.SceneLoadTime = _engine.Clock.TimeExact;

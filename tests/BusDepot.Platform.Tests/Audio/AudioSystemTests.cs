@@ -14,6 +14,7 @@ public class AudioSystemTests
 
     private static readonly AudioClip Half = new("half", new float[22050]);
     private static readonly AudioClip Tick = new("tick", new float[441]);
+    private static readonly AudioClip Click = new("click", new float[8820]);
 
     private static (HeadlessHost host, AudioSource source, RecordingBackend backend) Source(Action<AudioSource>? setup = null, string scene = "Audio")
     {
@@ -110,5 +111,39 @@ public class AudioSystemTests
 
         host.Engine.Scenes.LoadNow("Other");
         Assert.Empty(host.Engine.Audio.Voices);
+    }
+
+    [Fact]
+    public void AOneShotStartedInTheFrameOfASceneChangePlaysOutAndEverythingElseStops()
+    {
+        var (host, source, backend) = Source(s => { s.Clip = Half; s.Loop = true; s.PlayOnAwake = true; });
+        source.PlayOneShot(Half);
+        host.Step();
+        var engine = host.Engine;
+        host.Scene.CreateRoot("Leaver").AddComponent<LeaveWithAClick>().Clip = Click;
+        host.Step(2);
+
+        Assert.Equal("Other", host.Scene.Name);
+        var carried = Assert.Single(engine.Audio.Voices);
+        Assert.Equal("click", carried.Clip.Name);
+        Assert.Equal(new[] { "stop half", "stop half" }, backend.Calls.FindAll(c => c.StartsWith("stop", StringComparison.Ordinal)));
+        host.Step(2);
+        Assert.Same(carried, Assert.Single(engine.Audio.Voices));
+        host.Step(2);
+        Assert.Empty(engine.Audio.Voices);
+        Assert.Equal("stop click", backend.Calls[^1]);
+    }
+
+    private sealed class LeaveWithAClick : Behaviour
+    {
+        public AudioClip? Clip;
+        private int _frames;
+
+        protected internal override void Update()
+        {
+            if (++_frames < 2) return;
+            Node.AddComponent<AudioSource>().PlayOneShot(Clip);
+            Scene.Engine.Scenes.LoadScene("Other");
+        }
     }
 }
