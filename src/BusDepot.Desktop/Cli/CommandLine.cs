@@ -13,7 +13,7 @@ public static class CommandLine
         options:
           --scene NAME          start in this scene instead of the first of the build list
           --level N             start level N in its chapter's scene
-          --autopilot           with --level: the game drives itself, as a demo (progress is not stored)
+          --autopilot           with --level: the game drives itself, as a demo (reads the preferences, never writes them)
           --driver analog|keys  with --autopilot: analog axes (default) or only W, A, S, D and X, as a person
           --list-scenes         print the build list, one "index name" a line, and exit
           --prefs PATH          preferences file (default: $BUSDEPOT_PREFS, else the user's data folder)

@@ -85,8 +85,8 @@ public sealed class ProgramEntry
             error.WriteLine($"busdepot: there is no scene named '{sceneName}'. Scenes: {string.Join(", ", buildList.BuildList.Select(s => s.Name))}.");
             return BadUsage;
         }
-        // The autopilot demo plays with a store of its own in memory unless one is named, so it never touches progress.
-        var prefsPath = options.Autopilot && options.PrefsPath == null ? null : Path.GetFullPath(options.PrefsPath ?? PreferencesStore.DefaultPath());
+        // The autopilot demo writes nothing (it plays on a copy in memory of the file): only a game that stores takes the file.
+        var prefsPath = options.Autopilot ? null : Path.GetFullPath(PrefsFile(options));
         // Two copies on one file would each lose the other's progress: the second one stops before touching it,
         // and holds the lock for the rest of its life once it has it.
         PreferencesLock? held = null;
@@ -102,11 +102,22 @@ public sealed class ProgramEntry
                 error.WriteLine($"busdepot: {reason}.");
                 return Failed;
             }
-            return Play(options, sceneName, prefsPath, error);
+            return Play(options, sceneName, error);
         }
     }
 
-    private int Play(LaunchOptions options, string sceneName, string? prefsPath, TextWriter error)
+    /// <summary>
+    /// The store the game plays with. The autopilot demo reads the player's file (settings, chosen bus) into a copy
+    /// in memory, so nothing it does, whichever file is named, reaches the player's progress.
+    /// </summary>
+    internal static PreferencesStore OpenPreferences(LaunchOptions options, Log log) =>
+        options.Autopilot
+            ? PreferencesStore.ReadOnlyCopy(PrefsFile(options), log)
+            : new PreferencesStore(PrefsFile(options), log);
+
+    private static string PrefsFile(LaunchOptions options) => options.PrefsPath ?? PreferencesStore.DefaultPath();
+
+    private int Play(LaunchOptions options, string sceneName, TextWriter error)
     {
         FileLogSink? file = null;
         try { file = new FileLogSink(StatePaths.LogFile()); }
@@ -120,10 +131,12 @@ public sealed class ProgramEntry
         engine.Log.AddSink(new ConsoleLogSink(LogLevel.Info));
         if (file != null) engine.Log.AddSink(file);
         // Loaded once the log is in place, so a file set aside or left unread is written down.
-        var prefs = prefsPath == null ? new PreferencesStore(engine.Log) : new PreferencesStore(prefsPath, engine.Log);
+        var prefs = OpenPreferences(options, engine.Log);
         engine.Prefs = prefs;
         engine.Screen.LinkOpener = new LinkOpener(engine.Log);
-        engine.Log.Info($"BusDepot starting in scene '{sceneName}', random seed {seed}, preferences at {prefs.FilePath}");
+        engine.Log.Info(prefs.FilePath != null
+            ? $"BusDepot starting in scene '{sceneName}', random seed {seed}, preferences at {prefs.FilePath}"
+            : $"BusDepot starting in scene '{sceneName}', random seed {seed}, preferences read from {PrefsFile(options)} and never written");
         _registerScenes(engine.Scenes);
 
         using var host = new WindowHost(engine, options, _layers(engine));

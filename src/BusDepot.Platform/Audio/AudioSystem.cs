@@ -128,6 +128,13 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>Stops every voice, one-shots too (a host that is done with the engine).</summary>
+    internal void StopEverything()
+    {
+        _carriedFrame = -1;
+        EndSceneChange();
+    }
+
     /// <summary>The old scene is about to go: from now until <see cref="EndSceneChange"/>, this frame's one-shots are kept.</summary>
     internal void BeginSceneChange() => _carriedFrame = _clock.FrameCount;
 

@@ -27,6 +27,25 @@ public sealed class PreferencesStore
         Load();
     }
 
+    /// <summary>
+    /// A store in memory holding what the file holds now; nothing done with it ever reaches the file. A file that
+    /// cannot be read gives an empty store with a warning and is left where it is.
+    /// </summary>
+    public static PreferencesStore ReadOnlyCopy(string path, Log? log = null)
+    {
+        var copy = new PreferencesStore(log);
+        try
+        {
+            if (File.Exists(path)) copy._data.Parse(ReadCapped(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException || PreferencesFormat.IsDamage(e))
+        {
+            copy._data.Clear();
+            log?.Warning($"Preferences file '{Path.GetFullPath(path)}' could not be read ({e.Message}); the copy starts empty and the file is left as it is.");
+        }
+        return copy;
+    }
+
     /// <summary>The file behind the store, or null for a store in memory.</summary>
     public string? FilePath { get; }
 
