@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusDepot.Content.Ads;
 using BusDepot.Content.Course;
 using BusDepot.Content.Levels;
 using BusDepot.Content.Lots;
@@ -37,6 +38,7 @@ public static class ChapterScene
             Views = ui.Views,
         });
         scene.CreateRoot("AdsManager").AddComponent(new AdsManager { CoinShop = ui.IAPPanel });
+        HouseBanners.Serve(scene);
         InterfaceSounds.AddTo(scene);
     }
 }

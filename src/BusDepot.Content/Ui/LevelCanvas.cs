@@ -17,6 +17,7 @@ public sealed class LevelCanvas
         Canvas = canvas;
         SteeringControlPanel = UiStyle.Rect(canvas, "SteeringControlPanel", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(24f, 24f), new Vector2(360f, 360f));
         AccelerationControlPanel = UiStyle.Rect(canvas, "AccelerationControlPanel", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, 24f), new Vector2(440f, 300f));
+        BuildBannerArea(canvas);
         var (top, coins) = BuildTopPanel(canvas);
         var end = BuildLevelEndWindow(canvas);
         var pause = BuildPauseWindow(canvas);
@@ -60,6 +61,23 @@ public sealed class LevelCanvas
 
     /// <summary>Builds the "Canvas" of a level scene.</summary>
     public static LevelCanvas Build(Scene scene) => new(UiStyle.CreateCanvas(scene));
+
+    /// <summary>
+    /// The strip along the bottom edge between the steering panel and the gear button, where the bottom banner
+    /// goes: below the bus, clear of the lane ahead and of every control, whatever the window's shape.
+    /// </summary>
+    private static void BuildBannerArea(Node canvas)
+    {
+        const float left = 24f + 360f + 8f, right = 24f + 310f + 110f + 8f;
+        var area = new Node(BannerAdService.BottomAreaName);
+        canvas.Add(area);
+        var rt = RectTransform.Of(area);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1f, 0f);
+        rt.Pivot = new Vector2(0.5f, 0f);
+        rt.AnchoredPosition = new Vector2((left - right) / 2f, 2f);
+        rt.SizeDelta = new Vector2(-(left + right), 60f);
+    }
 
     private static (TopPanelView Top, CoinCounterView Coins) BuildTopPanel(Node canvas)
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using BusDepot.Content;
+using BusDepot.Desktop.Rendering;
 using BusDepot.Desktop.Ui;
 using BusDepot.Platform;
 using Raylib_cs;
@@ -7,19 +9,23 @@ using Color = Raylib_cs.Color;
 namespace BusDepot.Desktop.Ads;
 
 /// <summary>
-/// Draws the ad stand-ins over the game: each visible banner as a clearly marked test banner, the
-/// video service's banner, and a playing video as a full-screen panel with a countdown and a skip
-/// button. Draw it after the interface pass; hand it the left clicks first.
+/// Draws the ad stand-ins over the game: each visible banner with what it was filled with (the game's own
+/// banners, in the game's colours), the video service's banner, and a playing video as a full-screen panel
+/// with a countdown and a skip button. A bottom banner keeps inside the scene's banner area when it has one.
+/// Draw it after the interface pass; hand it the left clicks first.
 /// </summary>
 public sealed class AdOverlay : IDisposable
 {
-    private static readonly Color BannerFill = new(255, 244, 200, 255);
-    private static readonly Color BannerEdge = new(222, 160, 20, 255);
-    private static readonly Color BadgeFill = new(222, 160, 20, 255);
+    private static readonly Color BannerFill = RaylibSpace.Color(UiStyle.PanelColor);
+    private static readonly Color BannerEdge = RaylibSpace.Color(UiStyle.PrimaryColor);
+    private static readonly Color BadgeFill = RaylibSpace.Color(UiStyle.PrimaryColor);
+    private static readonly Color Headline = RaylibSpace.Color(UiStyle.TextColor);
+    private static readonly Color Detail = RaylibSpace.Color(UiStyle.AccentTextColor);
     private static readonly Color Ink = new(40, 40, 40, 255);
     private static readonly Color VideoBackdrop = new(12, 14, 20, 240);
     private static readonly Color VideoAccent = new(80, 170, 255, 255);
 
+    private readonly Engine _engine;
     private readonly BannerAdService _banners;
     private readonly VideoAdService _videos;
     private FontSet? _fonts;
@@ -28,6 +34,7 @@ public sealed class AdOverlay : IDisposable
 
     public AdOverlay(Engine engine)
     {
+        _engine = engine;
         _banners = engine.GetService<BannerAdService>();
         _videos = engine.GetService<VideoAdService>();
     }
@@ -53,28 +60,56 @@ public sealed class AdOverlay : IDisposable
         for (int i = 0; i < banners.Count; i++)
         {
             var b = banners[i];
-            if (b.IsVisible) DrawBanner(layout, layout.Banner(b.Size, b.Position), "Test banner", b.UnitId);
+            if (!b.IsVisible || b.Creative == null) continue;
+            var rect = b.Position == AdPosition.Bottom && BottomArea(height) is { } area
+                ? layout.BannerIn(b.Size, area)
+                : layout.Banner(b.Size, b.Position);
+            DrawBanner(rect, b.Creative.Kind, b.Creative.Headline, b.Creative.Detail);
         }
         if (_videos.ShowingBanner is { } placement)
-            DrawBanner(layout, layout.Banner(AdSize.Banner, AdPosition.Top), "Test banner", placement);
+            DrawBanner(layout.Banner(AdSize.Banner, AdPosition.Top), "Test ad", "Test banner", placement);
         if (_videos.Playing is { } video) DrawVideo(layout, video);
     }
 
-    private void DrawBanner(AdOverlayLayout layout, Vector4 r, string title, string detail)
+    /// <summary>The active scene's banner area in window pixels (top-left origin), or null when it keeps none.</summary>
+    private Vector4? BottomArea(int height)
+    {
+        var node = _engine.Scenes.Active?.Find(BannerAdService.BottomAreaName);
+        if (node?.GetComponent<RectTransform>() is not { } rt) return null;
+        var r = rt.ScreenRect;
+        return new Vector4(r.X, height - r.YMax, r.Width, r.Height);
+    }
+
+    private void DrawBanner(Vector4 r, string kind, string headline, string detail)
     {
         var rect = new Rectangle(r.X, r.Y, r.Z, r.W);
-        Raylib.DrawRectangleRec(rect, BannerFill);
-        Raylib.DrawRectangleLinesEx(rect, MathF.Max(2f, layout.Scale * 2f), BannerEdge);
-        int pad = (int)(7 * layout.Scale);
-        int badgeSize = (int)(15 * layout.Scale);
-        int badgeW = Measure("TEST AD", badgeSize, bold: true) + pad;
-        Raylib.DrawRectangle((int)r.X + pad, (int)(r.Y + (r.W - badgeSize - pad / 2f) / 2f), badgeW, badgeSize + pad / 2, BadgeFill);
-        DrawLabel("TEST AD", (int)r.X + pad + pad / 2, (int)(r.Y + (r.W - badgeSize) / 2f), badgeSize, Color.White, bold: true);
-        int textX = (int)r.X + pad * 2 + badgeW;
-        int titleSize = (int)(19 * layout.Scale);
-        int detailSize = (int)(12 * layout.Scale);
-        DrawLabel(title, textX, (int)(r.Y + r.W / 2f - titleSize), titleSize, Ink, bold: true);
-        DrawLabel(detail, textX, (int)(r.Y + r.W / 2f + 2), detailSize, Ink);
+        float unit = r.W / 50f;
+        float roundness = 0.5f;
+        Raylib.DrawRectangleRounded(rect, roundness, 8, BannerFill);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, MathF.Max(1.5f, 2f * unit), BannerEdge);
+        float pad = 8f * unit;
+        int badgeSize = (int)(11f * unit);
+        int headlineSize = (int)(17f * unit), detailSize = (int)(13f * unit);
+        float inner = r.Z - 2f * pad;
+
+        // First line: the kind in a badge, then the headline; second line: the detail. Text that would run
+        // past the edge is drawn smaller rather than cut.
+        string badge = kind.ToUpperInvariant();
+        int badgeText = Measure(badge, badgeSize, bold: true);
+        float badgeW = badgeText + 8f * unit, badgeH = badgeSize + 5f * unit;
+        float lineY = r.Y + 6f * unit;
+        var badgeRect = new Rectangle(r.X + pad, lineY + (headlineSize - badgeH) / 2f, badgeW, badgeH);
+        Raylib.DrawRectangleRounded(badgeRect, 0.5f, 6, BadgeFill);
+        DrawLabel(badge, (int)(badgeRect.X + 4f * unit), (int)(badgeRect.Y + 2.5f * unit), badgeSize, Ink, bold: true);
+        float headlineX = badgeRect.X + badgeW + 6f * unit;
+        DrawLabel(headline, (int)headlineX, (int)lineY, Fit(headline, headlineSize, r.X + r.Z - pad - headlineX, bold: true), Headline, bold: true);
+        DrawLabel(detail, (int)(r.X + pad), (int)(lineY + headlineSize + 4f * unit), Fit(detail, detailSize, inner, bold: false), Detail);
+    }
+
+    private int Fit(string text, int size, float width, bool bold)
+    {
+        int w = Measure(text, size, bold);
+        return w <= width ? size : Math.Max(6, (int)(size * width / w));
     }
 
     private void DrawVideo(AdOverlayLayout layout, VideoPlayback video)

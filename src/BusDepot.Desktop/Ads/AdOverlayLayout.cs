@@ -32,6 +32,19 @@ public readonly struct AdOverlayLayout
         return new Vector4(x, y, w, h);
     }
 
+    /// <summary>
+    /// A bottom banner inside the area a scene keeps for it (x, y, width, height): centred on the area's bottom
+    /// edge, shrunk with its proportions kept where the area is smaller than the banner would be.
+    /// </summary>
+    public Vector4 BannerIn(AdSize size, Vector4 area)
+    {
+        float w = size.Width * Scale, h = size.Height * Scale;
+        float fit = MathF.Min(1f, MathF.Min(area.Z / w, area.W / h));
+        w *= fit;
+        h *= fit;
+        return new Vector4(area.X + (area.Z - w) / 2f, area.Y + area.W - h, w, h);
+    }
+
     /// <summary>The skip button of a full-screen video.</summary>
     public Vector4 SkipButton
     {

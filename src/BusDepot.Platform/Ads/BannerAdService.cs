@@ -2,10 +2,17 @@ namespace BusDepot.Platform;
 
 /// <summary>
 /// Stand-in for a banner-ad network: initialised with an application identifier, it makes banners for
-/// unit identifiers that always fill with a test banner. Hosts draw <see cref="Banners"/> that are visible.
+/// unit identifiers that always fill, with the app's own house banners when it has given a source of them,
+/// else with a test banner. Hosts draw <see cref="Banners"/> that are visible.
 /// </summary>
 public sealed class BannerAdService
 {
+    /// <summary>
+    /// The name of the rectangle a scene may lay out under its canvas to say where bottom banners go: hosts fit
+    /// them inside it, so a scene keeps them off its controls and the view ahead.
+    /// </summary>
+    public const string BottomAreaName = "BannerArea";
+
     private readonly List<BannerView> _banners = new();
 
     public BannerAdService(Log? log = null) { Log = log; }
@@ -16,6 +23,9 @@ public sealed class BannerAdService
     public bool PauseAppWhileAdCovers { get; set; }
 
     public string? ApplicationId { get; private set; }
+
+    /// <summary>The app's own banners that loads are filled with; null fills them with a test banner.</summary>
+    public IHouseBannerSource? HouseBanners { get; set; }
 
     public bool IsInitialized => ApplicationId != null;
 

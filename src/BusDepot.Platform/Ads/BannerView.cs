@@ -22,6 +22,9 @@ public sealed class BannerView
 
     public bool IsLoaded { get; private set; }
 
+    /// <summary>What the last load filled the banner with.</summary>
+    public HouseBanner? Creative { get; private set; }
+
     /// <summary>Shown, as opposed to hidden; a new banner shows itself once loaded, as the real networks do.</summary>
     public bool IsShown { get; private set; } = true;
 
@@ -30,14 +33,20 @@ public sealed class BannerView
     /// <summary>On screen: loaded, shown and not destroyed.</summary>
     public bool IsVisible => IsLoaded && IsShown && !IsDestroyed;
 
-    /// <summary>Loads a test banner; the stand-in fills at once when the service is initialised.</summary>
+    /// <summary>Loads a banner; the stand-in fills at once when the service is initialised.</summary>
     public void LoadAd(AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
         if (IsDestroyed) return;
         Request = request;
         IsLoaded = _service.IsInitialized;
-        if (!IsLoaded) _service.Log?.Warning($"Banner '{UnitId}' was loaded before the banner service was initialised; it stays empty.");
+        if (!IsLoaded)
+        {
+            Creative = null;
+            _service.Log?.Warning($"Banner '{UnitId}' was loaded before the banner service was initialised; it stays empty.");
+            return;
+        }
+        Creative = _service.HouseBanners?.Next() ?? new HouseBanner("Test ad", "Test banner", UnitId);
     }
 
     public void Show()

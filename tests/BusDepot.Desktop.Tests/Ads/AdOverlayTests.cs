@@ -18,6 +18,16 @@ public class AdOverlayTests
         Assert.Equal(new Vector4(x, y, width, height), r);
     }
 
+    [Theory]
+    [InlineData(392f, 658f, 444f, 60f, 454f, 668f, 320f, 50f)]
+    [InlineData(392f, 658f, 256f, 60f, 392f, 678f, 256f, 40f)]
+    [InlineData(100f, 700f, 400f, 20f, 236f, 700f, 128f, 20f)]
+    public void A_bottom_banner_keeps_inside_the_scenes_banner_area(float ax, float ay, float aw, float ah, float x, float y, float width, float height)
+    {
+        var r = new AdOverlayLayout(1280, 720).BannerIn(AdSize.Banner, new Vector4(ax, ay, aw, ah));
+        Assert.Equal(new Vector4(x, y, width, height), r);
+    }
+
     [Fact]
     public void AVideoTakesEveryClickAndSkipsOnlyFromItsSkipButtonOnceItShows()
     {

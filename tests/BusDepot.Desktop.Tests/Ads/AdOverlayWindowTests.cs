@@ -41,17 +41,18 @@ public class AdOverlayWindowTests
         return Png.Load(path);
     }
 
-    private static bool BannerFill(RColor c) => c.R > 240 && c.G > 230 && c.B is > 180 and < 220;
+    // The game's panel colour, nearly opaque over the sky.
+    private static bool BannerFill(RColor c) => c.R < 45 && c.G is > 30 and < 65 && c.B is > 50 and < 90;
 
     [WindowFact]
-    public void AShownBannerIsDrawnAsAMarkedTestBannerAtTheBottomCentre()
+    public void AShownBannerIsDrawnInTheGamesPanelColoursAtTheBottomCentre()
     {
         var png = Shoot(video: false);
         // 320 × 50 px at 1280 × 720, centred on the bottom edge; the sky is everywhere else.
         Assert.True(png.Count(480, 670, 800, 720, BannerFill) > 320 * 50 / 3);
         Assert.Equal(0, png.Count(0, 0, 1280, 665, BannerFill));
         Assert.Equal(0, png.Count(0, 0, 475, 720, BannerFill) + png.Count(805, 0, 1280, 720, BannerFill));
-        Assert.True(png.Count(480, 670, 600, 720, c => c.R > 200 && c.G is > 140 and < 180 && c.B < 40) > 300, "the TEST AD badge");
+        Assert.True(png.Count(480, 670, 600, 700, c => c.R > 200 && c.G is > 140 and < 190 && c.B < 70) > 200, "the kind's badge");
     }
 
     [WindowFact]

@@ -1,4 +1,5 @@
 using BusDepot.Content;
+using BusDepot.Content.Ads;
 using BusDepot.Game.Tests.Course;
 using BusDepot.Platform;
 
@@ -20,6 +21,7 @@ public class LevelBannerTests
         Assert.True(host.RunUntil(() => banners.Banners.Count == 1 && banners.Banners[0].IsVisible, 40f), "the banner timer shows a banner");
         Assert.True(first.IsDestroyed);
         var shown = banners.Banners[0];
+        Assert.Contains(shown.Creative!.Kind, new[] { HouseBanners.BusKind, HouseBanners.ChapterKind });
 
         level.Game.OnParkingCheckPoint();
         host.Step();
