@@ -95,6 +95,9 @@ public class WheelDrive : Behaviour
     /// <summary>Applies a new steering sensitivity setting (0 to 2) to the keys and the gamepad at once.</summary>
     public void OnControlSensitivityChanged(float value) => _keySensitivity = value;
 
+    /// <summary>The speed along the bus's heading (m/s): negative while it rolls backwards; 0 before its first frame.</summary>
+    public float ForwardSpeed => Node.GetComponent<Rigidbody>() is { } body ? Vector3.Dot(body.Velocity, Node.Forward) : 0f;
+
     protected override void Update()
     {
         _wheels[0].ConfigureVehicleSubsteps(CriticalSpeed, StepsBelow, StepsAbove);
