@@ -65,6 +65,9 @@ public partial class GameManager
             _ => "",
         };
         window.NextLevel.Node.SetActive(false);
+        // A failed level stores none of its pickups, so the top panel goes back to the balance that is stored.
+        _coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
+        UpdateCoinsText();
         ShowCoinsEarned(0);
         StarRowPainter.Reset(window.Stars, LevelEndPlaceholderAlpha);
         UpdateTopPanelStars(0);

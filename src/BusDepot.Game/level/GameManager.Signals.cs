@@ -49,6 +49,8 @@ public partial class GameManager
 
     private void OnCoinTouched(Collectible pickup)
     {
+        // Once the level has ended its coins are settled: a pickup then would show a coin that is never stored.
+        if (HasEnded) return;
         AddCoins(1);
         pickup.OnCoinCollected();
         Sounds?.PlaySound(Sounds.RewardSound);

@@ -200,6 +200,9 @@ public partial class GameManager : Behaviour
         State = GameState.LevelFailed;
     }
 
+    /// <summary>The level is over: completed, or failed (its last second included).</summary>
+    public bool HasEnded => State is GameState.LevelCompletedAnimation or GameState.LevelCompleted or GameState.LevelFailedAnimation or GameState.LevelFailed;
+
     /// <summary>Marks the level's parking checkpoint as reached.</summary>
     public void OnParkingCheckPoint() => _checkpointReached = true;
 

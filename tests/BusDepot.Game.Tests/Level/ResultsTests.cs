@@ -73,6 +73,34 @@ public class ResultsTests
         Assert.Equal(coinsWritten ? new[] { "hint" } : Array.Empty<string>(), f.Sounds);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AfterTheLevelEndsTheTopPanelShowsTheStoredCoinsAndLatePickupsPayNothing(bool completed)
+    {
+        var f = LevelFixture.LevelScene(atLot: true, prepare: p => p.SetInt("TotalCoins", 150));
+        Platform.Collider Coin()
+        {
+            var node = f.Host.Scene.CreateRoot("Coin");
+            var trigger = node.AddComponent(new Course.TriggerBox());
+            node.AddComponent<Collectible>();
+            return trigger;
+        }
+        f.Host.TriggerEnter(f.Bus.Node, Coin());
+        Assert.Equal(151, f.Game.Coins);
+
+        if (completed) f.CompleteWith(100f);
+        else f.Game.State = GameManager.GameState.LevelFailed;
+        f.Host.Step(2);
+        f.Host.TriggerEnter(f.Bus.Node, Coin());
+        f.Host.Step(2);
+
+        int stored = f.Prefs.GetInt("TotalCoins");
+        Assert.Equal(completed ? 151 + 125 : 150, stored);
+        Assert.Equal(stored, f.Game.Coins);
+        Assert.Equal(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), f.TextAt("Canvas/TopPanel/Coins/Text"));
+    }
+
     [Fact]
     public void TheWindowIsShownOnceAndAFailureAfterACompletionChangesNothing()
     {
