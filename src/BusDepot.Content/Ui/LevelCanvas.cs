@@ -19,6 +19,7 @@ public sealed class LevelCanvas
         AccelerationControlPanel = UiStyle.Rect(canvas, "AccelerationControlPanel", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, 24f), new Vector2(440f, 300f));
         BuildBannerArea(canvas);
         var (top, coins) = BuildTopPanel(canvas);
+        BuildParkingIndicator(canvas);
         var end = BuildLevelEndWindow(canvas);
         var pause = BuildPauseWindow(canvas);
         var settings = BuildSettingsWindow(canvas);
@@ -77,6 +78,38 @@ public sealed class LevelCanvas
         rt.Pivot = new Vector2(0.5f, 0f);
         rt.AnchoredPosition = new Vector2((left - right) / 2f, 2f);
         rt.SizeDelta = new Vector2(-(left + right), 60f);
+    }
+
+    /// <summary>
+    /// "ParkingIndicator": a badge under the top panel's left end with the lot's distance ("Distance") or, near
+    /// the lot, two rings ("Spot1", "Spot2") that light as the bus covers the spots; and "BayMarker", an arrow over
+    /// the bay. Neither takes a pointer.
+    /// </summary>
+    private static void BuildParkingIndicator(Node canvas)
+    {
+        var holder = UiStyle.Fill(canvas, "ParkingIndicator");
+        var indicator = holder.AddComponent<ParkingIndicator>();
+        var badge = UiStyle.Panel(holder, "Badge", UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(24f, -102f), new Vector2(200f, 56f), UiStyle.BadgeColor, radius: 28f);
+        badge.RaycastTarget = false;
+        var sign = UiStyle.Rect(badge.Node, "Sign", UiAnchor.Left, UiAnchor.Left, new Vector2(10f, 0f), new Vector2(40f, 40f));
+        sign.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = Color.Hex("#1F5FA8"), CornerRadius = 8f, RaycastTarget = false });
+        UiStyle.FillLabel(sign, "Text", "P", UiStyle.BodySize, color: UiStyle.TextColor, bold: true);
+        indicator.Badge = badge.Node;
+        indicator.Distance = UiStyle.Label(badge.Node, "Distance", "", UiStyle.HudSize, UiAnchor.Left, UiAnchor.Left, new Vector2(60f, 0f), new Vector2(130f, 50f),
+            TextAlignment.Left, bold: true);
+        Image Ring(string name, float x)
+        {
+            var ring = UiStyle.Rect(badge.Node, name, UiAnchor.Left, UiAnchor.Left, new Vector2(x, 0f), new Vector2(40f, 40f));
+            return ring.AddComponent(new Image { Shape = UiShape.Ring, Color = indicator.UnlitColor, Thickness = 0.28f, RaycastTarget = false });
+        }
+        indicator.Spot1 = Ring("Spot1", 70f);
+        indicator.Spot2 = Ring("Spot2", 130f);
+
+        var marker = UiStyle.Rect(canvas, "BayMarker", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(56f, 40f));
+        marker.AddComponent(new Image { Shape = UiShape.Arrow, Color = UiStyle.AccentTextColor, OutlineColor = UiStyle.DarkTextColor, OutlineWidth = 3f, RaycastTarget = false });
+        indicator.Marker = RectTransform.Of(marker);
+        marker.SetActive(false);
+        badge.Node.SetActive(false);
     }
 
     private static (TopPanelView Top, CoinCounterView Coins) BuildTopPanel(Node canvas)

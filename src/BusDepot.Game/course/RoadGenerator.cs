@@ -60,8 +60,14 @@ public class RoadGenerator : Behaviour
     {
         if (CityBlockEnd.ActiveSelf) return;
         CityBlockEnd.SetActive(true);
-        CityBlockEnd.Position = Tiles[0].Position + new Vector3(0f, 0f, TileLength * Tiles.Count);
+        CityBlockEnd.Position = NextBlockEndPosition;
     }
+
+    /// <summary>Where the city block end goes when it is shown: right after the current last tile.</summary>
+    public Vector3 NextBlockEndPosition => Tiles[0].Position + new Vector3(0f, 0f, TileLength * Tiles.Count);
+
+    /// <summary>Seconds the road still grows before the city block end shows at the next tile zone.</summary>
+    public float RemainingTravelTime => MathF.Max(0f, TravelTime - Time.Time);
 
     private void AdvanceTile()
     {

@@ -12,12 +12,14 @@ internal sealed class CourseLevelFixture
     public HeadlessHost Host { get; }
     private readonly string _scene;
 
-    public CourseLevelFixture(ChapterInfo chapter, int level)
+    /// <summary>The level of the chapter; <paramref name="atLot"/> starts it at its lot, as after the parking checkpoint.</summary>
+    public CourseLevelFixture(ChapterInfo chapter, int level, bool atLot = false)
     {
         _scene = chapter.SceneName;
         Host = HeadlessHost.Create(s => s.Register(chapter.SceneName, scene => ChapterScene.Build(scene, chapter, LevelCatalog.Shipped)));
         Host.FrameTime = 0.02f;
         Host.Engine.Prefs.SetInt(PrefKeys.CurrentLevelIndex, level);
+        if (atLot) Host.Engine.Prefs.SetInt(PrefKeys.ParkingCheckPoint(level), 1);
         Host.Load(_scene);
         Host.Step();
     }

@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Numerics;
+using BusDepot.Platform;
+
+namespace BusDepot.Game;
+
+/// <summary>
+/// The parking read-out of a running level: how far the lot is while the bus is on the road ("1.2 km"), two
+/// ring icons that light as the bus covers each parking spot once the lot is in reach, and a marker over the
+/// bay that points to it from the edge of the view when the bay is beside or behind the camera, so it is
+/// never lost behind the curved world, the controls or the top panel.
+/// </summary>
+public class ParkingIndicator : Behaviour
+{
+    /// <summary>Metres from the bay within which the rings show in place of the distance.</summary>
+    public const float InReach = 150f;
+
+    /// <summary>Metres above the bay's centre where the marker points.</summary>
+    private const float MarkerHeight = 4f;
+
+    /// <summary>The badge with the rings and the distance; hidden while the level does not run.</summary>
+    public Node? Badge;
+    public Image? Spot1;
+    public Image? Spot2;
+    public Text? Distance;
+
+    /// <summary>The marker over the bay, a child of the canvas centre; the rectangle it is kept inside, in canvas units.</summary>
+    public RectTransform? Marker;
+    public Rect MarkerArea = new(-600f, -250f, 1200f, 480f);
+
+    public Color LitColor = Color.Hex("#3CCB6C");
+    public Color UnlitColor = Color.Hex("#FFFFFF55");
+
+    private GameManager? _level;
+    private RoadGenerator? _road;
+    private int _shownDistance = -1;
+    private int _shownSpots = -1;
+
+    /// <summary>Metres from the bus to the bay, measured on the road's course (or an estimate while the road still grows).</summary>
+    public float LotDistance { get; private set; }
+
+    /// <summary>How many spots the rings show as covered.</summary>
+    public int SpotsShown => _shownSpots < 0 ? 0 : _shownSpots;
+
+    /// <summary>True while the rings show in place of the distance.</summary>
+    public bool InReachShown { get; private set; }
+
+    protected override void Awake()
+    {
+        _level = Scene.Controller<GameManager>();
+        _road = Scene.Controller<RoadGenerator>();
+    }
+
+    protected override void LateUpdate()
+    {
+        var bus = _level?.Bus;
+        var lot = _level?.ParkingLot;
+        bool running = _level != null && _level.State == GameManager.GameState.Running;
+        if (!running || bus == null || lot == null || _road == null)
+        {
+            Show(false, false);
+            return;
+        }
+        var bay = lot.Node.Find("Bay") ?? lot.Node;
+        var busAt = bus.Node.Position;
+        LotDistance = MeasureDistance(busAt, bay.Position, MathF.Max(0f, bus.ForwardSpeed));
+        InReachShown = _road.CityBlockEnd.ActiveSelf && LotDistance <= InReach;
+
+        Show(true, InReachShown);
+        if (InReachShown) ShowSpots(bus.Node.GetComponent<ParkChecker>()?.ParkingSpots ?? 0);
+        else ShowDistance(LotDistance);
+        if (InReachShown) PlaceMarker(bay.Position + Vector3.UnitY * MarkerHeight);
+    }
+
+    private float MeasureDistance(Vector3 bus, Vector3 bay, float speed)
+    {
+        if (!_road!.CityBlockEnd.ActiveSelf)
+        {
+            // The block end is placed later, after the last tile then; at the present speed it lies this far on.
+            var offset = bay - _road.CityBlockEnd.Position;
+            bay = _road.NextBlockEndPosition + offset + Vector3.UnitZ * (speed * _road.RemainingTravelTime);
+        }
+        var d = bay - bus;
+        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+    }
+
+    private void Show(bool panel, bool rings)
+    {
+        if (Badge != null && Badge.ActiveSelf != panel) Badge.SetActive(panel);
+        if (Spot1 != null && Spot1.Node.ActiveSelf != rings) Spot1.Node.SetActive(rings);
+        if (Spot2 != null && Spot2.Node.ActiveSelf != rings) Spot2.Node.SetActive(rings);
+        if (Distance != null && Distance.Node.ActiveSelf == rings) Distance.Node.SetActive(!rings);
+        if (Marker != null && Marker.Node.ActiveSelf != (panel && rings)) Marker.Node.SetActive(panel && rings);
+    }
+
+    private void ShowSpots(int covered)
+    {
+        if (covered == _shownSpots) return;
+        _shownSpots = covered;
+        if (Spot1 != null) Spot1.Color = covered >= 1 ? LitColor : UnlitColor;
+        if (Spot2 != null) Spot2.Color = covered >= 2 ? LitColor : UnlitColor;
+    }
+
+    private void ShowDistance(float metres)
+    {
+        // The text is made again only when what it shows changes.
+        int shown = DistanceKey(metres);
+        if (shown == _shownDistance || Distance == null) return;
+        _shownDistance = shown;
+        Distance.Content = FormatDistance(metres);
+    }
+
+    // Tens of metres below a kilometre, tenths of a kilometre from there on (kept apart by the sign).
+    private static int DistanceKey(float metres)
+    {
+        int tens = (int)MathF.Round(metres / 10f);
+        return tens < 100 ? tens : -(int)MathF.Round(metres / 100f);
+    }
+
+    /// <summary>The distance as the read-out writes it: "1.2 km" from a kilometre on, "350 m" below.</summary>
+    public static string FormatDistance(float metres)
+    {
+        int key = DistanceKey(MathF.Max(0f, metres));
+        return key >= 0
+            ? (key * 10).ToString(CultureInfo.InvariantCulture) + " m"
+            : (-key / 10f).ToString("0.0", CultureInfo.InvariantCulture) + " km";
+    }
+
+    private void PlaceMarker(Vector3 target)
+    {
+        var cam = MainCamera;
+        var canvas = Marker?.Node.Parent?.GetComponent<RectTransform>();
+        if (cam == null || Marker == null || canvas == null) return;
+        var size = new Vector2(Screen.Width, Screen.Height);
+        var p = cam.WorldToScreenPoint(target, size);
+        if (!canvas.ScreenToLocal(new Vector2(p.X, p.Y), out var local)) return;
+        // The marker is anchored at the middle of the canvas.
+        local -= canvas.Rect.Center;
+        var centre = MarkerArea.Center;
+        bool inView = p.Z > 0f && MarkerArea.Contains(local);
+        if (!inView)
+        {
+            // Beside or behind the camera: the direction to the bay, from the middle of the view, to the area's edge.
+            var dir = local - centre;
+            if (p.Z <= 0f) dir = new Vector2(dir.X, -MathF.Abs(dir.Y) - 1f);
+            if (dir.LengthSquared() < 1e-4f) dir = -Vector2.UnitY;
+            float sx = dir.X != 0f ? MarkerArea.Width * 0.5f / MathF.Abs(dir.X) : float.MaxValue;
+            float sy = dir.Y != 0f ? MarkerArea.Height * 0.5f / MathF.Abs(dir.Y) : float.MaxValue;
+            local = centre + dir * MathF.Min(sx, sy);
+        }
+        Marker.AnchoredPosition = local;
+        // The arrow points down onto the bay in view, and towards it from the edge.
+        var towards = inView ? -Vector2.UnitY : Vector2.Normalize(local - centre);
+        Marker.Node.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(towards.Y, towards.X) * MathX.Rad2Deg);
+    }
+}
