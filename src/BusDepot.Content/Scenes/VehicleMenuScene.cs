@@ -62,6 +62,8 @@ public static class VehicleMenuScene
         var confirmation = GameDialogs.ConfirmationDialog(canvas);
         var message = GameDialogs.MessageDialog(canvas);
         level.Views = new LevelScreen { Coins = coins, Confirmation = confirmation, Message = message, CoinShop = shop };
+        // The showroom's own Escape dismisses its dialogs.
+        GameDialogs.AddKeys(canvas.AddComponent<WindowKeys>(), confirmation, message, escape: false);
         manager.View = new ShowroomView
         {
             Coins = coins, Message = message, Confirmation = confirmation, CoinShop = shop, Select = select, Purchase = purchase, Price = price,

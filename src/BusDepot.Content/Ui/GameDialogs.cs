@@ -31,6 +31,16 @@ public static class GameDialogs
         return new MessageDialogView { Root = dialog, Message = text, Ok = ok };
     }
 
+    /// <summary>
+    /// Keys for the two dialogs: Enter says Yes or OK; Escape says No or OK unless the scene's own Escape
+    /// already dismisses them (<paramref name="escape"/> false).
+    /// </summary>
+    public static void AddKeys(WindowKeys keys, ConfirmationDialogView confirmation, MessageDialogView message, bool escape = true)
+    {
+        keys.Add(confirmation.Root, new[] { confirmation.Yes }, back: escape ? confirmation.No : null);
+        keys.Add(message.Root, new[] { message.Ok }, back: escape ? message.Ok : null);
+    }
+
     /// <summary>A "Coins" badge with a coin "Icon" and the balance in "Text", pinned by its right edge.</summary>
     public static CoinCounterView CoinCounter(Node parent, Vector2 anchor, Vector2 position)
     {

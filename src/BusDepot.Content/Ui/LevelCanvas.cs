@@ -37,6 +37,12 @@ public sealed class LevelCanvas
             Coins = coins, Confirmation = confirmation, Message = message, TopPanel = top, LevelEnd = end, Pause = pause,
             Settings = settings, CoinShop = IAPPanel,
         };
+
+        var keys = canvas.AddComponent<WindowKeys>();
+        keys.Add(end.Root, new[] { end.NextLevel, end.Restart }, restart: end.Restart, back: end.Back);
+        keys.Add(pause.Root, new[] { pause.Resume });
+        keys.Add(settings.Root, new[] { settings.Apply });
+        GameDialogs.AddKeys(keys, confirmation, message);
     }
 
     /// <summary>What the level controller shows, as typed views.</summary>

@@ -16,7 +16,8 @@ public partial class GameManager
         bool hasFocus = Screen.HasFocus;
         bool lostFocus = _hadFocus && !hasFocus;
         _hadFocus = hasFocus;
-        bool escape = Input.GetKeyDown(Key.Escape);
+        // Escape answers an open dialog (the scene's window keys); it pauses nothing then.
+        bool escape = Input.GetKeyDown(Key.Escape) && !_dialogs.ConfirmationShown && !_dialogs.MessageShown;
         var settings = Views.Settings?.Root;
         if (escape && State == GameState.SettingsWindow && settings != null && settings.ActiveSelf)
         {

@@ -52,9 +52,11 @@ public class WindowsTests
         Assert.False(f.Shown("Canvas/SettingsWindow"));
         Assert.Equal(GameManager.GameState.Running, f.Game.State);
 
+        // Over the level-end window Escape pauses nothing: it goes back, as the window's back button does.
         f.Game.State = GameManager.GameState.LevelCompleted;
+        f.Host.Step();
         f.Host.PressKey(Key.Escape);
-        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.State);
+        Assert.Equal(LevelFixture.LevelMenu, f.Host.Scene.Name);
     }
 
     [Theory]
