@@ -27,6 +27,7 @@ public sealed class HouseBanners : IHouseBannerSource
     /// <summary>Hands the scene's engine's banner service the game's own banners.</summary>
     public static void Serve(Scene scene)
     {
+        AdServices.AddTo(scene.Engine);
         var service = scene.Engine.GetService<BannerAdService>();
         if (service.HouseBanners is not HouseBanners) service.HouseBanners = new HouseBanners(scene.Engine);
     }

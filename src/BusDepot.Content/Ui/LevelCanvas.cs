@@ -112,7 +112,7 @@ public sealed class LevelCanvas
         indicator.Spot2 = Ring("Spot2", 130f);
 
         var marker = UiStyle.Rect(canvas, "BayMarker", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(56f, 40f));
-        marker.AddComponent(new Image { Shape = UiShape.Arrow, Color = UiStyle.AccentTextColor, OutlineColor = UiStyle.DarkTextColor, OutlineWidth = 3f, RaycastTarget = false });
+        marker.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.Arrow, Color = UiStyle.AccentTextColor, OutlineColor = UiStyle.DarkTextColor, OutlineWidth = 3f, RaycastTarget = false });
         indicator.Marker = RectTransform.Of(marker);
         marker.SetActive(false);
         badge.Node.SetActive(false);
