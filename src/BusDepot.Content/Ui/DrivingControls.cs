@@ -27,8 +27,9 @@ public static class DrivingControls
         input.Wheel = AddSteeringWheel(ui.SteeringControlPanel).GetComponent<SteeringWheelTouch>();
         AddPedals(ui.AccelerationControlPanel);
         AddGearButton(ui.AccelerationControlPanel);
-        AddViewButton(ui.Canvas);
+        var view = AddViewButton(ui.Canvas);
         AddSpeedReadout(ui.TopPanel);
+        ui.Canvas.AddComponent(new OnScreenControls { Panels = new[] { ui.SteeringControlPanel, ui.AccelerationControlPanel, view } });
     }
 
     /// <summary>The steering wheel "SteeringWheel", filling most of its panel.</summary>

@@ -42,6 +42,7 @@ public sealed class LevelCanvas
         keys.Add(end.Root, new[] { end.NextLevel, end.Restart }, restart: end.Restart, back: end.Back);
         keys.Add(pause.Root, new[] { pause.Resume });
         keys.Add(settings.Root, new[] { settings.Apply });
+        keys.Add(settings.ControlsPanel!, new[] { settings.ControlsClose! }, back: settings.ControlsClose);
         GameDialogs.AddKeys(keys, confirmation, message);
     }
 
@@ -195,33 +196,99 @@ public sealed class LevelCanvas
 
     private static SettingsWindowView BuildSettingsWindow(Node canvas)
     {
-        var window = UiStyle.ModalWindow(canvas, "SettingsWindow", new Vector2(640f, 440f));
-        UiStyle.Label(window, "Title", "Settings", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 150f), new Vector2(580f, 70f),
+        var window = UiStyle.ModalWindow(canvas, "SettingsWindow", new Vector2(760f, 660f));
+        UiStyle.Label(window, "Title", "Settings", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 280f), new Vector2(700f, 70f),
             color: UiStyle.AccentTextColor, bold: true);
-        UiStyle.Label(window, "Caption", "Steering sensitivity", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 66f), new Vector2(440f, 40f),
+        UiStyle.Label(window, "Caption", "Steering sensitivity", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 218f), new Vector2(440f, 40f),
             TextAlignment.Left);
+        var (slider, value) = SettingsSlider(window, "Slider", 170f, "1.0");
+        slider.MinValue = SteeringSensitivity.Min;
+        slider.MaxValue = SteeringSensitivity.Max;
+        slider.Value = SteeringSensitivity.Default;
+        // The captions hang clear of the knob, which overhangs the track by a few units.
+        UiStyle.Label(slider.Node, "MinLabel", "Calm", UiStyle.SmallSize, UiAnchor.BottomLeft, UiAnchor.TopLeft, new Vector2(0f, -16f), new Vector2(120f, 30f),
+            TextAlignment.Left, UiStyle.MutedTextColor);
+        UiStyle.Label(slider.Node, "MaxLabel", "Quick", UiStyle.SmallSize, UiAnchor.BottomRight, UiAnchor.TopRight, new Vector2(0f, -16f), new Vector2(120f, 30f),
+            TextAlignment.Right, UiStyle.MutedTextColor);
 
-        var sliderNode = UiStyle.Rect(window, "Slider", UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 0f), new Vector2(440f, 34f));
+        UiStyle.Label(window, "VolumeCaption", "Sound volume", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 98f), new Vector2(440f, 40f),
+            TextAlignment.Left);
+        var (volume, volumeValue) = SettingsSlider(window, "VolumeSlider", 54f, "100%");
+        volume.MinValue = 0f;
+        volume.MaxValue = 1f;
+        volume.Value = 1f;
+
+        var fullscreen = SettingToggle(window, "FullscreenToggle", new Vector2(-175f, -30f));
+        var smoothing = SettingToggle(window, "EdgeSmoothingToggle", new Vector2(175f, -30f));
+        var controls = SettingToggle(window, "ControlsToggle", new Vector2(-175f, -100f));
+        var fps = SettingToggle(window, "FpsToggle", new Vector2(175f, -100f));
+        var keys = UiStyle.TextButton(window, "ControlsButton", "Controls", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -175f), new Vector2(330f, 56f));
+
+        var apply = UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -262f));
+        var cancel = UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -262f));
+        var (panel, close) = BuildControlsPanel(window);
+        window.SetActive(false);
+        var view = new SettingsWindowView
+        {
+            Root = window, Sensitivity = slider, Value = value, Apply = apply, Cancel = cancel,
+            Volume = volume, VolumeValue = volumeValue, Fullscreen = fullscreen, EdgeSmoothing = smoothing, ShowControls = controls, ShowFps = fps,
+            Controls = keys, ControlsPanel = panel, ControlsClose = close,
+        };
+        canvas.AddComponent(new GameSettings { View = view });
+        return view;
+    }
+
+    /// <summary>A slider of the settings window, its track 440 units wide, with its value written to its right.</summary>
+    private static (Slider Slider, Text Value) SettingsSlider(Node window, string name, float y, string initial)
+    {
+        var sliderNode = UiStyle.Rect(window, name, UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, y), new Vector2(440f, 34f));
         sliderNode.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.SliderTrackColor, CornerRadius = 17f, OutlineColor = UiStyle.PanelOutline, OutlineWidth = 2f });
         var fill = UiStyle.Fill(sliderNode, "Fill");
         fill.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.SliderFillColor, CornerRadius = 17f, RaycastTarget = false });
         var handle = UiStyle.Rect(sliderNode, "Handle", UiAnchor.Left, UiAnchor.Center, Vector2.Zero, new Vector2(46f, 46f));
         handle.AddComponent(new Image { Shape = UiShape.Circle, Color = UiStyle.TextColor, OutlineColor = UiStyle.SecondaryColor, OutlineWidth = 4f, RaycastTarget = false });
-        var value = UiStyle.Label(sliderNode, "ValueText", "1.0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Left, new Vector2(28f, 0f), new Vector2(90f, 50f),
+        var value = UiStyle.Label(sliderNode, "ValueText", initial, UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Left, new Vector2(28f, 0f), new Vector2(120f, 50f),
             TextAlignment.Left, UiStyle.AccentTextColor, bold: true);
-        UiStyle.Label(sliderNode, "MinLabel", "Calm", UiStyle.SmallSize, UiAnchor.BottomLeft, UiAnchor.TopLeft, new Vector2(0f, -8f), new Vector2(120f, 30f),
-            TextAlignment.Left, UiStyle.MutedTextColor);
-        UiStyle.Label(sliderNode, "MaxLabel", "Quick", UiStyle.SmallSize, UiAnchor.BottomRight, UiAnchor.TopRight, new Vector2(0f, -8f), new Vector2(120f, 30f),
-            TextAlignment.Right, UiStyle.MutedTextColor);
-        var slider = sliderNode.AddComponent(new Slider { MinValue = SteeringSensitivity.Min, MaxValue = SteeringSensitivity.Max });
+        var slider = sliderNode.AddComponent(new Slider());
         slider.FillRect = RectTransform.Of(fill);
         slider.HandleRect = RectTransform.Of(handle);
-        slider.Value = SteeringSensitivity.Default;
+        return (slider, value);
+    }
 
-        var apply = UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -140f));
-        var cancel = UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -140f));
-        window.SetActive(false);
-        return new SettingsWindowView { Root = window, Sensitivity = slider, Value = value, Apply = apply, Cancel = cancel };
+    /// <summary>A setting switched by a click: a button whose text says the setting and its state.</summary>
+    private static SettingToggleView SettingToggle(Node window, string name, Vector2 position)
+    {
+        var button = UiStyle.TextButton(window, name, "", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, position, new Vector2(330f, 56f));
+        var label = button.Node.Child("Label").GetComponent<Text>()!;
+        label.FontSize = UiStyle.SmallSize;
+        return new SettingToggleView { Button = button, Label = label };
+    }
+
+    /// <summary>Every key and gamepad control, on a window of its own over the settings.</summary>
+    private static (Node Panel, Button Close) BuildControlsPanel(Node settings)
+    {
+        var panel = UiStyle.ModalWindow(settings, "ControlsPanel", new Vector2(900f, 640f));
+        UiStyle.Label(panel, "Title", "Controls", UiStyle.HeadingSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 272f), new Vector2(800f, 56f),
+            color: UiStyle.AccentTextColor, bold: true);
+        string[,] rows =
+        {
+            { "W / Up", "gas (backwards in R)" }, { "S / Down", "reverse (forwards in R)" }, { "A D / Left Right", "steer" },
+            { "X", "hand brake" }, { "Space", "chase or driver's view" }, { "H", "hide or show the on-screen controls" },
+            { "Esc", "pause, resume, go back" }, { "Enter", "Next or Restart, Yes, OK" }, { "R", "restart (level-end window)" },
+            { "F11", "fullscreen" }, { "F3", "frame rate" },
+            { "Gamepad left stick", "steer (up and down: gas and reverse)" }, { "Right / left trigger", "gas / reverse and brake" },
+        };
+        for (int i = 0; i < rows.GetLength(0); i++)
+        {
+            float y = 214f - i * 36f;
+            UiStyle.Label(panel, "Key" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rows[i, 0], UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Right,
+                new Vector2(-40f, y), new Vector2(360f, 34f), TextAlignment.Right, UiStyle.AccentTextColor, bold: true);
+            UiStyle.Label(panel, "Action" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rows[i, 1], UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Left,
+                new Vector2(-10f, y), new Vector2(460f, 34f), TextAlignment.Left);
+        }
+        var close = UiStyle.TextButton(panel, "CloseButton", "Close", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -270f));
+        panel.SetActive(false);
+        return (panel, close);
     }
 
     /// <summary>The coin shop: nothing in the game opens it, and it sells nothing yet, so it only says so.</summary>

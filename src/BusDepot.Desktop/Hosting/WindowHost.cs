@@ -64,7 +64,8 @@ public sealed class WindowHost : IDisposable
         // Escape belongs to the game (back, pause); closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.FrameCap > 0) Raylib.SetTargetFPS(_options.FrameCap);
-        if (_options.Fullscreen) ToggleFullscreen();
+        if (_options.Fullscreen) Engine.Screen.FullScreen = true;
+        FollowFullScreen();
         _scene = new SceneRenderer();
         _ui = new UiRenderer(Engine.Log);
         Engine.Input.TouchSupported = false;
@@ -89,7 +90,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame: input, the engine's frame, drawing; an exit code once the screenshot is taken.</summary>
     public int? RunFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Engine.Screen.FullScreen = !Engine.Screen.FullScreen;
+        FollowFullScreen();
         UpdateScreen();
         _input.Poll(Engine.Input, Engine.Screen.Height, pointerBlocked: LayersTakePointer());
         BeforeFrame?.Invoke();
@@ -144,7 +146,15 @@ public sealed class WindowHost : IDisposable
         Engine.Screen.HasFocus = _options.Hidden || Raylib.IsWindowFocused();
     }
 
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    private bool _fullScreen;
+
+    // The window follows what the game asks for: F11, --fullscreen, or the settings window.
+    private void FollowFullScreen()
+    {
+        if (Engine.Screen.FullScreen == _fullScreen) return;
+        _fullScreen = Engine.Screen.FullScreen;
+        Raylib.ToggleBorderlessWindowed();
+    }
 
     public void Dispose()
     {

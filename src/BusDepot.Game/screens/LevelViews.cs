@@ -39,7 +39,10 @@ public sealed class PauseWindowView
     public required Button Back { get; init; }
 }
 
-/// <summary>The settings window: the steering sensitivity slider with its value, apply and cancel.</summary>
+/// <summary>
+/// The settings window: the steering sensitivity slider with its value, apply and cancel; and the settings
+/// that apply at once (<see cref="GameSettings"/>), which a window may leave out.
+/// </summary>
 public sealed class SettingsWindowView
 {
     public required Node Root { get; init; }
@@ -47,6 +50,25 @@ public sealed class SettingsWindowView
     public required Text Value { get; init; }
     public required Button Apply { get; init; }
     public required Button Cancel { get; init; }
+
+    public Slider? Volume { get; init; }
+    public Text? VolumeValue { get; init; }
+    public SettingToggleView? Fullscreen { get; init; }
+    public SettingToggleView? EdgeSmoothing { get; init; }
+    public SettingToggleView? ShowControls { get; init; }
+    public SettingToggleView? ShowFps { get; init; }
+
+    /// <summary>Opens the panel that lists every key and gamepad button.</summary>
+    public Button? Controls { get; init; }
+    public Node? ControlsPanel { get; init; }
+    public Button? ControlsClose { get; init; }
+}
+
+/// <summary>A setting switched by clicking it: its button and the text that says its state.</summary>
+public sealed class SettingToggleView
+{
+    public required Button Button { get; init; }
+    public required Text Label { get; init; }
 }
 
 /// <summary>

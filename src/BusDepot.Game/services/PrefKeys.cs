@@ -17,8 +17,23 @@ public static class PrefKeys
     /// <summary>The index of the bus to drive, counted from 0.</summary>
     public const string SelectedVehicle = "SelectedVehicle";
 
-    /// <summary>The steering sensitivity chosen with the settings slider (the only float key).</summary>
+    /// <summary>The steering sensitivity chosen with the settings slider.</summary>
     public const string SteeringSensitivity = "SteeringSensitivity";
+
+    /// <summary>The master volume, a float from 0 to 1; absent is 1.</summary>
+    public const string SoundVolume = "SoundVolume";
+
+    /// <summary>1 plays in fullscreen, 0 in a window.</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>1 smooths edges, 0 does not; absent leaves it to the renderer (off on a software GL driver).</summary>
+    public const string EdgeSmoothing = "EdgeSmoothing";
+
+    /// <summary>1 shows the frame-rate label.</summary>
+    public const string ShowFps = "ShowFps";
+
+    /// <summary>1 shows the on-screen driving controls, 0 hides them; absent is 1.</summary>
+    public const string ShowControls = "ShowControls";
 
     /// <summary>The counter of the interstitial schedule.</summary>
     public const string AdsCounter = "AdsCounter";

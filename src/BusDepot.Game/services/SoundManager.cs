@@ -20,6 +20,9 @@ public class SoundManager : Behaviour
 
     private AudioSource? _audioSource;
 
+    // Every scene has a sound player, so the stored volume holds from the first scene on.
+    protected override void Awake() => Engine.Audio.MasterVolume = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
+
     protected override void Start()
     {
         _audioSource = Node.GetComponent<AudioSource>();

@@ -3,8 +3,11 @@ namespace BusDepot.Platform;
 /// <summary>One sound being played by a source.</summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(AudioSource source, AudioClip clip, bool oneShot, bool loop, float volumeScale, double start, int startFrame)
+    private readonly AudioSystem _system;
+
+    internal AudioVoice(AudioSystem system, AudioSource source, AudioClip clip, bool oneShot, bool loop, float volumeScale, double start, int startFrame)
     {
+        _system = system;
         Source = source; Clip = clip; OneShot = oneShot; Loop = loop; VolumeScale = volumeScale; StartTime = start; StartFrame = startFrame;
     }
 
@@ -24,7 +27,7 @@ public sealed class AudioVoice
     /// <summary>The backend's handle for this voice.</summary>
     public object? BackendHandle { get; set; }
 
-    public float Volume => Source.Volume * VolumeScale;
+    public float Volume => Source.Volume * VolumeScale * _system.MasterVolume;
 }
 
 /// <summary>Plays voices on a device (the desktop host's raylib audio); the headless host has none.</summary>
@@ -53,6 +56,20 @@ public sealed class AudioSystem
 
     public IAudioBackend? Backend { get; set; }
 
+    /// <summary>The master volume, 0 to 1: every voice plays at its source's volume times this.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            float v = MathX.Clamp01(value);
+            if (v == _masterVolume) return;
+            _masterVolume = v;
+            if (Backend != null) foreach (var voice in _voices) Backend.Update(voice);
+        }
+    }
+    private float _masterVolume = 1f;
+
     /// <summary>Every play so far, oldest first (kept up to <see cref="RecordCapacity"/>).</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
 
@@ -73,7 +90,7 @@ public sealed class AudioSystem
     internal void Play(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
         if (!oneShot) Stop(source);
-        var v = new AudioVoice(source, clip, oneShot, !oneShot && source.Loop, volumeScale, _clock.TimeExact, _clock.FrameCount);
+        var v = new AudioVoice(this, source, clip, oneShot, !oneShot && source.Loop, volumeScale, _clock.TimeExact, _clock.FrameCount);
         _voices.Add(v);
         if (_played.Count >= RecordCapacity) _played.RemoveRange(0, RecordCapacity / 4);
         _played.Add(new PlayedSound(clip.Name, source.Node.Name, oneShot, _clock.Time));

@@ -18,6 +18,9 @@ public sealed class ScreenInfo
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
 
+    /// <summary>Whether the game fills the screen; the desktop host makes its window follow (and sets it for F11).</summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>Seconds until the display may sleep; <see cref="NeverSleep"/> keeps it on.</summary>
     public int SleepTimeout { get; set; } = 0;
 

@@ -134,6 +134,19 @@ public class AudioSystemTests
         Assert.Equal("stop click", backend.Calls[^1]);
     }
 
+    [Fact]
+    public void TheMasterVolumeScalesEveryVoiceAndReachesTheBackendAtOnce()
+    {
+        var (host, source, backend) = Source(s => { s.Clip = Half; s.Loop = true; s.PlayOnAwake = true; s.Volume = 0.5f; });
+        backend.Calls.Clear();
+        host.Engine.Audio.MasterVolume = 0.5f;
+        Assert.Equal(new[] { "update half 0.25 1" }, backend.Calls);
+        source.PlayOneShot(Tick, 0.5f);
+        Assert.Equal(0.125f, host.Engine.Audio.Voices[^1].Volume);
+        host.Engine.Audio.MasterVolume = 7f;
+        Assert.Equal(1f, host.Engine.Audio.MasterVolume);
+    }
+
     private sealed class LeaveWithAClick : Behaviour
     {
         public AudioClip? Clip;
