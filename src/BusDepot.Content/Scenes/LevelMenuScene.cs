@@ -30,17 +30,11 @@ public static class LevelMenuScene
         MenuUi.AddBackdrop(canvas);
         var (chapterPanel, closeChapters, cards) = BuildChapterPanel(canvas);
         var (levelPanel, closeLevels, levelTitle, slots) = BuildLevelPanel(canvas);
-        // The level panel is headed by the chapter last clicked (a locked card only renames the hidden panel).
-        for (int i = 0; i < cards.Length; i++)
-        {
-            string title = Chapters.All[i].Title;
-            cards[i].OnClick.AddPersistentListener(() => levelTitle.Content = title);
-        }
         var loading = MenuUi.LoadingImage(canvas);
         manager.View = new LevelMenuView
         {
             ChapterPanel = chapterPanel, LevelPanel = levelPanel, LoadingImage = loading,
-            CloseChapters = closeChapters, CloseLevels = closeLevels, Slots = slots,
+            CloseChapters = closeChapters, CloseLevels = closeLevels, Slots = slots, LevelTitle = levelTitle,
         };
     }
 
@@ -67,7 +61,7 @@ public static class LevelMenuScene
     {
         var card = UiStyle.Panel(panel, "ChapterButton_" + Dec(chapter.Number), UiAnchor.Center, UiAnchor.Center, position, size).Node;
         var button = card.AddComponent<Button>();
-        var chapterButton = card.AddComponent(new ChapterButton { StartLevel = chapter.StartLevel, EndLevel = chapter.EndLevel, LevelName = chapter.SceneName });
+        var chapterButton = card.AddComponent(new ChapterButton { StartLevel = chapter.StartLevel, EndLevel = chapter.EndLevel, LevelName = chapter.SceneName, Title = chapter.Title });
 
         var picture = UiStyle.Panel(card, "Picture", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -18f), new Vector2(size.X - 36f, 220f), ThemeColor(chapter.Theme), radius: 16f);
         picture.RaycastTarget = false;
@@ -86,8 +80,11 @@ public static class LevelMenuScene
         // The overlay's own lines sit exactly over the card's, so the dimmed ones underneath do not show through beside them.
         UiStyle.Label(locked, "Title", chapter.Title, UiStyle.HeadingSize, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 84f), new Vector2(size.X, 52f),
             color: UiStyle.MutedTextColor, bold: true);
-        UiStyle.Label(locked, "Text", "Complete the chapter before", UiStyle.SmallSize, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(size.X - 20f, 32f),
+        UiStyle.Label(locked, "Number", "Chapter " + Dec(chapter.Number), UiStyle.SmallSize, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 138f), new Vector2(size.X, 32f),
             color: UiStyle.MutedTextColor);
+        var before = chapter.Number > 1 ? Chapters.All[chapter.Number - 2].Title : "";
+        UiStyle.Label(locked, "Text", "Finish " + before + " to open it", UiStyle.SmallSize, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(size.X - 20f, 32f),
+            color: UiStyle.AccentTextColor);
         return button;
     }
 
@@ -161,11 +158,13 @@ public static class LevelMenuScene
         levelButton.Label = UiStyle.Label(b, "Text", Dec(slot), 56f, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 18f), new Vector2(150f, 72f), color: UiStyle.DarkTextColor, bold: true);
 
         // Each star is an empty socket with the earned star as its child "Image".
-        var stars = UiStyle.Rect(b, "Stars", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 12f), new Vector2(126f, 40f));
+        var stars = UiStyle.Rect(b, "Stars", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(132f, 44f));
+        // Gold stars read on a dark strip, not on the slot's orange.
+        stars.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.BadgeColor, CornerRadius = 16f, RaycastTarget = false });
         var marks = new Node[3];
         for (int s = 1; s <= 3; s++)
         {
-            var socket = MenuUi.Icon(stars, Dec(s), GameIcons.Star, MenuUi.Darken(UiStyle.PrimaryColor), UiAnchor.Center, new Vector2((s - 2) * 40f, s == 2 ? 3f : 0f), new Vector2(36f, 36f));
+            var socket = MenuUi.Icon(stars, Dec(s), GameIcons.Star, UiStyle.StarPlaceholderColor.WithAlpha(0.35f), UiAnchor.Center, new Vector2((s - 2) * 40f, s == 2 ? 3f : 0f), new Vector2(36f, 36f));
             var earned = MenuUi.Icon(socket.Node, "Image", GameIcons.Star, UiStyle.StarColor, UiAnchor.Center, Vector2.Zero, new Vector2(36f, 36f));
             earned.OutlineColor = UiStyle.StarOutline;
             earned.OutlineWidth = 2f;

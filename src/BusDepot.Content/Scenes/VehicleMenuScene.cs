@@ -35,7 +35,12 @@ public static class VehicleMenuScene
             prices[i] = buses[i].Price;
             names[i] = buses[i].Name;
         }
-        var manager = scene.CreateRoot("VehicleMenuManager").AddComponent(new VehicleMenuManager { Prices = prices, Names = names, MainMenuScene = MainMenuScene.Name });
+        var figures = new string[buses.Count];
+        for (int i = 0; i < buses.Count; i++) figures[i] = FiguresOf(buses[i]);
+        var manager = scene.CreateRoot("VehicleMenuManager").AddComponent(new VehicleMenuManager
+        {
+            Prices = prices, Names = names, Figures = figures, MainMenuScene = MainMenuScene.Name,
+        });
 
         var cam = scene.CreateRoot("Main Camera");
         cam.Tag = "MainCamera";
@@ -50,7 +55,10 @@ public static class VehicleMenuScene
         next.OnClick.AddPersistentListener(manager, nameof(VehicleMenuManager.NextVehicle));
         var previous = ArrowButton(canvas, "PreviousVehicleButton", UiAnchor.Left, 40f, 180f);
         previous.OnClick.AddPersistentListener(manager, nameof(VehicleMenuManager.PreviousVehicle));
-        BuildCameraPanel(canvas, scene, manager, orbit);
+        var cameraPanel = BuildCameraPanel(canvas, scene, manager, orbit);
+        var figuresPanel = UiStyle.Panel(canvas, "FiguresPanel", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-20f, -108f), new Vector2(300f, 150f), UiStyle.BarColor);
+        figuresPanel.RaycastTarget = false;
+        var figuresText = UiStyle.Label(figuresPanel.Node, "Text", "", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(270f, 130f), TextAlignment.Left);
 
         var back = UiStyle.IconButton(canvas, "BackButton", GameIcons.Arrow, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(20f, -12f), new Vector2(68f, 68f));
         back.Node.Child("Icon").LocalEulerAngles = new Vector3(0f, 0f, 180f);
@@ -68,6 +76,7 @@ public static class VehicleMenuScene
         {
             Coins = coins, Message = message, Confirmation = confirmation, CoinShop = shop, Select = select, Purchase = purchase, Price = price,
             NextArrow = next.Node, PreviousArrow = previous.Node, VehicleName = vehicleName,
+            FiguresPanel = figuresPanel.Node, Figures = figuresText, CameraPanel = cameraPanel,
         };
     }
 
@@ -112,7 +121,21 @@ public static class VehicleMenuScene
     }
 
     /// <summary>Spin, the three viewpoints, zoom, and the button that hides the browsing controls for a clear look.</summary>
-    private static void BuildCameraPanel(Node canvas, Scene scene, VehicleMenuManager manager, RotateCamera orbit)
+    /// <summary>A bus's figures as the showroom lists them, a line each.</summary>
+    internal static string FiguresOf(BusDefinition bus)
+    {
+        string drive = bus.DriveType switch
+        {
+            Game.DriveType.FrontWheelDrive => "front wheels",
+            Game.DriveType.AllWheelDrive => "all wheels",
+            _ => "rear wheels",
+        };
+        string price = bus.Price == 0 ? "free" : bus.Price.ToString("N0", CultureInfo.InvariantCulture) + " coins";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Price: {price}\nTop speed: {WheelDrive.TopSpeed * 3.6f:0} km/h\nLength: {bus.Length:0.0} m\nDrive: {drive}");
+    }
+
+    private static Node BuildCameraPanel(Node canvas, Scene scene, VehicleMenuManager manager, RotateCamera orbit)
     {
         var panel = UiStyle.Panel(canvas, "CameraPanel", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(20f, 20f), new Vector2(250f, 260f), UiStyle.BarColor).Node;
         UiStyle.Label(panel, "Title", "Camera", UiStyle.SmallSize, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -8f), new Vector2(230f, 32f), color: UiStyle.MutedTextColor);
@@ -144,6 +167,7 @@ public static class VehicleMenuScene
             else manager.ShowControls();
             caption.Content = shown ? "Show" : "Hide";
         });
+        return panel;
     }
 
     private static Button Small(Node panel, string name, string caption, int column, int row)

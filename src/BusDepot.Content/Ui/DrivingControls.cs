@@ -63,8 +63,11 @@ public static class DrivingControls
         pedal.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.Pedal, Color = Knob.WithAlpha(0.92f), OutlineColor = accent, OutlineWidth = 5f });
         // No click of its own: it only shades the pedal while it is held down.
         pedal.AddComponent(new Button { PressedColor = new Color(0.7f, 0.7f, 0.72f) });
-        UiStyle.Label(pedal, "Label", caption, UiStyle.SmallSize, UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -6f), new Vector2(size.X + 20f, 30f),
-            color: accent, bold: true);
+        // The caption sits on a dark badge: on the grey plaza a coloured word alone is hard to read.
+        var badge = UiStyle.Panel(pedal, "LabelBadge", UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -4f), new Vector2(size.X, 30f), UiStyle.BadgeColor, radius: 15f);
+        badge.RaycastTarget = false;
+        UiStyle.Label(pedal, "Label", caption, UiStyle.SmallSize, UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -4f), new Vector2(size.X + 20f, 30f),
+            color: Color.Lerp(accent, Color.White, 0.25f), bold: true);
         return pedal;
     }
 

@@ -211,18 +211,18 @@ public sealed class LevelCanvas
         UiStyle.Label(slider.Node, "MaxLabel", "Quick", UiStyle.SmallSize, UiAnchor.BottomRight, UiAnchor.TopRight, new Vector2(0f, -16f), new Vector2(120f, 30f),
             TextAlignment.Right, UiStyle.MutedTextColor);
 
-        UiStyle.Label(window, "VolumeCaption", "Sound volume", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 98f), new Vector2(440f, 40f),
+        UiStyle.Label(window, "VolumeCaption", "Sound volume", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 82f), new Vector2(440f, 40f),
             TextAlignment.Left);
-        var (volume, volumeValue) = SettingsSlider(window, "VolumeSlider", 54f, "100%");
+        var (volume, volumeValue) = SettingsSlider(window, "VolumeSlider", 38f, "100%");
         volume.MinValue = 0f;
         volume.MaxValue = 1f;
         volume.Value = 1f;
 
-        var fullscreen = SettingToggle(window, "FullscreenToggle", new Vector2(-175f, -30f));
-        var smoothing = SettingToggle(window, "EdgeSmoothingToggle", new Vector2(175f, -30f));
-        var controls = SettingToggle(window, "ControlsToggle", new Vector2(-175f, -100f));
-        var fps = SettingToggle(window, "FpsToggle", new Vector2(175f, -100f));
-        var keys = UiStyle.TextButton(window, "ControlsButton", "Controls", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -175f), new Vector2(330f, 56f));
+        var fullscreen = SettingToggle(window, "FullscreenToggle", new Vector2(-175f, -40f));
+        var smoothing = SettingToggle(window, "EdgeSmoothingToggle", new Vector2(175f, -40f));
+        var controls = SettingToggle(window, "ControlsToggle", new Vector2(-175f, -108f));
+        var fps = SettingToggle(window, "FpsToggle", new Vector2(175f, -108f));
+        var keys = UiStyle.TextButton(window, "ControlsButton", "Controls", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -180f), new Vector2(330f, 56f));
 
         var apply = UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -262f));
         var cancel = UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -262f));
@@ -245,7 +245,8 @@ public sealed class LevelCanvas
         sliderNode.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.SliderTrackColor, CornerRadius = 17f, OutlineColor = UiStyle.PanelOutline, OutlineWidth = 2f });
         var fill = UiStyle.Fill(sliderNode, "Fill");
         fill.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.SliderFillColor, CornerRadius = 17f, RaycastTarget = false });
-        var handle = UiStyle.Rect(sliderNode, "Handle", UiAnchor.Left, UiAnchor.Center, Vector2.Zero, new Vector2(46f, 46f));
+        // The slider stretches the knob over the track's height: 12 more units make it a 46-unit circle.
+        var handle = UiStyle.Rect(sliderNode, "Handle", UiAnchor.Left, UiAnchor.Center, Vector2.Zero, new Vector2(46f, 12f));
         handle.AddComponent(new Image { Shape = UiShape.Circle, Color = UiStyle.TextColor, OutlineColor = UiStyle.SecondaryColor, OutlineWidth = 4f, RaycastTarget = false });
         var value = UiStyle.Label(sliderNode, "ValueText", initial, UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Left, new Vector2(28f, 0f), new Vector2(120f, 50f),
             TextAlignment.Left, UiStyle.AccentTextColor, bold: true);

@@ -178,7 +178,8 @@ public static class UiStyle
         var window = Fill(parent, name);
         window.AddComponent(new Canvas { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = ModalSortOrder });
         window.AddComponent(new Image { Shape = UiShape.Rectangle, Color = Dimmer });
-        Panel(window, "Card", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, cardSize);
+        // Opaque, so nothing of the screen behind reads through the window's own text.
+        Panel(window, "Card", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, cardSize, PanelColor.WithAlpha(1f));
         return window;
     }
 

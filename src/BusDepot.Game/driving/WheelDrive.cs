@@ -11,7 +11,8 @@ namespace BusDepot.Game;
 public class WheelDrive : Behaviour
 {
     /// <summary>Above this speed the engine no longer pushes (144 km/h).</summary>
-    private const float TopSpeed = 40f;
+    /// <summary>The speed (m/s) above which the motor gives no more torque: every bus's top speed.</summary>
+    public const float TopSpeed = 40f;
     /// <summary>A pending gear change waits until the bus is this slow.</summary>
     private const float GearChangeSpeed = 0.1f;
     /// <summary>Off the gas the velocity keeps this share every sixtieth of a second, whatever the frame rate.</summary>

@@ -279,7 +279,8 @@ public partial class GameManager : Behaviour
         Scenes.LoadScene(Scene.BuildIndex);
     }
 
-    private void LoadLevelMenu() => Scenes.LoadScene(LevelMenuSceneName);
+    /// <summary>Back to the level menu, which opens on this level's chapter rather than the chapter list.</summary>
+    private void LoadLevelMenu() => Scenes.LoadScene(LevelMenuSceneName, new LevelMenuRequest(CurrentLevelIndex));
 
     /// <summary>Starts the game over from level 1 with no level completed. Nothing in the game calls it.</summary>
     private void ResetCurrentLevelIndex()

@@ -10,6 +10,12 @@ public sealed class ChapterButton : Behaviour
     /// <summary>The scene every level of the chapter is played in.</summary>
     public string LevelName = "";
 
+    /// <summary>The chapter's title, which heads its level panel.</summary>
+    public string Title = "";
+
+    /// <summary>True once the chapter is open to play.</summary>
+    public bool IsOpen { get; private set; }
+
     /// <summary>The veil over a chapter that is not open yet; set by the content.</summary>
     public Node DisabledImage = null!;
 
@@ -35,6 +41,7 @@ public sealed class ChapterButton : Behaviour
         }
 
         bool isOpen = open == 1;
+        IsOpen = isOpen;
         DisabledImage.SetActive(!isOpen);
         if (isOpen) Node.GetComponent<Button>()!.OnClick.AddListener(OnChapterButtonClicked);
     }

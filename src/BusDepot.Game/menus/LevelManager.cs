@@ -27,10 +27,25 @@ public sealed class LevelManager : Behaviour
         View.CloseChapters.OnClick.AddListener(LoadVehicleMenu);
 
         InitLevelPanel();
+        _openChapterOf = (Scene.LoadArgument as LevelMenuRequest)?.Level;
+    }
+
+    // The level whose chapter the menu opens on, after the chapters have seen whether they are open.
+    private int? _openChapterOf;
+
+    private void OpenRequestedChapter(int level)
+    {
+        foreach (var cb in Scene.FindAll<ChapterButton>())
+            if (cb.IsOpen && level >= cb.StartLevel && level <= cb.EndLevel) ShowLevelPanel(cb);
     }
 
     protected override void Update()
     {
+        if (_openChapterOf is int level)
+        {
+            _openChapterOf = null;
+            OpenRequestedChapter(level);
+        }
         // Escape steps back one screen: from a chapter's levels to the chapters, from the chapters to the showroom.
         if (!Input.GetKeyDown(Key.Escape) || View.LoadingImage.ActiveSelf) return;
         if (View.LevelPanel.ActiveSelf) CloseLevelPanel();
@@ -55,6 +70,7 @@ public sealed class LevelManager : Behaviour
             throw new InvalidOperationException($"Chapter '{cb.LevelName}' has {e - s + 1} levels but the level panel {View.Slots.Length} slots.");
         for (int k = 0; s + k <= e; k++)
             View.Slots[k].Show(cb.LevelName, (s + k).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (View.LevelTitle != null) View.LevelTitle.Content = cb.Title;
         View.LevelPanel.SetActive(true);
     }
 

@@ -15,6 +15,9 @@ public sealed class VehicleMenuManager : Behaviour
     public int[] Prices = Array.Empty<int>();
     /// <summary>Each bus's name, shown in "TopPanel"/"VehicleName" when the scene has that label.</summary>
     public string[] Names = Array.Empty<string>();
+    /// <summary>Each bus's figures, one line each, shown in the figures panel.</summary>
+    public string[] Figures = Array.Empty<string>();
+
     /// <summary>The title screen, where the back button and Escape lead.</summary>
     public string MainMenuScene = "MainMenu";
 
@@ -101,7 +104,16 @@ public sealed class VehicleMenuManager : Behaviour
         bus.Rotation = FindNode("SpawnPoint")!.Rotation;
         bus.SetActive(true);
         if (View.VehicleName != null && i < Names.Length) View.VehicleName.Content = Names[i];
+        if (View.Figures != null && i < Figures.Length) View.Figures.Content = Figures[i];
         ShowOwnership(_vehicleIndex);
+        DimArrowsAtTheEnds();
+    }
+
+    // An arrow that would not move is dimmed: the left one at the first bus, the right one at the last.
+    private void DimArrowsAtTheEnds()
+    {
+        if (View.PreviousArrow.GetComponent<Button>() is { } previous) previous.Interactable = _vehicleIndex > 0;
+        if (View.NextArrow.GetComponent<Button>() is { } next) next.Interactable = _vehicleIndex < Vehicles.Length - 1;
     }
 
     private void DisableVehicles()
@@ -158,12 +170,15 @@ public sealed class VehicleMenuManager : Behaviour
         Scenes.LoadScene("LevelMenu");
     }
 
-    /// <summary>Hides the arrows and the select button (the purchase button keeps its state).</summary>
+    /// <summary>Hides every browsing control for a clear look at the bus: arrows, select or buy, figures, camera buttons.</summary>
     public void HideControls()
     {
         View.NextArrow.SetActive(false);
         View.PreviousArrow.SetActive(false);
         SelectButton.SetActive(false);
+        PurchaseButton.SetActive(false);
+        View.FiguresPanel?.SetActive(false);
+        View.CameraPanel?.SetActive(false);
     }
 
     /// <summary>Shows the arrows and the select button again, then refreshes the purchase controls.</summary>
@@ -172,6 +187,8 @@ public sealed class VehicleMenuManager : Behaviour
         View.NextArrow.SetActive(true);
         View.PreviousArrow.SetActive(true);
         SelectButton.SetActive(true);
+        View.FiguresPanel?.SetActive(true);
+        View.CameraPanel?.SetActive(true);
         if (_vehicleIndex < 0)
         {
             Log.Error("Invalid vehicle index. Called before initialization?");

@@ -17,6 +17,13 @@ public sealed class ShowroomView
 
     /// <summary>The bus's name in the top bar, when the showroom has that label.</summary>
     public Text? VehicleName { get; init; }
+
+    /// <summary>The panel with the bus's figures (price, top speed, length, drive) and its text.</summary>
+    public Node? FiguresPanel { get; init; }
+    public Text? Figures { get; init; }
+
+    /// <summary>The camera buttons, which "Hide" puts away with the rest for a clear look.</summary>
+    public Node? CameraPanel { get; init; }
 }
 
 /// <summary>The level menu: the chapter panel, the level panel over it with its slots, and the loading image.</summary>
@@ -27,6 +34,9 @@ public sealed class LevelMenuView
     public required Node LoadingImage { get; init; }
     public required Button CloseChapters { get; init; }
     public required Button CloseLevels { get; init; }
+
+    /// <summary>The level panel's heading: the chapter's title.</summary>
+    public Text? LevelTitle { get; init; }
 
     /// <summary>The level slots in order; a chapter fills the first ones with its levels.</summary>
     public required LevelButton[] Slots { get; init; }

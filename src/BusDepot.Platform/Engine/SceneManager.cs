@@ -9,6 +9,7 @@ public sealed class SceneManager
     private readonly Engine _engine;
     private readonly List<SceneDefinition> _buildList = new();
     private int? _pending;
+    private object? _pendingArgument;
 
     internal SceneManager(Engine engine) { _engine = engine; }
 
@@ -38,11 +39,18 @@ public sealed class SceneManager
     }
 
     /// <summary>Loads a scene by name at the end of this frame.</summary>
-    public void LoadScene(string name)
+    public void LoadScene(string name) => LoadScene(name, null);
+
+    /// <summary>
+    /// Loads a scene by name at the end of this frame, handing it <paramref name="argument"/> (what the new scene
+    /// should open with) as its <see cref="Scene.LoadArgument"/>.
+    /// </summary>
+    public void LoadScene(string name, object? argument)
     {
         int i = IndexOf(name);
         if (i < 0) throw new ArgumentException($"No scene named '{name}' is in the build list.", nameof(name));
         _pending = i;
+        _pendingArgument = argument;
     }
 
     /// <summary>Loads a scene by its build index at the end of this frame.</summary>
@@ -51,6 +59,7 @@ public sealed class SceneManager
         if (buildIndex < 0 || buildIndex >= _buildList.Count)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"Build index {buildIndex} is outside the build list (0 to {_buildList.Count - 1}).");
         _pending = buildIndex;
+        _pendingArgument = null;
     }
 
     /// <summary>Replaces the active scene now (used by hosts before the first frame).</summary>
@@ -81,7 +90,8 @@ public sealed class SceneManager
         _engine.Audio.BeginSceneChange();
         try { Active?.Unload(); }
         finally { _engine.Audio.EndSceneChange(); }
-        var scene = new Scene(_engine, def.Name, index);
+        var scene = new Scene(_engine, def.Name, index) { LoadArgument = _pendingArgument };
+        _pendingArgument = null;
         Active = scene;
         _engine.Clock.SceneLoadTime = _engine.Clock.TimeExact;
         scene.BeginBuild();

@@ -36,6 +36,9 @@ public sealed class Scene
     /// <summary>The scene's index in the build list.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>What the scene that loaded this one handed it, or null.</summary>
+    public object? LoadArgument { get; init; }
+
     public IReadOnlyList<Node> Roots => _roots;
 
     public RoutineScheduler Routines { get; }

@@ -24,6 +24,7 @@ public class WindowKeysTests
         f.Host.PressKey(key);
         f.Host.Step();
         string scene = f.Host.Scene.Name;
+        if (scene == LevelFixture.LevelMenu) Assert.Equal(new LevelMenuRequest(1), f.Host.Scene.LoadArgument);
         string seen = scene == LevelFixture.LevelMenu ? "menu"
             : scene == LevelFixture.LevelSceneName && !ReferenceEquals(first, f.Game) ? (f.Game.CurrentLevelIndex == 2 ? "next" : "restart")
             : "nothing";

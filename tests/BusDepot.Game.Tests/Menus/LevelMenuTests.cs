@@ -27,6 +27,23 @@ public class LevelMenuTests
 
     private static bool ChapterLocked(HeadlessHost host, int c) => host.Widget(Chapters + c).Child("DisabledImage").ActiveSelf;
 
+    [Theory]
+    [InlineData(17, true, "Harbour", "16")]
+    [InlineData(3, true, "Downtown", "1")]
+    [InlineData(33, false, null, null)]
+    public void ALevelLeavingForTheMenuOpensItsChaptersLevelPanel(int level, bool opens, string? title, string? firstSlot)
+    {
+        var host = MenuHost.Create(p => Unlock(p, 16, 17));
+        host.Load("MainMenu");
+        host.Engine.Scenes.LoadScene("LevelMenu", new LevelMenuRequest(level));
+        host.Step();
+        host.Step();
+        Assert.Equal(opens, host.Scene.Find("LevelPanel") != null);
+        if (!opens) return;
+        Assert.Equal(title, host.Widget("Canvas/LevelPanel/Card/Title").GetComponent<Text>()!.Content);
+        Assert.Equal(firstSlot, SlotText(host, 1));
+    }
+
     [Fact]
     public void AFreshInstallOpensOnlyTheFirstChapterAndItsFirstLevel()
     {

@@ -160,7 +160,9 @@ public class VehicleMenuTests
         vm.HideControls();
         Assert.False(Shown(host, "NextVehicleButton"));
         Assert.False(Shown(host, "PreviousVehicleButton"));
-        Assert.True(Shown(host, "TopPanel/PurchaseButton"));
+        Assert.False(Shown(host, "TopPanel/PurchaseButton"));
+        Assert.False(Shown(host, "CameraPanel"));
+        Assert.False(Shown(host, "FiguresPanel"));
 
         vm.ShowControls();
         Assert.True(Shown(host, "NextVehicleButton"));
@@ -169,6 +171,24 @@ public class VehicleMenuTests
         Assert.True(Shown(host, "TopPanel/PurchaseButton"));
         Assert.Equal("400", TextAt(host, "TopPanel/PurchaseButton/Text"));
         Assert.Empty(host.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void EachBusShowsItsFiguresAndAnArrowThatWouldNotMoveIsDimmed()
+    {
+        var host = Open();
+        var buses = BusDepot.Content.Vehicles.BusCatalogue.All;
+        bool Live(string arrow) => host.FindWidget("Canvas/" + arrow).GetComponent<Button>()!.Interactable;
+
+        Assert.Equal("Price: free\nTop speed: 144 km/h\nLength: " + buses[0].Length.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " m\nDrive: rear wheels",
+            TextAt(host, "FiguresPanel/Text"));
+        Assert.False(Live("PreviousVehicleButton"));
+        Assert.True(Live("NextVehicleButton"));
+
+        for (int i = 1; i < buses.Count; i++) host.Click("Canvas/NextVehicleButton");
+        Assert.StartsWith("Price: " + buses[^1].Price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " coins\n", TextAt(host, "FiguresPanel/Text"));
+        Assert.True(Live("PreviousVehicleButton"));
+        Assert.False(Live("NextVehicleButton"));
     }
 
     [Fact]
