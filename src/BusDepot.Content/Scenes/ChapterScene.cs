@@ -32,6 +32,10 @@ public static class ChapterScene
         camera.AddComponent(new Camera { FieldOfView = 60f, ClearColor = course.Look.Sky, FogStart = course.Look.FogStart, FogEnd = course.Look.FogEnd });
         camera.AddComponent<DriftCamera>();
 
+        var rear = scene.CreateRoot("ReversingCamera");
+        rear.AddComponent(new Camera { FieldOfView = 70f, ClearColor = course.Look.Sky, FogStart = course.Look.FogStart, FogEnd = course.Look.FogEnd, Viewport = new Rect(0.76f, 0.62f, 0.225f, 0.225f) });
+        rear.AddComponent(new ReversingCamera { Frame = ui.ReversingFrame });
+
         scene.CreateRoot("GameManager").AddComponent(new GameManager
         {
             ParkingLotTemplates = ParkingLotBuilder.Templates(levels, chapter.EndLevel),

@@ -20,6 +20,7 @@ public sealed class LevelCanvas
         BuildBannerArea(canvas);
         var (top, coins) = BuildTopPanel(canvas);
         BuildParkingIndicator(canvas);
+        ReversingFrame = BuildReversingFrame(canvas);
         var end = BuildLevelEndWindow(canvas);
         var pause = BuildPauseWindow(canvas);
         var settings = BuildSettingsWindow(canvas);
@@ -45,6 +46,9 @@ public sealed class LevelCanvas
         keys.Add(settings.ControlsPanel!, new[] { settings.ControlsClose! }, back: settings.ControlsClose);
         GameDialogs.AddKeys(keys, confirmation, message);
     }
+
+    /// <summary>The frame of the reversing camera's inset, under the top panel's right end; hidden until the bus backs.</summary>
+    public Node ReversingFrame { get; }
 
     /// <summary>What the level controller shows, as typed views.</summary>
     public LevelScreen Views { get; }
@@ -117,6 +121,17 @@ public sealed class LevelCanvas
         indicator.Marker = RectTransform.Of(marker);
         marker.SetActive(false);
         badge.Node.SetActive(false);
+    }
+
+    private static Node BuildReversingFrame(Node canvas)
+    {
+        var frame = UiStyle.Rect(canvas, "ReversingInset", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-20f, -112f), new Vector2(288f, 162f));
+        frame.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.AccentTextColor.WithAlpha(0.02f), CornerRadius = 6f, OutlineColor = UiStyle.AccentTextColor, OutlineWidth = 4f, RaycastTarget = false });
+        var caption = UiStyle.Panel(frame, "Caption", UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -2f), new Vector2(150f, 30f), UiStyle.BadgeColor, radius: 15f);
+        caption.RaycastTarget = false;
+        UiStyle.FillLabel(caption.Node, "Text", "REAR VIEW", UiStyle.SmallSize, color: UiStyle.AccentTextColor, bold: true);
+        frame.SetActive(false);
+        return frame;
     }
 
     private static (TopPanelView Top, CoinCounterView Coins) BuildTopPanel(Node canvas)

@@ -24,7 +24,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Merged static cells so far (a steady scene adds none).</summary>
     public int StaticMerges => _batcher.Merges;
 
-    /// <summary>Clears to the sky and draws the scene; call between BeginDrawing and the UI pass.</summary>
+    private readonly List<Platform.Camera> _insets = new();
+
+    /// <summary>
+    /// Clears to the sky and draws the scene from its main camera, then from each inset camera in its part of the
+    /// window; call between BeginDrawing and the UI pass.
+    /// </summary>
     public void Draw(Scene? scene, int width, int height)
     {
         DrawCalls = 0;
@@ -33,7 +38,29 @@ public sealed class SceneRenderer : IDisposable
         if (scene == null || cam == null) return;
 
         _batcher.Sync(scene);
+        DrawFrom(scene, cam, width, height);
 
+        scene.GetInsetCameras(_insets);
+        foreach (var inset in _insets)
+        {
+            var v = inset.Viewport;
+            int x = (int)(v.X * width), w = (int)(v.Width * width), h = (int)(v.Height * height);
+            int top = height - (int)(v.Y * height) - h;
+            if (w < 2 || h < 2) continue;
+            // Only the inset's own rectangle is cleared and drawn: the scissor keeps the main view around it.
+            Raylib.BeginScissorMode(x, top, w, h);
+            Raylib.ClearBackground(RaylibSpace.Color(inset.ClearColor.WithAlpha(1f)));
+            Rlgl.Viewport(x, height - top - h, w, h);
+            DrawFrom(scene, inset, w, h);
+            Rlgl.Viewport(0, 0, width, height);
+            Raylib.EndScissorMode();
+        }
+        _meshes.EndFrame();
+    }
+
+    /// <summary>The 3D pass from one camera into a viewport of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    private void DrawFrom(Scene scene, Platform.Camera cam, int width, int height)
+    {
         var node = cam.Node;
         var eye = node.Position;
         var forward = node.Forward;
@@ -65,6 +92,13 @@ public sealed class SceneRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(camera3D);
+        // raylib sizes the projection to the whole window: an inset needs its own aspect.
+        double near = cam.NearClip, halfHeight = near * Math.Tan(cam.FieldOfView * Math.PI / 360.0);
+        double halfWidth = halfHeight * width / Math.Max(1, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-halfWidth, halfWidth, -halfHeight, halfHeight, near, cam.FarClip);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         // Beyond the end of the fog everything is the sky's colour: nothing there needs drawing.
         float drawDistance = fogRange.Y > 0f ? MathF.Min(cam.FarClip, fogRange.Y) : cam.FarClip;
         var view = new ViewVolume(eye, forward, cam.FieldOfView, width / (float)Math.Max(1, height), drawDistance, curvature);
@@ -91,7 +125,6 @@ public sealed class SceneRenderer : IDisposable
         }
         _shader.SetTint(Platform.Color.White);
         Raylib.EndMode3D();
-        _meshes.EndFrame();
     }
 
     private void DrawCells(in ViewVolume view, Vector3 eye)

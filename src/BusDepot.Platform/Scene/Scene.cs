@@ -52,7 +52,7 @@ public sealed class Scene
     /// <summary>Scripts that are active and enabled, in execution order.</summary>
     public IReadOnlyList<Behaviour> LiveBehaviours => _behaviours;
 
-    /// <summary>The active camera tagged "MainCamera", else the first active camera, or null.</summary>
+    /// <summary>The active camera tagged "MainCamera", else the first active camera that is not an inset, or null.</summary>
     public Camera? MainCamera
     {
         get
@@ -62,10 +62,18 @@ public sealed class Scene
             {
                 if (!c.Live) continue;
                 if (c.Node.Tag == "MainCamera") return c;
-                first ??= c;
+                if (!c.IsInset) first ??= c;
             }
             return first;
         }
+    }
+
+    /// <summary>The active inset cameras (<see cref="Camera.IsInset"/>), in the order they became active, into a list the caller keeps.</summary>
+    public void GetInsetCameras(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in _cameras)
+            if (c.Live && c.IsInset && c.Node.Tag != "MainCamera") into.Add(c);
     }
 
     /// <summary>Mesh renderers that are active and enabled, in the order they became so.</summary>
