@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusDepot.Content.Ads;
+using BusDepot.Content.Autopilot;
 using BusDepot.Content.Course;
 using BusDepot.Content.Levels;
 using BusDepot.Content.Lots;
@@ -43,6 +44,8 @@ public static class ChapterScene
         });
         scene.CreateRoot("AdsManager").AddComponent(new AdsManager { CoinShop = ui.IAPPanel });
         HouseBanners.Serve(scene);
+        AutopilotDemos.Serve(scene.Engine, levels);
+        scene.Find("GameManager")!.AddComponent(new WatchHowDemo { Caption = ui.DemoCaption });
         InterfaceSounds.AddTo(scene);
     }
 }

@@ -21,6 +21,7 @@ public sealed class LevelCanvas
         var (top, coins) = BuildTopPanel(canvas);
         BuildParkingIndicator(canvas);
         ReversingFrame = BuildReversingFrame(canvas);
+        DemoCaption = BuildDemoCaption(canvas);
         var end = BuildLevelEndWindow(canvas);
         var pause = BuildPauseWindow(canvas);
         var settings = BuildSettingsWindow(canvas);
@@ -49,6 +50,9 @@ public sealed class LevelCanvas
 
     /// <summary>The frame of the reversing camera's inset, under the top panel's right end; hidden until the bus backs.</summary>
     public Node ReversingFrame { get; }
+
+    /// <summary>The caption that says a demo is playing; hidden in a level the player drives.</summary>
+    public Node DemoCaption { get; }
 
     /// <summary>What the level controller shows, as typed views.</summary>
     public LevelScreen Views { get; }
@@ -123,6 +127,15 @@ public sealed class LevelCanvas
         badge.Node.SetActive(false);
     }
 
+    private static Node BuildDemoCaption(Node canvas)
+    {
+        var caption = UiStyle.Panel(canvas, "DemoCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -166f), new Vector2(520f, 48f), UiStyle.BadgeColor, radius: 24f);
+        caption.RaycastTarget = false;
+        UiStyle.FillLabel(caption.Node, "Text", "Watching the autopilot  -  Esc returns", UiStyle.SmallSize, color: UiStyle.AccentTextColor, bold: true);
+        caption.Node.SetActive(false);
+        return caption.Node;
+    }
+
     private static Node BuildReversingFrame(Node canvas)
     {
         var frame = UiStyle.Rect(canvas, "ReversingInset", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-20f, -112f), new Vector2(288f, 162f));
@@ -185,6 +198,8 @@ public sealed class LevelCanvas
         var back = UiStyle.TextButton(window, "BackButton", "Menu", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
         var restart = UiStyle.TextButton(window, "RestartButton", "Restart", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
         var next = UiStyle.TextButton(window, "NextLevelButton", "Next", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
+        var watch = UiStyle.TextButton(window, "WatchHowButton", "Watch how", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -82f), new Vector2(260f, 56f));
+        watch.Node.SetActive(false);
         var rate = UiStyle.TextButton(window, "RateButton", "Rate us", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(280f, 204f), new Vector2(124f, 46f));
         window.Child("RateButton").Child("Label").GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
         window.AddComponent(new ButtonRow { Items = new[] { back.Node, restart.Node, next.Node }, Y = -164f, Spacing = 22f });
@@ -192,7 +207,7 @@ public sealed class LevelCanvas
         return new LevelEndWindowView
         {
             Root = window, Title = title, Message = message, Stars = stars, CoinsEarned = earned, CoinsEarnedText = earnedText,
-            Back = back, Restart = restart, NextLevel = next, Rate = rate,
+            Back = back, Restart = restart, NextLevel = next, Rate = rate, WatchHow = watch,
         };
     }
 

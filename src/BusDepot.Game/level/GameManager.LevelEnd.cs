@@ -21,6 +21,7 @@ public partial class GameManager
         window.Title.Content = "Level Completed";
         window.Message.Content = "Parked successfully.";
         window.NextLevel.Node.SetActive(level < ParkingLotTemplates.Length);
+        window.WatchHow?.Node.SetActive(false);
 
         int stars = ParkingClock.FinalStars(RemainingParkingTime, ParkingLot!.ParkingDuration);
         var completion = _results.Complete(level, stars, _coins);
@@ -65,6 +66,9 @@ public partial class GameManager
             _ => "",
         };
         window.NextLevel.Node.SetActive(false);
+        // A demo can be watched from a failed level the player drove, not from the demo's own end.
+        var demo = Scene.Controller<WatchHowDemo>();
+        window.WatchHow?.Node.SetActive(demo != null && demo.Available && !demo.Playing);
         // A failed level stores none of its pickups, so the top panel goes back to the balance that is stored.
         _coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
         UpdateCoinsText();

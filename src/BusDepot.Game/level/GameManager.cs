@@ -60,7 +60,7 @@ public partial class GameManager : Behaviour
     /// <summary>The level being played, counted from 1.</summary>
     public int CurrentLevelIndex { get; internal set; }
 
-    public FailReason FailReason { get; private set; }
+    public FailReason FailReason { get; internal set; }
 
     /// <summary>The steer angle lock of the bus this level drives, taken when the bus is placed.</summary>
     public float MaxSteeringAngle { get; internal set; }
@@ -147,6 +147,7 @@ public partial class GameManager : Behaviour
             end.Back.OnClick.AddListener(LoadLevelMenu);
             end.Rate.OnClick.AddListener(RateGame);
             end.Rate.Node.SetActive(false);
+            if (end.WatchHow != null && Scene.Controller<WatchHowDemo>() is { } demo) end.WatchHow.OnClick.AddListener(demo.Watch);
             CloseLevelCompletedWindow();
         }
         var pause = Views.Pause;

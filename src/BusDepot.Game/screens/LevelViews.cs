@@ -29,6 +29,9 @@ public sealed class LevelEndWindowView
     public required Button Restart { get; init; }
     public required Button NextLevel { get; init; }
     public required Button Rate { get; init; }
+
+    /// <summary>"Watch how", offered in a failed level's window where a demo can be played; absent elsewhere.</summary>
+    public Button? WatchHow { get; init; }
 }
 
 /// <summary>The pause window.</summary>

@@ -47,10 +47,17 @@ public sealed class Engine
     public T GetService<T>() where T : class =>
         Services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"No {typeof(T).Name} is registered with the engine.");
 
+    /// <summary>
+    /// Raised at the start of every frame, before the device input becomes the frame's input: what drives the
+    /// game by itself (a demo's autopilot) sets the device input here, over what the devices gave.
+    /// </summary>
+    public event Action? FrameStarting;
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void Frame(float realDelta)
     {
         var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+        FrameStarting?.Invoke();
 
         // 1. Device input into this frame's state.
         Clock.BeginFrame(realDelta);

@@ -46,6 +46,15 @@ public sealed class PreferencesStore
         return copy;
     }
 
+    /// <summary>A store in memory holding what this one holds now; nothing done with it reaches this store or its file.</summary>
+    public PreferencesStore MemoryCopy()
+    {
+        var copy = new PreferencesStore(_log);
+        foreach (var kv in _data.Ints) copy._data.Ints[kv.Key] = kv.Value;
+        foreach (var kv in _data.Floats) copy._data.Floats[kv.Key] = kv.Value;
+        return copy;
+    }
+
     /// <summary>The file behind the store, or null for a store in memory.</summary>
     public string? FilePath { get; }
 
