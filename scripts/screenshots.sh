@@ -28,6 +28,28 @@ store() { # file, level
 JSON
 }
 
+# Plays the game with a store and does what the player would, at given seconds: "X,Y@T" clicks there,
+# "key:K@T" taps a key, "down:K@T"/"up:K@T" hold one; the screenshot is taken after SECONDS of game time.
+drive() { # name, seconds, store, then actions; game arguments in $args
+  local name=$1 after=$2 prefs=$3; shift 3
+  cp "$prefs" "$tmp/drive.json"
+  "${game[@]}" --seed 7 --prefs "$tmp/drive.json" --screenshot "$out/$name.png" --after "$after" $args >/dev/null 2>&1 &
+  local pid=$! start
+  start=$(date +%s.%N)
+  for step in "$@"; do
+    local what=${step%@*} at=${step#*@}
+    while [ "$(echo "$(date +%s.%N) - $start < $at" | bc)" = 1 ]; do sleep 0.05; done
+    case $what in
+      key:*) xdotool keydown "${what#key:}"; sleep 0.15; xdotool keyup "${what#key:}" ;;
+      down:*) xdotool keydown "${what#down:}" ;;
+      up:*) xdotool keyup "${what#up:}" ;;
+      *) xdotool mousemove "${what%,*}" "${what#*,}" mousedown 1; sleep 0.12; xdotool mouseup 1 ;;
+    esac
+  done
+  wait "$pid"
+  echo "$out/$name.png"
+}
+
 store "$tmp/menus.json" 1
 shot main-menu 1 --scene MainMenu --prefs "$tmp/menus.json"
 shot showroom 2 --scene VehicleMenu --prefs "$tmp/menus.json"
@@ -42,3 +64,19 @@ store "$tmp/end.json" 3
 shot level-completed 24 --level 3 --autopilot --prefs "$tmp/end.json"
 shot proving-ground 2 --scene ProvingGround --prefs "$tmp/menus.json"
 shot drive-test 2 --scene DriveTest --prefs "$tmp/menus.json"
+
+# The screens of a level and its windows, as a player at the keyboard and mouse meets them.
+store "$tmp/lot5.json" 5
+args="--scene LevelMenu" drive level-panel-stars 2.5 "$tmp/menus.json" 291,400@1.2
+args="--scene VehicleMenu" drive showroom-last-bus-figures 4 "$tmp/menus.json" 1188,360@1.2 1188,360@1.7 1188,360@2.2 1188,360@2.7 1188,360@3.2
+args="--scene VehicleMenu" drive showroom-hide 3 "$tmp/menus.json" 1195,672@1.5
+args="--level 5 --autopilot" drive parking-rings-and-bay-marker 14 "$tmp/lot5.json"
+args="--level 5" drive bay-marker-at-the-edge 12 "$tmp/lot5.json" down:w@1.5 down:a@2.5 up:a@6 down:d@6 up:w@11 up:d@11
+args="--level 5" drive reversing-camera-and-gear-r 10 "$tmp/lot5.json" down:s@1.5 up:s@8.5
+args="--level 2 --autopilot" drive lot-distance-and-house-banner 40 "$tmp/menus.json"
+args="--level 5" drive settings-window 4 "$tmp/lot5.json" 1139,45@3
+args="--level 5" drive controls-panel 4 "$tmp/lot5.json" 1139,45@2 640,540@3
+args="--level 5" drive on-screen-controls-hidden 4 "$tmp/lot5.json" key:h@2.5
+args="--level 5" drive pause-level-menu-opens-the-chapter 5 "$tmp/lot5.json" 1222,45@2 640,456@3
+args="--level 2" drive level-failed-watch-how 16 "$tmp/menus.json" down:w@1.5 down:a@3 up:a@3.6 up:w@12
+args="--level 2" drive watch-how-demo 24 "$tmp/menus.json" down:w@1.5 down:a@3 up:a@3.6 up:w@12 640,442@14.5

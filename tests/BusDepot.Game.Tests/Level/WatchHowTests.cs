@@ -46,4 +46,29 @@ public class WatchHowTests
         Assert.Equal(saves, player.SaveCount);
         Assert.Equal(0f, host.Engine.Input.GetAxis("Vertical"));
     }
+
+    [Fact]
+    public void Escape_ends_the_demo_at_once_and_a_level_the_player_drives_offers_no_demo_of_the_demo()
+    {
+        var level = new CourseLevelFixture(Chapters.All[0], 1);
+        var host = level.Host;
+        var player = host.Engine.Prefs;
+        host.Step();
+        level.Game.State = State.LevelFailed;
+        host.Step();
+        host.Click("Canvas/LevelEndWindow/WatchHowButton");
+        host.Step();
+        Assert.True(host.Scene.Controller<WatchHowDemo>()!.Playing);
+        Assert.False(level.Game.IsParkingCheckPointReached(), "failed on the road, the demo starts on the road");
+        host.StepSeconds(2f);
+        Assert.True(level.Bus.GetSpeed() > 1f, "the autopilot drives");
+
+        host.PressKey(Key.Escape);
+        host.Step(2);
+        Assert.Same(player, host.Engine.Prefs);
+        Assert.Equal(State.LevelFailed, level.Game.State);
+        Assert.False(host.Scene.Controller<WatchHowDemo>()!.Playing);
+        host.StepSeconds(1f);
+        Assert.True(level.Bus.GetSpeed() < 0.5f, "nothing drives the bus any more");
+    }
 }
