@@ -36,7 +36,7 @@ public sealed class DemoPreferencesTests : IDisposable
         var levels = new GameLevels();
         levels.Select(prefs, 1);
         engine.Scenes.LoadNow(levels.SceneOf(1));
-        var drive = levels.CreateAutopilot(engine, 1);
+        var drive = levels.CreateAutopilot(engine, 1, options.Driver);
         var host = new HeadlessHost(engine, 1f / 60f);
         Assert.True(host.RunUntil(() => { drive(); return prefs.GetInt(PrefKeys.LevelStars(1)) > 0; }, 300f), "the demo parks");
         host.Step(30);
