@@ -139,7 +139,10 @@ public sealed class LevelCanvas
     private static Node BuildReversingFrame(Node canvas)
     {
         var frame = UiStyle.Rect(canvas, "ReversingInset", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-20f, -112f), new Vector2(288f, 162f));
-        frame.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.AccentTextColor.WithAlpha(0.02f), CornerRadius = 6f, OutlineColor = UiStyle.AccentTextColor, OutlineWidth = 4f, RaycastTarget = false });
+        // Four bars make the frame: an image's outline fades with its fill, and the inset must show through.
+        (string Name, float L, float B, float R, float T)[] edges = { ("Top", 0f, 158f, 0f, 0f), ("Bottom", 0f, 0f, 0f, 158f), ("Left", 0f, 0f, 284f, 0f), ("Right", 284f, 0f, 0f, 0f) };
+        foreach (var (name, l, b, r, t) in edges)
+            UiStyle.Fill(frame, name, l, b, r, t).AddComponent(new Image { Color = UiStyle.AccentTextColor, RaycastTarget = false });
         var caption = UiStyle.Panel(frame, "Caption", UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -2f), new Vector2(150f, 30f), UiStyle.BadgeColor, radius: 15f);
         caption.RaycastTarget = false;
         UiStyle.FillLabel(caption.Node, "Text", "REAR VIEW", UiStyle.SmallSize, color: UiStyle.AccentTextColor, bold: true);
