@@ -104,6 +104,13 @@ public class WatchHowDemo : Behaviour
         _drive = null;
     }
 
-    // A scene left some other way (the window closed, a test unloading it) must not keep the autopilot driving.
-    protected override void OnDestroy() => StopDriving();
+    // A demo left some other way (a button of its own level-end window, the window closed) must neither keep the
+    // autopilot driving nor leave the game on the copy of the store, where the player's progress would be lost.
+    protected override void OnDestroy()
+    {
+        StopDriving();
+        if (_playing == null) return;
+        Engine.Prefs = _playing.PlayerStore;
+        _playing = null;
+    }
 }

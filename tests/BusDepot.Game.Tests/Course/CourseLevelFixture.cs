@@ -12,11 +12,18 @@ internal sealed class CourseLevelFixture
     public HeadlessHost Host { get; }
     private readonly string _scene;
 
-    /// <summary>The level of the chapter; <paramref name="atLot"/> starts it at its lot, as after the parking checkpoint.</summary>
-    public CourseLevelFixture(ChapterInfo chapter, int level, bool atLot = false)
+    /// <summary>
+    /// The level of the chapter; <paramref name="atLot"/> starts it at its lot, as after the parking checkpoint;
+    /// <paramref name="withLevelMenu"/> adds a stand-in level menu to leave for.
+    /// </summary>
+    public CourseLevelFixture(ChapterInfo chapter, int level, bool atLot = false, bool withLevelMenu = false)
     {
         _scene = chapter.SceneName;
-        Host = HeadlessHost.Create(s => s.Register(chapter.SceneName, scene => ChapterScene.Build(scene, chapter, LevelCatalog.Shipped)));
+        Host = HeadlessHost.Create(s =>
+        {
+            s.Register(chapter.SceneName, scene => ChapterScene.Build(scene, chapter, LevelCatalog.Shipped));
+            if (withLevelMenu) s.Register(GameManager.LevelMenuSceneName, scene => scene.CreateRoot("Menu"));
+        });
         Host.FrameTime = 0.02f;
         Host.Engine.Prefs.SetInt(PrefKeys.CurrentLevelIndex, level);
         if (atLot) Host.Engine.Prefs.SetInt(PrefKeys.ParkingCheckPoint(level), 1);

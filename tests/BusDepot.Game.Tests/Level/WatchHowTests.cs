@@ -71,4 +71,24 @@ public class WatchHowTests
         host.StepSeconds(1f);
         Assert.True(level.Bus.GetSpeed() < 0.5f, "nothing drives the bus any more");
     }
+
+    [Fact]
+    public void Leaving_the_demo_by_a_button_of_its_own_window_gives_the_game_back_the_players_store()
+    {
+        var level = new CourseLevelFixture(Chapters.All[0], 1, atLot: true, withLevelMenu: true);
+        var host = level.Host;
+        var player = host.Engine.Prefs;
+        host.Step();
+        level.Game.State = State.LevelFailed;
+        host.Step();
+        host.Click("Canvas/LevelEndWindow/WatchHowButton");
+        host.Step();
+        Assert.True(host.RunUntil(() => level.Game.State == State.LevelCompleted, 200f), "the autopilot parks the bus");
+        host.Step();
+        host.Click("Canvas/LevelEndWindow/BackButton");
+        host.Step();
+        Assert.Equal("LevelMenu", host.Scene.Name);
+        Assert.Same(player, host.Engine.Prefs);
+        Assert.Equal(0, player.GetInt(PrefKeys.LevelStars(1)));
+    }
 }
