@@ -1,7 +1,10 @@
 using BusDepot.Content;
 using BusDepot.Content.Levels;
+using BusDepot.Content.Sounds;
 using BusDepot.Desktop.Cli;
 
+// The game's sounds are synthesized on a worker thread while the window opens.
+_ = Task.Run(() => SoundBank.Shared);
 try
 {
     return new ProgramEntry(GameScenes.Register, new ISubcommand[] { new AutoplayCommand() }, levels: new GameLevels())

@@ -3,7 +3,7 @@ using BusDepot.Bench.Levels;
 using BusDepot.Content;
 using BusDepot.Desktop.Cli;
 using BusDepot.Desktop.Hosting;
-using BusDepot.Desktop.Ui;
+using BusDepot.Desktop.Rendering;
 using BusDepot.Platform;
 using Raylib_cs;
 
@@ -11,14 +11,23 @@ namespace BusDepot.Bench.Window;
 
 /// <summary>
 /// In a real 1280×720 window (no vsync): the frame time of the busiest level, driven by the autopilot,
-/// against the frame time of an empty scene, each frame being the engine's frame and the drawing of the
-/// 3D view and the UI up to the swap. Needs a display (run it under xvfb-run).
+/// against the frame time of an empty scene (a camera and nothing else: the clear to the sky and the swap),
+/// each frame being the engine's frame and the drawing of the 3D view and the UI up to the swap; once without
+/// multisampling and once with 4× multisampling, in one process. The two scenes take turns in blocks of
+/// frames, so a shared machine's slow and quick spells fall on both alike. Without multisampling the level's
+/// frame is also taken apart: the 3D pass alone and the UI pass alone. Needs a display (run it under xvfb-run).
 /// </summary>
 public sealed class WindowFrameBenchmark : IBenchmark
 {
     public string Name => "window.frame";
 
-    private const string EmptyScene = "BenchEmpty";
+    private const int Warmup = 60;
+
+    /// <summary>Turns of each scene, and frames a turn (the first few of a turn are not counted).</summary>
+    private const int Turns = 20, TurnFrames = 33, TurnSettle = 3;
+
+    [Flags]
+    private enum Passes { Scene = 1, Ui = 2, Both = Scene | Ui }
 
     public void Run(Report report)
     {
@@ -31,27 +40,66 @@ public sealed class WindowFrameBenchmark : IBenchmark
         report.Figure("busiest_level", level, "level");
         report.Figure("busiest_level.renderers", renderers, "renderers");
 
+        // Without multisampling first: raylib keeps the multisampling request of an earlier window of the process.
+        var (emptyPlain, levelPlain) = Session(report, level, "nomsaa", antialiasing: false);
+        var (emptyMsaa, levelMsaa) = Session(report, level, "msaa", antialiasing: true);
+        report.Figure("level_over_empty_nomsaa", levelPlain / emptyPlain, "times");
+        report.Figure("level_over_empty_msaa", levelMsaa / emptyMsaa, "times");
+    }
+
+    /// <summary>One window: the empty scene, then the level; the medians of both.</summary>
+    private static (double Empty, double Level) Session(Report report, int level, string mode, bool antialiasing)
+    {
         using var drive = new LevelDrive(level);
         var engine = drive.Engine;
-        engine.Scenes.Register(EmptyScene, scene =>
+        using var host = new WindowHost(engine, new LaunchOptions
+        {
+            VSync = false, Width = 1280, Height = 720, EdgeSmoothing = antialiasing,
+        });
+        host.Open();
+
+        // The empty scene lives in an engine of its own, drawn by a scene renderer of its own: loading it into
+        // the level's engine would start the level again at every turn, and one renderer would merge the
+        // level's scenery afresh after each.
+        var other = new Engine();
+        other.Scenes.Register("BenchEmpty", scene =>
         {
             var cam = scene.CreateRoot("Main Camera");
             cam.Tag = "MainCamera";
             cam.AddComponent<Camera>();
         });
-        using var host = new WindowHost(engine, new LaunchOptions { VSync = false, Width = 1280, Height = 720 });
-        host.Open();
-        using var ui = new UiRenderer(engine.Log);
+        other.Scenes.LoadNow("BenchEmpty");
+        var empty = other.Scenes.Active!;
+        using var emptyRenderer = new SceneRenderer();
 
-        engine.Scenes.LoadNow(EmptyScene);
-        var empty = Measure(drive, host, ui, 300, drive: false);
-        report.Distribution("empty", empty, "ms");
-
-        engine.Scenes.LoadNow(drive.SceneName);
-        var busy = Measure(drive, host, ui, 600, drive: true);
-        report.Distribution("level", busy, "ms");
-        report.Figure("draw_calls", host.SceneRenderer!.DrawCalls, "calls");
-        report.Figure("level_over_empty", busy[busy.Count / 2] / empty[empty.Count / 2], "times");
+        Measure(report, $"{mode}.warmup", drive, host, Warmup, Passes.Both, drive: true);
+        var emptyTimes = new List<double>();
+        var levelTimes = new List<double>();
+        for (int turn = 0; turn < Turns; turn++)
+        {
+            for (int i = 0; i < TurnFrames; i++)
+            {
+                double ms = EmptyFrame(host, emptyRenderer, empty);
+                if (i >= TurnSettle) emptyTimes.Add(ms);
+            }
+            for (int i = 0; i < TurnFrames; i++)
+            {
+                double ms = LevelFrame(drive, host, Passes.Both, drive: true);
+                if (i >= TurnSettle) levelTimes.Add(ms);
+            }
+        }
+        report.Distribution($"{mode}.empty", emptyTimes, "ms");
+        report.Distribution($"{mode}.level", levelTimes, "ms");
+        double emptyMedian = emptyTimes[emptyTimes.Count / 2], busy = levelTimes[levelTimes.Count / 2];
+        var renderer = host.SceneRenderer!;
+        report.Figure($"{mode}.level.draw_calls", renderer.DrawCalls, "calls");
+        report.Figure($"{mode}.level.vertices", renderer.Vertices, "vertices");
+        if (!antialiasing)
+        {
+            Measure(report, $"{mode}.level.scene_only", drive, host, 300, Passes.Scene, drive: true);
+            Measure(report, $"{mode}.level.ui_only", drive, host, 300, Passes.Ui, drive: true);
+        }
+        return (emptyMedian, busy);
     }
 
     /// <summary>The level whose scene holds the most mesh renderers a second after it starts.</summary>
@@ -69,23 +117,38 @@ public sealed class WindowFrameBenchmark : IBenchmark
         return best;
     }
 
-    private static List<double> Measure(LevelDrive level, WindowHost host, UiRenderer ui, int frames, bool drive)
+    /// <summary>Frames of the passes given; prints the median and 99th percentile.</summary>
+    private static void Measure(Report report, string name, LevelDrive level, WindowHost host, int frames, Passes passes, bool drive)
+    {
+        var times = new List<double>(frames);
+        for (int i = 0; i < frames; i++) times.Add(LevelFrame(level, host, passes, drive));
+        if (!name.EndsWith(".warmup", StringComparison.Ordinal)) report.Distribution(name, times, "ms");
+    }
+
+    /// <summary>One frame of the level: its engine frame and the passes given, up to the swap; milliseconds.</summary>
+    private static double LevelFrame(LevelDrive level, WindowHost host, Passes passes, bool drive)
     {
         var engine = level.Engine;
-        var times = new List<double>(frames);
-        for (int i = 0; i < frames + 60; i++)
-        {
-            if (drive) level.Drive();
-            long t0 = Stopwatch.GetTimestamp();
-            engine.Frame(1f / 60f);
-            Raylib.BeginDrawing();
-            var scene = engine.Scenes.Active;
-            host.SceneRenderer!.Draw(scene, engine.Screen.Width, engine.Screen.Height);
-            ui.Draw(scene, engine.Screen.Height);
-            Raylib.EndDrawing();
-            // The first second uploads meshes and fonts: not a steady frame.
-            if (i >= 60) times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-        }
-        return times;
+        if (drive) level.Drive();
+        long t0 = Stopwatch.GetTimestamp();
+        engine.Frame(1f / 60f);
+        Raylib.BeginDrawing();
+        var scene = engine.Scenes.Active;
+        if ((passes & Passes.Scene) != 0) host.SceneRenderer!.Draw(scene, engine.Screen.Width, engine.Screen.Height);
+        else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        if ((passes & Passes.Ui) != 0) host.UiRenderer!.Draw(scene, engine.Screen.Height);
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    /// <summary>One frame of the empty scene, drawn as the level's is (its scripts: none); milliseconds.</summary>
+    private static double EmptyFrame(WindowHost host, SceneRenderer renderer, Scene empty)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        renderer.Draw(empty, host.Engine.Screen.Width, host.Engine.Screen.Height);
+        host.UiRenderer!.Draw(empty, host.Engine.Screen.Height);
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 }

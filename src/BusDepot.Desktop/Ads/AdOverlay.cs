@@ -29,12 +29,17 @@ public sealed class AdOverlay : IDisposable
     private readonly BannerAdService _banners;
     private readonly VideoAdService _videos;
     private FontSet? _fonts;
+    private readonly bool _ownsFonts;
     private readonly CountdownText _closesIn = new(n => n == 1 ? "Closes in 1 second" : $"Closes in {n} seconds");
     private readonly CountdownText _skipIn = new(n => $"Skip in {n}");
 
-    public AdOverlay(Engine engine)
+    /// <param name="engine">The engine whose ad services it shows.</param>
+    /// <param name="fonts">The interface's fonts; without them it loads its own on the first frame drawn.</param>
+    public AdOverlay(Engine engine, FontSet? fonts = null)
     {
         _engine = engine;
+        _fonts = fonts;
+        _ownsFonts = fonts == null;
         _banners = engine.GetService<BannerAdService>();
         _videos = engine.GetService<VideoAdService>();
     }
@@ -159,7 +164,7 @@ public sealed class AdOverlay : IDisposable
 
     public void Dispose()
     {
-        _fonts?.Dispose();
+        if (_ownsFonts) _fonts?.Dispose();
         _fonts = null;
     }
 

@@ -21,7 +21,9 @@ public static class CommandLine
           --fullscreen          start in fullscreen (F11 toggles while playing)
           --size WxH            window size in pixels (default 1280x720)
           --no-vsync            do not wait for the display's refresh
-          --no-msaa             no edge smoothing (faster on software drivers)
+          --msaa                smooth edges (4x multisampling) whatever the renderer
+          --no-msaa             no edge smoothing (the default on a software renderer)
+          --show-fps            show the frame rate (F3 toggles while playing)
           --frame-cap N         at most N frames per second (0: no cap)
           --hidden              keep the window hidden (for screenshots)
           --screenshot PATH     write a PNG of the window after --after seconds of game time, then exit
@@ -66,7 +68,9 @@ public static class CommandLine
                 case "--seed": o = o with { Seed = Int(a, Value(), int.MinValue) }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
-                case "--no-msaa": o = o with { Antialiasing = false }; break;
+                case "--msaa": o = o with { EdgeSmoothing = o.EdgeSmoothing == false ? throw Both() : true }; break;
+                case "--no-msaa": o = o with { EdgeSmoothing = o.EdgeSmoothing == true ? throw Both() : false }; break;
+                case "--show-fps": o = o with { ShowFps = true }; break;
                 case "--frame-cap": o = o with { FrameCap = Int(a, Value(), 0) }; break;
                 case "--hidden": o = o with { Hidden = true }; break;
                 case "--size":
@@ -89,6 +93,8 @@ public static class CommandLine
         if (o.ScreenshotPath != null && !afterGiven) o = o with { ScreenshotAfter = 1f };
         return o;
     }
+
+    private static UsageException Both() => new("--msaa and --no-msaa cannot be used together.");
 
     private static string NonEmpty(string option, string v) =>
         string.IsNullOrWhiteSpace(v) ? throw new UsageException($"{option} needs a non-empty value.") : v;

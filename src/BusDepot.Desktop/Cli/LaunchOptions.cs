@@ -16,8 +16,14 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
 
-    /// <summary>Smooth edges (4× multisampling); costly on software drivers.</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>
+    /// Smooth edges (4× multisampling), costly on software renderers; null leaves it to the stored preference,
+    /// else to the renderer.
+    /// </summary>
+    public bool? EdgeSmoothing { get; init; }
+
+    /// <summary>Shows the frame-rate label from the start (in screenshots too).</summary>
+    public bool ShowFps { get; init; }
 
     /// <summary>Frames per second at most; 0 for no cap beyond vsync.</summary>
     public int FrameCap { get; init; }

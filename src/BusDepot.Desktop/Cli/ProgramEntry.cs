@@ -1,4 +1,5 @@
 using BusDepot.Desktop.Hosting;
+using BusDepot.Desktop.Ui;
 using BusDepot.Game;
 using BusDepot.Platform;
 
@@ -57,13 +58,63 @@ public sealed class ProgramEntry
             return Ok;
         }
 
-        var buildList = new Engine().Scenes;
-        _registerScenes(buildList);
+        // While a hidden window opens, the interface's faces are rasterised and the scenes register (reading
+        // and checking the data files) on worker threads; the window shows once the command line is known good.
+        var faces = FontFaces.StartLoading();
+        var registration = Task.Run(() =>
+        {
+            var scenes = new Engine().Scenes;
+            _registerScenes(scenes);
+            return scenes;
+        });
         if (options.ListScenes)
         {
+            var buildList = registration.GetAwaiter().GetResult();
             for (int i = 0; i < buildList.BuildList.Count; i++) output.WriteLine($"{i} {buildList.BuildList[i].Name}");
             return Ok;
         }
+        bool display = DisplayProbe.CanOpenWindow(out var reason);
+        int seed = options.Seed ?? Random.Shared.Next();
+        var engine = new Engine(null, seed);
+        AdServices.AddTo(engine);
+        engine.Log.AddSink(new ConsoleLogSink(LogLevel.Info));
+        using var host = display ? new WindowHost(engine, options, _layers(engine), faces) : null;
+        if (host != null)
+        {
+            try { host.OpenHidden(); }
+            catch (Exception e)
+            {
+                engine.Log.Error($"The game stopped: {e}");
+                error.WriteLine($"busdepot: the game stopped: {e.Message}");
+                return Failed;
+            }
+        }
+        if (Check(registration.GetAwaiter().GetResult(), options, error, out var sceneName) is int bad) return bad;
+        // The autopilot demo writes nothing (it plays on a copy in memory of the file): only a game that stores takes the file.
+        var prefsPath = options.Autopilot ? null : Path.GetFullPath(PrefsFile(options));
+        // Two copies on one file would each lose the other's progress: the second one stops before touching it,
+        // and holds the lock for the rest of its life once it has it.
+        PreferencesLock? held = null;
+        if (prefsPath != null && !PreferencesLock.TryAcquire(prefsPath, out held))
+        {
+            error.WriteLine($"busdepot: the game is already running with '{prefsPath}'.");
+            return Failed;
+        }
+        using (held)
+        {
+            if (host == null)
+            {
+                error.WriteLine($"busdepot: {reason}.");
+                return Failed;
+            }
+            return Play(options, sceneName, error, engine, seed, host);
+        }
+    }
+
+    /// <summary>The scene to start in; an exit code, its message written, when the command line or the build list cannot give one.</summary>
+    private int? Check(SceneManager buildList, LaunchOptions options, TextWriter error, out string sceneName)
+    {
+        sceneName = "";
         if (buildList.BuildList.Count == 0)
         {
             error.WriteLine("busdepot: the build list has no scenes.");
@@ -79,31 +130,13 @@ public sealed class ProgramEntry
                 return BadUsage;
             }
         }
-        var sceneName = levelScene ?? options.Scene ?? buildList.BuildList[0].Name;
+        sceneName = levelScene ?? options.Scene ?? buildList.BuildList[0].Name;
         if (buildList.IndexOf(sceneName) < 0)
         {
             error.WriteLine($"busdepot: there is no scene named '{sceneName}'. Scenes: {string.Join(", ", buildList.BuildList.Select(s => s.Name))}.");
             return BadUsage;
         }
-        // The autopilot demo writes nothing (it plays on a copy in memory of the file): only a game that stores takes the file.
-        var prefsPath = options.Autopilot ? null : Path.GetFullPath(PrefsFile(options));
-        // Two copies on one file would each lose the other's progress: the second one stops before touching it,
-        // and holds the lock for the rest of its life once it has it.
-        PreferencesLock? held = null;
-        if (prefsPath != null && !PreferencesLock.TryAcquire(prefsPath, out held))
-        {
-            error.WriteLine($"busdepot: the game is already running with '{prefsPath}'.");
-            return Failed;
-        }
-        using (held)
-        {
-            if (!DisplayProbe.CanOpenWindow(out var reason))
-            {
-                error.WriteLine($"busdepot: {reason}.");
-                return Failed;
-            }
-            return Play(options, sceneName, error);
-        }
+        return null;
     }
 
     /// <summary>
@@ -117,7 +150,7 @@ public sealed class ProgramEntry
 
     private static string PrefsFile(LaunchOptions options) => options.PrefsPath ?? PreferencesStore.DefaultPath();
 
-    private int Play(LaunchOptions options, string sceneName, TextWriter error)
+    private int Play(LaunchOptions options, string sceneName, TextWriter error, Engine engine, int seed, WindowHost host)
     {
         FileLogSink? file = null;
         try { file = new FileLogSink(StatePaths.LogFile()); }
@@ -125,11 +158,12 @@ public sealed class ProgramEntry
         {
             error.WriteLine($"busdepot: no log file ({e.Message}); logging to the console only.");
         }
-        int seed = options.Seed ?? Random.Shared.Next();
-        var engine = new Engine(null, seed);
-        AdServices.AddTo(engine);
-        engine.Log.AddSink(new ConsoleLogSink(LogLevel.Info));
-        if (file != null) engine.Log.AddSink(file);
+        // The lines written while the window opened go to the file first.
+        if (file != null)
+        {
+            foreach (var entry in engine.Log.Entries) file.Write(entry);
+            engine.Log.AddSink(file);
+        }
         // Loaded once the log is in place, so a file set aside or left unread is written down.
         var prefs = OpenPreferences(options, engine.Log);
         engine.Prefs = prefs;
@@ -140,10 +174,9 @@ public sealed class ProgramEntry
             : $"BusDepot starting in scene '{sceneName}', random seed {seed}, preferences read from {PrefsFile(options)} and never written");
         _registerScenes(engine.Scenes);
 
-        using var host = new WindowHost(engine, options, _layers(engine));
         try
         {
-            host.Open();
+            host.Finish();
             if (options.Level is int level && _levels != null)
             {
                 _levels.Select(prefs, level);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusDepot.Desktop.Ads;
+using BusDepot.Desktop.Ui;
 using BusDepot.Platform;
 
 namespace BusDepot.Desktop.Hosting;
@@ -9,7 +10,7 @@ public sealed class AdLayer : IHostLayer
 {
     private AdOverlay? _overlay;
 
-    public void Attach(Engine engine) => _overlay = new AdOverlay(engine);
+    public void Attach(Engine engine, FontSet fonts) => _overlay = new AdOverlay(engine, fonts);
 
     public bool TakeClick(Vector2 position, int width, int height) => _overlay?.Click(position, width, height) ?? false;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusDepot.Desktop.Audio;
+using BusDepot.Desktop.Ui;
 using BusDepot.Platform;
 
 namespace BusDepot.Desktop.Hosting;
@@ -10,7 +11,7 @@ public sealed class AudioLayer : IHostLayer
     private RaylibAudioBackend? _backend;
     private Engine? _engine;
 
-    public void Attach(Engine engine)
+    public void Attach(Engine engine, FontSet fonts)
     {
         _engine = engine;
         _backend = RaylibAudioBackend.TryStart(engine.Log);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusDepot.Desktop.Ui;
 using BusDepot.Platform;
 
 namespace BusDepot.Desktop.Hosting;
@@ -6,8 +7,8 @@ namespace BusDepot.Desktop.Hosting;
 /// <summary>Something the window host runs beside the game: a device backend or an overlay drawn over the UI.</summary>
 public interface IHostLayer : IDisposable
 {
-    /// <summary>The window is open and the engine exists (before the first scene loads).</summary>
-    void Attach(Engine engine);
+    /// <summary>The window is open and the engine exists (before the first scene loads); the interface's fonts are the host's.</summary>
+    void Attach(Engine engine, FontSet fonts);
 
     /// <summary>A left press at a window position (top-left origin), offered before the game sees it; true to keep it.</summary>
     bool TakeClick(Vector2 position, int width, int height);

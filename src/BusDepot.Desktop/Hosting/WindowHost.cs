@@ -2,6 +2,7 @@ using BusDepot.Desktop.Cli;
 using BusDepot.Desktop.Input;
 using BusDepot.Desktop.Rendering;
 using BusDepot.Desktop.Ui;
+using BusDepot.Game;
 using BusDepot.Platform;
 using Raylib_cs;
 
@@ -22,11 +23,20 @@ public sealed class WindowHost : IDisposable
     private readonly InputBackend _input = new();
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
+    private FrameRateLabel? _fps;
+    private PreferencesStore? _prefs;
+    private readonly FontFaces? _faces;
+    private string? _renderer;
     private bool _open;
 
-    public WindowHost(Engine engine, LaunchOptions options, IReadOnlyList<IHostLayer>? layers = null)
+    /// <param name="engine">The game.</param>
+    /// <param name="options">How the player asked it to start.</param>
+    /// <param name="layers">Device backends and overlays beside the game.</param>
+    /// <param name="faces">The interface's faces, when their rasterising was started early (it is otherwise done at <see cref="Finish"/>).</param>
+    public WindowHost(Engine engine, LaunchOptions options, IReadOnlyList<IHostLayer>? layers = null, FontFaces? faces = null)
     {
         Engine = engine;
+        _faces = faces;
         _options = options;
         _layers = layers ?? Array.Empty<IHostLayer>();
     }
@@ -40,12 +50,64 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window (the caller has checked that a display is there).</summary>
     public void Open()
     {
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        OpenHidden();
+        Finish();
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Open"/>: a hidden window without multisampling, whose renderer is asked
+    /// for. It needs neither the scenes nor the preferences, so the caller may check the command line and
+    /// load the store meanwhile, and turn back without a window having shown.
+    /// </summary>
+    public void OpenHidden()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         GlLibraryPin.Ensure();
+        OpenWindow(false, hidden: true);
+        _renderer = RendererQuery();
+    }
+
+    /// <summary>The second half of <see cref="Open"/>: edge smoothing decided, the window shown, the renderers made.</summary>
+    public void Finish()
+    {
+        // Multisampling is fixed when the window is made: the hidden one is made again with it when it is wanted.
+        var asked = EdgeSmoothingSetting.Asked(_options.EdgeSmoothing, Engine.Prefs);
+        EdgeSmoothing = asked ?? EdgeSmoothingSetting.Automatic(_renderer);
+        if (EdgeSmoothing)
+        {
+            Raylib.CloseWindow();
+            _open = false;
+            OpenWindow(true, _options.Hidden);
+        }
+        else
+        {
+            if (asked == null)
+                Engine.Log.Info($"Edge smoothing is off: the GL renderer '{_renderer}' draws in software (--msaa or the \"{PrefKeys.EdgeSmoothing}\" preference turns it on).");
+            if (!_options.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        // Escape belongs to the game (back, pause); closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.FrameCap > 0) Raylib.SetTargetFPS(_options.FrameCap);
+        if (_options.Fullscreen) Engine.Screen.FullScreen = true;
+        FollowFullScreen();
+        _scene = new SceneRenderer();
+        _ui = new UiRenderer(Engine.Log, _faces);
+        // The label stays out of screenshots unless the command line asks for it.
+        _fps = new FrameRateLabel(Engine.Prefs,
+            _options.ShowFps || (_options.ScreenshotPath == null && Engine.Prefs.GetInt(PrefKeys.ShowFps) == 1));
+        _prefs = Engine.Prefs;
+        _prefs.Written += OnPrefWritten;
+        Engine.Input.TouchSupported = false;
+        UpdateScreen();
+        foreach (var layer in _layers) layer.Attach(Engine, _ui.Fonts);
+    }
+
+    private void OpenWindow(bool multisampling, bool hidden)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
         // A busy X server can refuse a window's context for a moment: a few tries tell that from a real failure.
         for (int attempt = 1; ; attempt++)
         {
@@ -59,18 +121,25 @@ public sealed class WindowHost : IDisposable
         }
         _open = true;
         // raylib keeps the flags of an earlier window of this process (they only ever add up): undo those not asked for.
-        if (!_options.Hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (!_options.VSync && Raylib.IsWindowState(ConfigFlags.VSyncHint)) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        // Escape belongs to the game (back, pause); closing the window quits.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.FrameCap > 0) Raylib.SetTargetFPS(_options.FrameCap);
-        if (_options.Fullscreen) Engine.Screen.FullScreen = true;
-        FollowFullScreen();
-        _scene = new SceneRenderer();
-        _ui = new UiRenderer(Engine.Log);
-        Engine.Input.TouchSupported = false;
-        UpdateScreen();
-        foreach (var layer in _layers) layer.Attach(Engine);
+    }
+
+    /// <summary>Whether this window smooths edges; a change of the preference applies at the next start.</summary>
+    public bool EdgeSmoothing { get; private set; }
+
+    /// <summary>Reads the GL renderer string once the window is open (tests stand in other renderers).</summary>
+    internal Func<string?> RendererQuery { get; set; } = GlRenderer.Query;
+
+    public FrameRateLabel? FrameRateLabel => _fps;
+
+    private void OnPrefWritten(string key)
+    {
+        if (key != PrefKeys.EdgeSmoothing) return;
+        bool wanted = Engine.Prefs.GetInt(PrefKeys.EdgeSmoothing) != 0;
+        // Multisampling belongs to the window's framebuffer; making the window again would drop every upload.
+        if (wanted != EdgeSmoothing)
+            Engine.Log.Info($"Edge smoothing will be {(wanted ? "on" : "off")} from the next start.");
     }
 
     /// <summary>Runs after the devices are read and before the engine's frame (the autopilot demo drives here).</summary>
@@ -92,6 +161,8 @@ public sealed class WindowHost : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Engine.Screen.FullScreen = !Engine.Screen.FullScreen;
         FollowFullScreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _fps!.Toggle();
+        _fps!.Count(Raylib.GetFrameTime());
         UpdateScreen();
         _input.Poll(Engine.Input, Engine.Screen.Height, pointerBlocked: LayersTakePointer());
         BeforeFrame?.Invoke();
@@ -103,6 +174,7 @@ public sealed class WindowHost : IDisposable
         _scene!.Draw(scene, Engine.Screen.Width, Engine.Screen.Height);
         _ui!.Draw(scene, Engine.Screen.Height);
         foreach (var layer in _layers) layer.Draw(Engine.Screen.Width, Engine.Screen.Height);
+        _fps.Draw(_ui.Fonts.Regular);
 
         int? exit = null;
         if (_options.ScreenshotPath != null && Engine.Clock.Time >= _options.ScreenshotAfter)
@@ -159,6 +231,8 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         foreach (var layer in _layers) layer.Dispose();
+        if (_prefs != null) _prefs.Written -= OnPrefWritten;
+        _fps?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
         if (_open) Raylib.CloseWindow();

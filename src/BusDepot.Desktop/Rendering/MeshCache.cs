@@ -4,7 +4,8 @@ namespace BusDepot.Desktop.Rendering;
 
 /// <summary>
 /// Uploads each mesh once and keeps it while it is drawn; a changed mesh is uploaded again, and one that
-/// has not been drawn for a while is released (instances come and go during a level).
+/// has not been drawn for a while is released (instances come and go during a level). Each upload comes
+/// with the coarser copies of <see cref="FarDetail"/> for drawing it far away.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -13,7 +14,26 @@ public sealed class MeshCache : IDisposable
     private sealed class Slot
     {
         public required GpuMesh Gpu;
+        public readonly GpuMesh?[] Far = new GpuMesh?[FarDetail.Distances.Length];
         public int LastUsed;
+
+        public static Slot Upload(MeshData mesh)
+        {
+            var slot = new Slot { Gpu = GpuMesh.Upload(mesh) };
+            for (int i = 0; i < slot.Far.Length; i++)
+                if (FarDetail.WithoutNarrow(mesh, FarDetail.KeptWidth(FarDetail.Distances[i])) is { } coarse)
+                {
+                    slot.Far[i] = GpuMesh.Upload(coarse);
+                    mesh = coarse;
+                }
+            return slot;
+        }
+
+        public void Dispose()
+        {
+            Gpu.Dispose();
+            foreach (var far in Far) far?.Dispose();
+        }
     }
 
     private readonly Dictionary<MeshData, Slot> _slots = new(ReferenceEqualityComparer.Instance);
@@ -23,23 +43,33 @@ public sealed class MeshCache : IDisposable
     public int Count => _slots.Count;
 
     /// <summary>The uploaded copy of a mesh, uploading it when new or changed.</summary>
-    public GpuMesh Get(MeshData mesh)
+    public GpuMesh Get(MeshData mesh) => Get(mesh, 0f);
+
+    /// <summary>
+    /// The uploaded copy to draw from a distance, in the mesh's own units (metres over its scale), uploading
+    /// the mesh when new or changed.
+    /// </summary>
+    public GpuMesh Get(MeshData mesh, float distance)
     {
         if (_slots.TryGetValue(mesh, out var slot))
         {
             if (slot.Gpu.Version != mesh.Version)
             {
-                slot.Gpu.Dispose();
-                slot.Gpu = GpuMesh.Upload(mesh);
+                slot.Dispose();
+                slot = Slot.Upload(mesh);
+                _slots[mesh] = slot;
             }
         }
         else
         {
-            slot = new Slot { Gpu = GpuMesh.Upload(mesh) };
+            slot = Slot.Upload(mesh);
             _slots.Add(mesh, slot);
         }
         slot.LastUsed = _frame;
-        return slot.Gpu;
+        var best = slot.Gpu;
+        for (int i = 0; i < slot.Far.Length && distance >= FarDetail.Distances[i]; i++)
+            if (slot.Far[i] != null) best = slot.Far[i]!;
+        return best;
     }
 
     /// <summary>Ends a frame; now and then releases meshes not drawn lately.</summary>
@@ -51,7 +81,7 @@ public sealed class MeshCache : IDisposable
             if (_frame - slot.LastUsed > KeepFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            _slots[mesh].Gpu.Dispose();
+            _slots[mesh].Dispose();
             _slots.Remove(mesh);
         }
         _stale.Clear();
@@ -59,7 +89,7 @@ public sealed class MeshCache : IDisposable
 
     public void Clear()
     {
-        foreach (var (_, slot) in _slots) slot.Gpu.Dispose();
+        foreach (var (_, slot) in _slots) slot.Dispose();
         _slots.Clear();
     }
 

@@ -21,6 +21,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Vertices handed to the GL in the last frame.</summary>
+    public int Vertices { get; private set; }
+
     /// <summary>Merged static cells so far (a steady scene adds none).</summary>
     public int StaticMerges => _batcher.Merges;
 
@@ -33,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene? scene, int width, int height)
     {
         DrawCalls = 0;
+        Vertices = 0;
         var cam = scene?.MainCamera;
         Raylib.ClearBackground(RaylibSpace.Color((cam?.ClearColor ?? DefaultSky).WithAlpha(1f)));
         if (scene == null || cam == null) return;
@@ -111,11 +115,13 @@ public sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (r.Static || !r.Visible || r.Mesh == null || r.Mesh.TriangleCount == 0) continue;
-            var gpu = _meshes.Get(r.Mesh);
+            var full = _meshes.Get(r.Mesh);
             var world = r.Node.WorldMatrix;
-            var center = Vector3.Transform(gpu.Center, world);
+            var center = Vector3.Transform(full.Center, world);
             float scale = MaxScale(world);
-            if (!view.MayShow(center, gpu.Radius * scale)) continue;
+            if (!view.MayShow(center, full.Radius * scale)) continue;
+            float distance = MathF.Max(0f, Vector3.Distance(eye, center) - full.Radius * scale);
+            var gpu = scale > 0f ? _meshes.Get(r.Mesh, distance / scale) : full;
             _shader.SetTint(r.Tint);
             // A mirroring scale turns the winding around: cull the other side for this draw.
             bool mirrored = world.GetDeterminant() < 0f;
@@ -144,7 +150,9 @@ public sealed class SceneRenderer : IDisposable
         }
         for (int i = 0; i < n; i++)
         {
-            DrawGpu(_visible[i].Item2.Gpu!, Matrix4x4.Identity);
+            var cell = _visible[i].Item2;
+            var b = cell.Bounds;
+            DrawGpu(cell.At(Vector3.Distance(eye, Vector3.Clamp(eye, b.Min, b.Max)))!, Matrix4x4.Identity);
             _visible[i] = default;
         }
     }
@@ -156,6 +164,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMesh(parts[p], _shader.Material, model);
             DrawCalls++;
+            Vertices += parts[p].VertexCount;
         }
     }
 

@@ -5,8 +5,10 @@ namespace BusDepot.Desktop.Rendering;
 
 /// <summary>
 /// Merges the scene's static mesh renderers into one mesh per square cell of the ground, baked in world
-/// space with their tints, so the scenery costs a few draws. A static renderer that moves, changes its
-/// mesh, tint or visibility, or leaves the scene only re-merges its cell (and the one it moved to).
+/// space with their tints, so the scenery costs a few draws. A renderer wider or longer than a cell (a road tile
+/// hundreds of metres long) is cut along the cells, each triangle going to the cell of its middle, so the
+/// parts out of view or past the fog are skipped like any other cell. A static renderer that moves,
+/// changes its mesh, tint or visibility, or leaves the scene only re-merges its cells (and those it moved to).
 /// When the scene changes, a cell of the new scene that holds the same meshes at the same poses and tints
 /// as one of the old scene (a level loaded again draws the same shared scenery) takes over its upload.
 /// </summary>
@@ -19,7 +21,7 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
     internal sealed class Entry
     {
         public required MeshRenderer Renderer;
-        public (int, int) Cell;
+        public readonly List<(int, int)> Cells = new();
         public int Stamp;
         public MeshData? Mesh;
         public int MeshVersion;
@@ -34,11 +36,24 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
     /// <summary>One merged cell: what was uploaded and where it lies.</summary>
     public sealed class Cell
     {
+        internal (int, int) Key;
         internal readonly List<Entry> Entries = new();
         internal readonly List<Part> Parts = new();
         internal bool Dirty;
 
         public TGpu? Gpu { get; internal set; }
+
+        /// <summary>Coarser uploads for the distances of <see cref="FarDetail.Distances"/>; null where the nearer one serves.</summary>
+        public TGpu?[] Far { get; } = new TGpu?[FarDetail.Distances.Length];
+
+        /// <summary>What to draw from a distance to the cell's nearest point.</summary>
+        public TGpu? At(float distance)
+        {
+            var best = Gpu;
+            for (int i = 0; i < Far.Length && distance >= FarDetail.Distances[i]; i++)
+                if (Far[i] != null) best = Far[i];
+            return best;
+        }
 
         public Bounds Bounds { get; internal set; } = Bounds.Empty;
 
@@ -56,6 +71,7 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
     private readonly List<(int, int)> _emptied = new();
     private readonly List<Cell> _previous = new();
     private readonly List<Part> _parts = new();
+    private readonly Dictionary<Entry, Dictionary<(int, int), MeshData>> _pieces = new();
     private Scene? _scene;
     private int _frame;
 
@@ -96,8 +112,7 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
             else if (e.Stamp != r.Node.TransformStamp || e.Mesh != r.Mesh || e.MeshVersion != (r.Mesh?.Version ?? 0)
                      || e.Tint != r.Tint || e.Visible != r.Visible)
             {
-                CellOf(e.Cell).Dirty = true;
-                CellOf(e.Cell).Entries.Remove(e);
+                Unplace(e);
                 Place(e);
             }
             e.SeenFrame = _frame;
@@ -115,18 +130,61 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
         e.MeshVersion = r.Mesh?.Version ?? 0;
         e.Tint = r.Tint;
         e.Visible = r.Visible;
+        e.Cells.Clear();
         var p = r.Node.Position;
-        e.Cell = ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
-        var cell = CellOf(e.Cell);
-        cell.Entries.Add(e);
-        cell.Dirty = true;
+        var (min, max) = r.Mesh == null || r.Mesh.TriangleCount == 0 ? (p, p) : WorldBox(r.Mesh.Bounds, r.Node.WorldMatrix);
+        if (max.X - min.X <= CellSize && max.Z - min.Z <= CellSize)
+        {
+            // Small enough to go whole to the cell of its node.
+            e.Cells.Add(KeyOf(p.X, p.Z));
+        }
+        else
+        {
+            var (x0, z0) = KeyOf(min.X, min.Z);
+            var (x1, z1) = KeyOf(max.X, max.Z);
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++) e.Cells.Add((x, z));
+        }
+        foreach (var key in e.Cells)
+        {
+            var cell = CellOf(key);
+            cell.Entries.Add(e);
+            cell.Dirty = true;
+        }
+    }
+
+    private void Unplace(Entry e)
+    {
+        foreach (var key in e.Cells)
+        {
+            var cell = CellOf(key);
+            cell.Dirty = true;
+            cell.Entries.Remove(e);
+        }
+    }
+
+    private static (int, int) KeyOf(float x, float z) => ((int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
+
+    private static (Vector3 Min, Vector3 Max) WorldBox(Bounds local, in Matrix4x4 world)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? local.Min.X : local.Max.X, (i & 2) == 0 ? local.Min.Y : local.Max.Y,
+                (i & 4) == 0 ? local.Min.Z : local.Max.Z);
+            var w = Vector3.Transform(corner, world);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        return (min, max);
     }
 
     private Cell CellOf((int, int) key)
     {
         if (!_cells.TryGetValue(key, out var c))
         {
-            c = new Cell();
+            c = new Cell { Key = key };
             _cells.Add(key, c);
         }
         return c;
@@ -138,10 +196,7 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
             if (e.SeenFrame != _frame) _gone.Add(r);
         foreach (var r in _gone)
         {
-            var e = _entries[r];
-            var cell = CellOf(e.Cell);
-            cell.Entries.Remove(e);
-            cell.Dirty = true;
+            Unplace(_entries[r]);
             _entries.Remove(r);
         }
         _gone.Clear();
@@ -155,8 +210,7 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
             if (!cell.Dirty) continue;
             any = true;
             cell.Dirty = false;
-            if (cell.Gpu != null) _release(cell.Gpu);
-            cell.Gpu = null;
+            Release(cell);
             _parts.Clear();
             foreach (var e in cell.Entries)
                 if (e.Visible && e.Mesh != null)
@@ -166,7 +220,12 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
             cell.Parts.Clear();
             cell.Parts.AddRange(_parts);
             var merged = new MeshData();
-            foreach (var part in _parts) merged.Append(part.Mesh, part.World, part.Tint);
+            foreach (var e in cell.Entries)
+            {
+                if (!e.Visible || e.Mesh == null) continue;
+                if (e.Cells.Count == 1) merged.Append(e.Mesh, e.Renderer.Node.WorldMatrix, e.Tint);
+                else if (PiecesOf(e).TryGetValue(key, out var piece)) merged.Append(piece);
+            }
             if (merged.TriangleCount == 0)
             {
                 cell.Bounds = Bounds.Empty;
@@ -177,14 +236,32 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
             cell.Center = b.Center;
             cell.Radius = b.Size.Length() * 0.5f;
             cell.Gpu = _upload(merged);
+            for (int i = 0; i < cell.Far.Length; i++)
+                if (FarDetail.WithoutNarrow(merged, FarDetail.KeptWidth(FarDetail.Distances[i])) is { } coarse)
+                {
+                    cell.Far[i] = _upload(coarse);
+                    merged = coarse;
+                }
             Merges++;
         }
+        _pieces.Clear();
         if (!any) return;
         foreach (var key in _emptied) _cells.Remove(key);
         _emptied.Clear();
         _drawable.Clear();
         foreach (var (_, cell) in _cells)
             if (cell.Gpu != null) _drawable.Add(cell);
+    }
+
+    /// <summary>A renderer of several cells cut along them, in world space with its tint; once per rebuild.</summary>
+    private Dictionary<(int, int), MeshData> PiecesOf(Entry e)
+    {
+        if (!_pieces.TryGetValue(e, out var pieces))
+        {
+            pieces = CellCut.Cut(new MeshData().Append(e.Mesh!, e.Renderer.Node.WorldMatrix, e.Tint), CellSize);
+            _pieces.Add(e, pieces);
+        }
+        return pieces;
     }
 
     /// <summary>Gives a cell the upload of an old scene's cell merged from the same parts; false when there is none.</summary>
@@ -194,8 +271,9 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
         for (int i = 0; i < _previous.Count; i++)
         {
             var old = _previous[i];
-            if (!SameParts(old.Parts, _parts)) continue;
+            if (old.Key != cell.Key || !SameParts(old.Parts, _parts)) continue;
             cell.Gpu = old.Gpu;
+            old.Far.CopyTo(cell.Far, 0);
             cell.Bounds = old.Bounds;
             cell.Center = old.Center;
             cell.Radius = old.Radius;
@@ -229,7 +307,7 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
 
     private void ReleasePrevious()
     {
-        foreach (var cell in _previous) _release(cell.Gpu!);
+        foreach (var cell in _previous) Release(cell);
         _previous.Clear();
     }
 
@@ -237,9 +315,19 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
     public void Clear()
     {
         ReleasePrevious();
-        foreach (var (_, cell) in _cells)
-            if (cell.Gpu != null) _release(cell.Gpu);
+        foreach (var (_, cell) in _cells) Release(cell);
         Forget();
+    }
+
+    private void Release(Cell cell)
+    {
+        if (cell.Gpu != null) _release(cell.Gpu);
+        cell.Gpu = null;
+        for (int i = 0; i < cell.Far.Length; i++)
+        {
+            if (cell.Far[i] != null) _release(cell.Far[i]!);
+            cell.Far[i] = null;
+        }
     }
 
     private void Forget()

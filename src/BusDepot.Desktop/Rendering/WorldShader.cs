@@ -5,7 +5,7 @@ namespace BusDepot.Desktop.Rendering;
 
 /// <summary>
 /// The shader of the 3D pass: vertex colours times a tint, one directional light with ambient, distance
-/// fog towards the sky, and the curved world. The bend, with d the distance ahead of the camera along
+/// fog towards the sky, and the curved world, all worked out per vertex. The bend, with d the distance ahead of the camera along
 /// its level forward direction beyond a start of curvature.z × 20 m: every vertex drops by
 /// curvature.y × 0.001 × d² and moves to the camera's right by curvature.x × 0.001 × d².
 /// </summary>
@@ -14,6 +14,8 @@ public sealed class WorldShader : IDisposable
     /// <summary>Metres of bend-free distance per unit of curvature.z.</summary>
     public const float StartPerZ = 20f;
 
+    // Lit and fogged per vertex: the scenery is flat-faced, so a face's light is the same at every corner,
+    // and a software renderer then shades each pixel with a bare colour copy.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -23,13 +25,17 @@ public sealed class WorldShader : IDisposable
         uniform mat4 matNormal;
         uniform mat4 matView;
         uniform mat4 matProjection;
+        uniform vec4 colDiffuse;
         uniform vec3 camPos;
         uniform vec3 camAhead;
         uniform vec3 camRight;
         uniform vec3 curvature;
-        out vec3 fragNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec4 fragColor;
-        out float fragDistance;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -38,36 +44,26 @@ public sealed class WorldShader : IDisposable
             float bend = 0.001 * d * d;
             world.y -= curvature.y * bend;
             world.xyz += camRight * (curvature.x * bend);
-            fragDistance = length(rel);
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float direct = max(dot(n, -lightDir), 0.0);
+            // Surfaces facing the sky get a little more of the ambient than those facing the ground.
+            vec3 sky = ambient * (0.8 + 0.2 * n.y);
+            vec4 base = vertexColor * colDiffuse;
+            vec3 lit = base.rgb * (sky + lightColor * direct);
+            float fog = fogRange.y > fogRange.x
+                ? clamp((length(rel) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            fragColor = vec4(mix(lit, fogColor, fog), base.a);
             gl_Position = matProjection * matView * world;
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in float fragDistance;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float direct = max(dot(n, -lightDir), 0.0);
-            // Surfaces facing the sky get a little more of the ambient than those facing the ground.
-            vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            vec4 base = fragColor * colDiffuse;
-            vec3 lit = base.rgb * (sky + lightColor * direct);
-            float fog = fogRange.y > fogRange.x
-                ? clamp((fragDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            finalColor = fragColor;
         }
         """;
 

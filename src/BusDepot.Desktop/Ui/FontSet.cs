@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace BusDepot.Desktop.Ui;
@@ -11,7 +12,7 @@ public sealed class FontSet : IDisposable
     /// <summary>Pixel size the glyphs are rasterised at; smaller texts are filtered down from it.</summary>
     public const int BaseSize = 64;
 
-    private static readonly string[] RegularCandidates =
+    internal static readonly string[] RegularCandidates =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
@@ -24,7 +25,7 @@ public sealed class FontSet : IDisposable
         "C:\\Windows\\Fonts\\arial.ttf",
     };
 
-    private static readonly string[] BoldCandidates =
+    internal static readonly string[] BoldCandidates =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
@@ -42,11 +43,13 @@ public sealed class FontSet : IDisposable
 
     private readonly bool _ownsRegular, _ownsBold;
 
-    public FontSet()
+    /// <summary>Makes the faces textures (call on the window's thread); rasterises them first unless given.</summary>
+    public FontSet(FontFaces? faces = null)
     {
-        (Regular, RegularPath) = LoadFirst(RegularCandidates, "DejaVuSans.ttf");
+        var (regular, bold) = (faces ?? FontFaces.StartLoading()).Take();
+        (Regular, RegularPath) = Upload(regular);
         _ownsRegular = RegularPath != null;
-        (Bold, BoldPath) = LoadFirst(BoldCandidates, "DejaVuSans-Bold.ttf");
+        (Bold, BoldPath) = Upload(bold);
         _ownsBold = BoldPath != null;
         if (!_ownsBold && _ownsRegular) Bold = Regular;
     }
@@ -60,6 +63,13 @@ public sealed class FontSet : IDisposable
 
     public Font For(bool bold) => bold ? Bold : Regular;
 
+    /// <summary>True when the faces are TrueType atlases, which raylib gives a white corner for drawing shapes.</summary>
+    public bool HasWhiteCorner => RegularPath != null;
+
+    /// <summary>The middle texel of the 3×3 white corner raylib puts at the bottom right of a font atlas, in texture coordinates.</summary>
+    public static Vector2 WhiteTexel(Font font) =>
+        new((font.Texture.Width - 1.5f) / font.Texture.Width, (font.Texture.Height - 1.5f) / font.Texture.Height);
+
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
@@ -69,20 +79,25 @@ public sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    private static (Font, string?) LoadFirst(string[] candidates, string fileName)
+    private static unsafe (Font, string?) Upload(FontFaces.Face? face)
     {
-        foreach (var path in Candidates(candidates, fileName))
+        if (face == null) return (Raylib.GetFontDefault(), null);
+        var font = new Font
         {
-            var f = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-            if (f.GlyphCount <= 0 || f.Texture.Id == 0) continue;
-            Raylib.GenTextureMipmaps(ref f.Texture);
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-            return (f, path);
-        }
-        return (Raylib.GetFontDefault(), null);
+            BaseSize = BaseSize,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = FontFaces.GlyphPadding,
+            Glyphs = (GlyphInfo*)face.Glyphs,
+            Recs = (Rectangle*)face.Recs,
+            Texture = Raylib.LoadTextureFromImage(face.Atlas),
+        };
+        Raylib.UnloadImage(face.Atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return (font, face.Path);
     }
 
-    private static IEnumerable<string> Candidates(string[] known, string fileName)
+    /// <summary>The known places of a face that exist, then any file of its name under the system's font folder.</summary>
+    internal static IEnumerable<string> Candidates(string[] known, string fileName)
     {
         foreach (var k in known) if (File.Exists(k)) yield return k;
         const string fontsRoot = "/usr/share/fonts";

@@ -6,11 +6,23 @@ namespace BusDepot.Desktop.Ui;
 /// <summary>
 /// Fills and strokes flat shapes given in a widget's own units; the widget's map to the screen (scale,
 /// turn, position) and the flip to raylib's top-left origin are applied to every point.
+/// Triangles go to raylib's batch as textured quads on a white texel of the texture the texts last used
+/// (a font atlas keeps a white corner for this), so shapes and texts share one draw call instead of
+/// breaking the batch at every change between them.
 /// </summary>
 public sealed class ShapePainter
 {
     private Matrix3x2 _toScreen = Matrix3x2.Identity;
     private int _screenHeight;
+    private uint _texture;
+    private Vector2 _white;
+
+    /// <summary>Draws the next shapes with this texture's white texel at <paramref name="white"/> (in texture coordinates); 0 for raylib's own white texture.</summary>
+    public void UseTexture(uint texture, Vector2 white)
+    {
+        _texture = texture;
+        _white = white;
+    }
 
     /// <summary>Screen pixels per local unit (the larger axis).</summary>
     public float PixelsPerUnit { get; private set; } = 1f;
@@ -40,7 +52,23 @@ public sealed class ShapePainter
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         Triangles++;
-        Raylib.DrawTriangle(ToRaylib(a), ToRaylib(b), ToRaylib(c), color);
+        if (_texture == 0)
+        {
+            Raylib.DrawTriangle(ToRaylib(a), ToRaylib(b), ToRaylib(c), color);
+            return;
+        }
+        var (ra, rb, rc) = (ToRaylib(a), ToRaylib(b), ToRaylib(c));
+        Rlgl.SetTexture(_texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(_white.X, _white.Y);
+        // A quad whose last corner repeats the third is that triangle.
+        Rlgl.Vertex2f(ra.X, ra.Y);
+        Rlgl.Vertex2f(rb.X, rb.Y);
+        Rlgl.Vertex2f(rc.X, rc.Y);
+        Rlgl.Vertex2f(rc.X, rc.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)

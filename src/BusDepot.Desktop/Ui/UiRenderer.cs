@@ -6,14 +6,15 @@ namespace BusDepot.Desktop.Ui;
 /// <summary>The UI pass: every canvas of the scene over the 3D view, in the model's draw order.</summary>
 public sealed class UiRenderer : IDisposable
 {
-    private readonly FontSet _fonts = new();
+    private readonly FontSet _fonts;
     private readonly SpriteLibrary _sprites;
     private readonly ShapePainter _painter = new();
     private readonly IconPainter _icons;
     private readonly TextPainter _texts;
 
-    public UiRenderer(Log? log = null)
+    public UiRenderer(Log? log = null, FontFaces? faces = null)
     {
+        _fonts = new FontSet(faces);
         _sprites = new SpriteLibrary(SpriteLibrary.DefaultFolder, log);
         _icons = new IconPainter(_painter, _sprites);
         _texts = new TextPainter(_fonts);
@@ -35,18 +36,31 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        UseFontTexture(bold: true);
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
             switch (item.Graphic)
             {
                 case Platform.Image image: _icons.Draw(image, item, screenHeight); break;
-                case Text text: _texts.Draw(text, item, screenHeight); break;
+                case Text text:
+                    _texts.Draw(text, item, screenHeight);
+                    UseFontTexture(text.Bold);
+                    break;
             }
         }
+        _painter.UseTexture(0, default);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Triangles = _painter.Triangles;
+    }
+
+    /// <summary>Shapes after a text use its font's atlas, so the batch goes on without a texture change.</summary>
+    private void UseFontTexture(bool bold)
+    {
+        if (!_fonts.HasWhiteCorner) return;
+        var font = _fonts.For(bold);
+        _painter.UseTexture(font.Texture.Id, FontSet.WhiteTexel(font));
     }
 
     public void Dispose()

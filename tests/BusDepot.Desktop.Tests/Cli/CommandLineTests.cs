@@ -32,16 +32,17 @@ public class CommandLineTests
         var o = CommandLine.Parse(new[]
         {
             "--scene", "Second", "--prefs", "/tmp/p.json", "--seed", "-42", "--fullscreen", "--size", "800x600",
-            "--no-vsync", "--no-msaa", "--frame-cap", "30", "--hidden", "--screenshot", "shot.png", "--after", "2.5",
+            "--no-vsync", "--no-msaa", "--show-fps", "--frame-cap", "30", "--hidden", "--screenshot", "shot.png", "--after", "2.5",
         });
         Assert.Equal(new LaunchOptions
         {
             Scene = "Second", PrefsPath = "/tmp/p.json", Seed = -42, Fullscreen = true, Width = 800, Height = 600,
-            VSync = false, Antialiasing = false, FrameCap = 30, Hidden = true, ScreenshotPath = "shot.png", ScreenshotAfter = 2.5f,
+            VSync = false, EdgeSmoothing = false, ShowFps = true, FrameCap = 30, Hidden = true, ScreenshotPath = "shot.png", ScreenshotAfter = 2.5f,
         }, o);
         Assert.Equal(1f, CommandLine.Parse(new[] { "--screenshot", "a.png" }).ScreenshotAfter);
         Assert.Equal(new LaunchOptions { Level = 3, Autopilot = true, Driver = Content.Autopilot.AutopilotDriver.Keys },
             CommandLine.Parse(new[] { "--level", "3", "--autopilot", "--driver", "keys" }));
+        Assert.True(CommandLine.Parse(new[] { "--msaa" }).EdgeSmoothing);
         Assert.Equal(new LaunchOptions(), CommandLine.Parse(Array.Empty<string>()));
     }
 
@@ -59,6 +60,8 @@ public class CommandLineTests
     [InlineData("--size needs WIDTHxHEIGHT of at least 160x120, not '10x10'", "--size", "10x10")]
     [InlineData("--frame-cap needs a whole number of 0 or more, not '-3'", "--frame-cap", "-3")]
     [InlineData("--prefs needs a non-empty value", "--prefs", " ")]
+    [InlineData("--msaa and --no-msaa cannot be used together", "--msaa", "--no-msaa")]
+    [InlineData("--msaa and --no-msaa cannot be used together", "--no-msaa", "--msaa")]
     [InlineData("there is no scene named 'Nowhere'. Scenes: Showcase, Second.", "--scene", "Nowhere")]
     public void A_bad_command_line_says_why_and_exits_2(string reason, params string[] args)
     {

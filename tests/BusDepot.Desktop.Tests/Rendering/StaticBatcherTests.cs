@@ -147,4 +147,50 @@ public class StaticBatcherTests
         Assert.All(far.Gpu!.Colors, c => Assert.Equal(red, c));
         Assert.Contains(batcher.Cells.Single(c => c.Center.X < 100f).Gpu!, first);
     }
+
+    [Fact]
+    public void A_renderer_longer_than_a_cell_is_cut_along_the_cells_and_loses_no_triangle()
+    {
+        // A road 480 m long in 20 m pieces, drawn by one renderer whose node stands at its start.
+        var road = MeshBuilder.Plane(10f, 480f, Color.White, 1, 24, new Vector3(0f, 0f, 240f));
+        var (host, _, batcher) = Setup(s => s.CreateRoot("Road").AddComponent(new MeshRenderer(road, isStatic: true)));
+        batcher.Sync(host.Scene);
+        Assert.Equal(road.TriangleCount, Triangles(batcher));
+        var size = StaticBatcher<MeshData>.CellSize;
+        Assert.Equal((int)MathF.Ceiling(480f / size) * 2, batcher.Cells.Count);
+        foreach (var cell in batcher.Cells)
+        {
+            // Each cell holds the road within its own stretch (a triangle goes whole to the cell of its middle).
+            float start = MathF.Floor(cell.Bounds.Center.Z / size) * size;
+            Assert.InRange(cell.Bounds.Min.Z, start - 20f, start + size);
+            Assert.InRange(cell.Bounds.Max.Z, start, start + size + 20f);
+        }
+    }
+
+    [Fact]
+    public void Far_copies_of_a_cell_drop_what_is_narrower_than_a_pixel_from_their_distance()
+    {
+        // A 20 m wall with a 0.1 m thick band and 0.3 m wide piers on its face.
+        var wall = MeshData.Merge(
+            MeshBuilder.Box(new Vector3(20f, 10f, 1f), Color.White),
+            MeshBuilder.Box(new Vector3(18f, 1.5f, 0.1f), Color.Black, new Vector3(0f, 2f, -0.55f)),
+            MeshBuilder.Box(new Vector3(0.3f, 9f, 0.2f), Color.White, new Vector3(-5f, 0f, -0.6f)),
+            MeshBuilder.Box(new Vector3(0.3f, 9f, 0.2f), Color.White, new Vector3(5f, 0f, -0.6f)));
+        var (host, uploads, batcher) = Setup(s => s.CreateRoot("Wall").AddComponent(new MeshRenderer(wall, isStatic: true)));
+        batcher.Sync(host.Scene);
+        var cell = Assert.Single(batcher.Cells);
+        Assert.Same(cell.Gpu, cell.At(0f));
+        Assert.Equal(wall.TriangleCount, cell.At(FarDetail.Distances[0] - 1f)!.TriangleCount);
+        // Seen from far off only the faces wider than most of a pixel are left: the wall, the fronts and backs
+        // of the band and the piers, and at the farthest the piers are gone as well.
+        int mid = cell.At(FarDetail.Distances[1])!.TriangleCount;
+        int far = cell.At(FarDetail.Distances[^1] + 100f)!.TriangleCount;
+        Assert.Equal(12 + 4 + 2 * 4, mid);
+        Assert.Equal(12 + 4, far);
+        Assert.All(cell.At(1000f)!.Positions, p => Assert.True(MathF.Abs(p.X) > 5.2f || MathF.Abs(p.Z) < 0.65f));
+
+        host.Scene.DestroyImmediate(host.Scene.Find("Wall")!);
+        batcher.Sync(host.Scene);
+        Assert.Empty(uploads.Live);
+    }
 }
