@@ -6,7 +6,8 @@ cd "$(dirname "$0")/.."
 out=docs/screenshots
 mkdir -p "$out"
 dotnet build -c Release src/BusDepot.Desktop -v q --nologo >/dev/null
-game=(dotnet src/BusDepot.Desktop/bin/Release/net10.0/busdepot.dll)
+# Smoothed edges as on a graphics card: under Xvfb the renderer is a software one, where the game leaves them off.
+game=(dotnet src/BusDepot.Desktop/bin/Release/net10.0/busdepot.dll --msaa)
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
 
