@@ -1,6 +1,6 @@
 using BusDepot.Desktop.Cli;
-using BusDepot.Desktop.Ui;
 using BusDepot.Desktop.Tests.Support;
+using BusDepot.Desktop.Ui;
 using BusDepot.Game;
 using BusDepot.Platform;
 
