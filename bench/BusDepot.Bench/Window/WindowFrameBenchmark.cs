@@ -15,7 +15,10 @@ namespace BusDepot.Bench.Window;
 /// each frame being the engine's frame and the drawing of the 3D view and the UI up to the swap; once without
 /// multisampling and once with 4× multisampling, in one process. The two scenes take turns in blocks of
 /// frames, so a shared machine's slow and quick spells fall on both alike. Without multisampling the level's
-/// frame is also taken apart: the 3D pass alone and the UI pass alone. Needs a display (run it under xvfb-run).
+/// frame is also taken apart: the 3D pass alone and the UI pass alone. For each mode, the main thread's time in
+/// each part of the level's frame: on a software renderer the rasteriser's threads work behind the program, so
+/// a part's own submission shows under its name and the wait for the rasteriser under the end of the frame.
+/// Needs a display (run it under xvfb-run).
 /// </summary>
 public sealed class WindowFrameBenchmark : IBenchmark
 {
@@ -75,6 +78,7 @@ public sealed class WindowFrameBenchmark : IBenchmark
         Measure(report, $"{mode}.warmup", drive, host, Warmup, Passes.Both, drive: true);
         var emptyTimes = new List<double>();
         var levelTimes = new List<double>();
+        var phases = new FramePhaseTimes();
         for (int turn = 0; turn < Turns; turn++)
         {
             for (int i = 0; i < TurnFrames; i++)
@@ -84,12 +88,13 @@ public sealed class WindowFrameBenchmark : IBenchmark
             }
             for (int i = 0; i < TurnFrames; i++)
             {
-                double ms = LevelFrame(drive, host, Passes.Both, drive: true);
+                double ms = LevelFrame(drive, host, Passes.Both, drive: true, i >= TurnSettle ? phases : null);
                 if (i >= TurnSettle) levelTimes.Add(ms);
             }
         }
         report.Distribution($"{mode}.empty", emptyTimes, "ms");
         report.Distribution($"{mode}.level", levelTimes, "ms");
+        phases.Report(report, $"{mode}.level.main_thread");
         double emptyMedian = emptyTimes[emptyTimes.Count / 2], busy = levelTimes[levelTimes.Count / 2];
         var renderer = host.SceneRenderer!;
         report.Figure($"{mode}.level.draw_calls", renderer.DrawCalls, "calls");
@@ -125,20 +130,28 @@ public sealed class WindowFrameBenchmark : IBenchmark
         if (!name.EndsWith(".warmup", StringComparison.Ordinal)) report.Distribution(name, times, "ms");
     }
 
-    /// <summary>One frame of the level: its engine frame and the passes given, up to the swap; milliseconds.</summary>
-    private static double LevelFrame(LevelDrive level, WindowHost host, Passes passes, bool drive)
+    /// <summary>
+    /// One frame of the level: its engine frame and the passes given, up to the swap; milliseconds. With
+    /// <paramref name="phases"/>, each part's time is added to it.
+    /// </summary>
+    private static double LevelFrame(LevelDrive level, WindowHost host, Passes passes, bool drive, FramePhaseTimes? phases = null)
     {
         var engine = level.Engine;
         if (drive) level.Drive();
         long t0 = Stopwatch.GetTimestamp();
         engine.Frame(1f / 60f);
+        long t1 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var scene = engine.Scenes.Active;
         if ((passes & Passes.Scene) != 0) host.SceneRenderer!.Draw(scene, engine.Screen.Width, engine.Screen.Height);
         else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        long t2 = Stopwatch.GetTimestamp();
         if ((passes & Passes.Ui) != 0) host.UiRenderer!.Draw(scene, engine.Screen.Height);
+        long t3 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        long t4 = Stopwatch.GetTimestamp();
+        phases?.Add(t0, t1, t2, t3, t4);
+        return Stopwatch.GetElapsedTime(t0, t4).TotalMilliseconds;
     }
 
     /// <summary>One frame of the empty scene, drawn as the level's is (its scripts: none); milliseconds.</summary>
