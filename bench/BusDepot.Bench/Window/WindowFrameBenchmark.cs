@@ -75,7 +75,7 @@ public sealed class WindowFrameBenchmark : IBenchmark
         var empty = other.Scenes.Active!;
         using var emptyRenderer = new SceneRenderer();
 
-        Measure(report, $"{mode}.warmup", drive, host, Warmup, Passes.Both, drive: true);
+        for (int i = 0; i < Warmup; i++) LevelFrame(drive, host, Passes.Both);
         var emptyTimes = new List<double>();
         var levelTimes = new List<double>();
         var phases = new FramePhaseTimes();
@@ -88,7 +88,7 @@ public sealed class WindowFrameBenchmark : IBenchmark
             }
             for (int i = 0; i < TurnFrames; i++)
             {
-                double ms = LevelFrame(drive, host, Passes.Both, drive: true, i >= TurnSettle ? phases : null);
+                double ms = LevelFrame(drive, host, Passes.Both, i >= TurnSettle ? phases : null);
                 if (i >= TurnSettle) levelTimes.Add(ms);
             }
         }
@@ -101,8 +101,8 @@ public sealed class WindowFrameBenchmark : IBenchmark
         report.Figure($"{mode}.level.vertices", renderer.Vertices, "vertices");
         if (!antialiasing)
         {
-            Measure(report, $"{mode}.level.scene_only", drive, host, 300, Passes.Scene, drive: true);
-            Measure(report, $"{mode}.level.ui_only", drive, host, 300, Passes.Ui, drive: true);
+            Measure(report, $"{mode}.level.scene_only", drive, host, 300, Passes.Scene);
+            Measure(report, $"{mode}.level.ui_only", drive, host, 300, Passes.Ui);
         }
         return (emptyMedian, busy);
     }
@@ -123,21 +123,21 @@ public sealed class WindowFrameBenchmark : IBenchmark
     }
 
     /// <summary>Frames of the passes given; prints the median and 99th percentile.</summary>
-    private static void Measure(Report report, string name, LevelDrive level, WindowHost host, int frames, Passes passes, bool drive)
+    private static void Measure(Report report, string name, LevelDrive level, WindowHost host, int frames, Passes passes)
     {
         var times = new List<double>(frames);
-        for (int i = 0; i < frames; i++) times.Add(LevelFrame(level, host, passes, drive));
-        if (!name.EndsWith(".warmup", StringComparison.Ordinal)) report.Distribution(name, times, "ms");
+        for (int i = 0; i < frames; i++) times.Add(LevelFrame(level, host, passes));
+        report.Distribution(name, times, "ms");
     }
 
     /// <summary>
     /// One frame of the level: its engine frame and the passes given, up to the swap; milliseconds. With
     /// <paramref name="phases"/>, each part's time is added to it.
     /// </summary>
-    private static double LevelFrame(LevelDrive level, WindowHost host, Passes passes, bool drive, FramePhaseTimes? phases = null)
+    private static double LevelFrame(LevelDrive level, WindowHost host, Passes passes, FramePhaseTimes? phases = null)
     {
         var engine = level.Engine;
-        if (drive) level.Drive();
+        level.Drive();
         long t0 = Stopwatch.GetTimestamp();
         engine.Frame(1f / 60f);
         long t1 = Stopwatch.GetTimestamp();

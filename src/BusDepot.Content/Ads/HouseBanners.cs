@@ -34,11 +34,10 @@ public sealed class HouseBanners : IHouseBannerSource
 
     public HouseBanner Next()
     {
-        var bus = NextBus();
-        var chapter = NextChapter();
         _turn++;
-        if (bus != null && (chapter == null || _turn % 2 == 1)) return bus;
-        return chapter ?? new HouseBanner(StarsKind, "Every bus and every chapter is yours", "Go for three stars on every level");
+        // The bus and the chapter take turns; either fills in when the other has nothing left to offer.
+        var next = _turn % 2 == 1 ? NextBus() ?? NextChapter() : NextChapter() ?? NextBus();
+        return next ?? new HouseBanner(StarsKind, "Every bus and every chapter is yours", "Go for three stars on every level");
     }
 
     private HouseBanner? NextBus()

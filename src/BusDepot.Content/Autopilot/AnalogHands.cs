@@ -13,7 +13,7 @@ internal sealed class AnalogHands : IAutopilotHands
     public void Decide(InputState input, double now, float steer, float throttle, bool brake, float speed)
     {
         // The stick reaches less of the lock the faster the bus goes: ask for more to get the same.
-        input.SetGamepadAxes(Math.Clamp(steer / KeySteering.LockShare(speed), -1f, 1f), throttle);
+        input.SetGamepadAxes(KeySteering.AxisFor(steer, speed, 1f), throttle);
         input.SetKey(Key.X, brake);
     }
 

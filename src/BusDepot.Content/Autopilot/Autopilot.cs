@@ -45,6 +45,9 @@ public sealed class Autopilot
 
     public AutopilotPhase Phase { get; private set; }
 
+    /// <summary>Lets go of every control the autopilot holds.</summary>
+    public void Release() => _hands.Release(_engine.Input);
+
     /// <summary>Sets this frame's input from what the scene shows. Call it before every engine frame.</summary>
     public void Drive()
     {
@@ -80,7 +83,6 @@ public sealed class Autopilot
         else DriveLot(bus, _geometry, pose, out steer, out throttle, out brake);
 
         _hands.Decide(input, now, steer, throttle, brake, bus.GetSpeed());
-        _hands.Act(input, now);
     }
 
     private void Begin(Scene scene, GameManager gm)

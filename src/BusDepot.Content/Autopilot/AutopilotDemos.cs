@@ -8,6 +8,7 @@ namespace BusDepot.Content.Autopilot;
 public sealed class AutopilotDemos : ILevelAutopilot
 {
     private readonly LevelCatalog _levels;
+    private Autopilot? _current;
 
     public AutopilotDemos(LevelCatalog levels) { _levels = levels; }
 
@@ -17,11 +18,11 @@ public sealed class AutopilotDemos : ILevelAutopilot
         if (!engine.Services.ContainsKey(typeof(ILevelAutopilot))) engine.AddService<ILevelAutopilot>(new AutopilotDemos(levels));
     }
 
-    public Action Create(Engine engine, int level) => new Autopilot(engine, _levels[level]).Drive;
-
-    public void Release(Engine engine)
+    public Action Create(Engine engine, int level)
     {
-        engine.Input.SetGamepadAxes(0f, 0f);
-        engine.Input.SetKey(Key.X, false);
+        _current = new Autopilot(engine, _levels[level]);
+        return _current.Drive;
     }
+
+    public void Release(Engine engine) => _current?.Release();
 }

@@ -103,7 +103,7 @@ public sealed class AutoplayRunner
                 coinsWhileDriving - coinsBefore,
                 (float)(engine.Clock.TimeExact - start),
                 wall.Elapsed.TotalSeconds,
-                Driver == AutopilotDriver.Keys ? "keys" : "analog");
+                AutopilotDriverName.Of(Driver));
         }
         finally
         {

@@ -31,7 +31,7 @@ internal sealed class KeyHands : IAutopilotHands
     {
         _nextDecision = now + DecisionInterval;
         double at = now + Reaction;
-        float wantH = Math.Clamp(steer / (KeySteering.LockShare(speed) * KeySteering.SensitivityGain(1f)), -1f, 1f);
+        float wantH = KeySteering.AxisFor(steer, speed, 1f);
         float h = AxisAt(input.GetAxis("Horizontal"), input.Horizontal, now, at, k => k.Steer);
         float v = AxisAt(input.GetAxis("Vertical"), input.Vertical, now, at, k => k.Throttle);
         _pending.Enqueue(new Keys(at, Choose(h, wantH, input.Horizontal, ref _steerOwed), Choose(v, throttle, input.Vertical, ref _throttleOwed), brake));

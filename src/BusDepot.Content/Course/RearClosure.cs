@@ -12,6 +12,7 @@ namespace BusDepot.Content.Course;
 public sealed class RearClosure : Behaviour
 {
     private RoadGenerator? _road;
+    private Node? _rear;
 
     protected override void Start()
     {
@@ -21,9 +22,12 @@ public sealed class RearClosure : Behaviour
 
     protected override void Update() => Follow();
 
+    // The rearmost tile changes only when the road carries it to the front, a few times a level.
     private void Follow()
     {
-        var rear = _road!.Tiles[0].Position;
-        if (Node.Position != rear) Node.Position = rear;
+        var rear = _road!.Tiles[0];
+        if (rear == _rear) return;
+        _rear = rear;
+        Node.Position = rear.Position;
     }
 }

@@ -37,7 +37,8 @@ public static class ChapterScene
         rear.AddComponent(new Camera { FieldOfView = 70f, ClearColor = course.Look.Sky, FogStart = course.Look.FogStart, FogEnd = course.Look.FogEnd, Viewport = new Rect(0.76f, 0.62f, 0.225f, 0.225f) });
         rear.AddComponent(new ReversingCamera { Frame = ui.ReversingFrame });
 
-        scene.CreateRoot("GameManager").AddComponent(new GameManager
+        var level = scene.CreateRoot("GameManager");
+        level.AddComponent(new GameManager
         {
             ParkingLotTemplates = ParkingLotBuilder.Templates(levels, chapter.EndLevel),
             Views = ui.Views,
@@ -45,7 +46,7 @@ public static class ChapterScene
         scene.CreateRoot("AdsManager").AddComponent(new AdsManager { CoinShop = ui.IAPPanel });
         HouseBanners.Serve(scene);
         AutopilotDemos.Serve(scene.Engine, levels);
-        scene.Find("GameManager")!.AddComponent(new WatchHowDemo { Caption = ui.DemoCaption });
+        level.AddComponent(new WatchHowDemo { Caption = ui.DemoCaption });
         InterfaceSounds.AddTo(scene);
     }
 }

@@ -21,8 +21,6 @@ public sealed class DriveTestDirector : Behaviour
     protected override void Start()
     {
         _buses = Vehicles.GetComponentsInChildren<WheelDrive>(includeInactive: true).ToArray();
-        var camera = MainCamera?.Node.GetComponent<DriftCamera>();
-        if (camera != null) camera.ViewChanged += view => Bus.ShowMirrors(view == CameraView.Driver);
         int selected = Prefs.GetInt(PrefKeys.SelectedVehicle, 0);
         Select(selected >= 0 && selected < _buses.Length ? selected : 0);
     }

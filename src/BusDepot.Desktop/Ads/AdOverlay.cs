@@ -30,6 +30,10 @@ public sealed class AdOverlay : IDisposable
     private readonly VideoAdService _videos;
     private FontSet? _fonts;
     private readonly bool _ownsFonts;
+    private Scene? _areaScene;
+    private RectTransform? _area;
+    private string? _badgeKind;
+    private string _badge = "";
     private readonly CountdownText _closesIn = new(n => n == 1 ? "Closes in 1 second" : $"Closes in {n} seconds");
     private readonly CountdownText _skipIn = new(n => $"Skip in {n}");
 
@@ -79,10 +83,27 @@ public sealed class AdOverlay : IDisposable
     /// <summary>The active scene's banner area in window pixels (top-left origin), or null when it keeps none.</summary>
     private Vector4? BottomArea(int height)
     {
-        var node = _engine.Scenes.Active?.Find(BannerAdService.BottomAreaName);
-        if (node?.GetComponent<RectTransform>() is not { } rt) return null;
+        // Looked up by name once a scene, not every frame: a level's tree is thousands of nodes.
+        var scene = _engine.Scenes.Active;
+        if (scene != _areaScene || _area is { Node.Destroyed: true })
+        {
+            _areaScene = scene;
+            _area = scene?.Find(BannerAdService.BottomAreaName)?.GetComponent<RectTransform>();
+        }
+        if (_area is not { } rt) return null;
         var r = rt.ScreenRect;
         return new Vector4(r.X, height - r.YMax, r.Width, r.Height);
+    }
+
+    /// <summary>The kind as its badge writes it, upper case; kept while the kind stays, so a frame builds no string.</summary>
+    private string BadgeText(string kind)
+    {
+        if (kind != _badgeKind)
+        {
+            _badgeKind = kind;
+            _badge = kind.ToUpperInvariant();
+        }
+        return _badge;
     }
 
     private void DrawBanner(Vector4 r, string kind, string headline, string detail)
@@ -99,7 +120,7 @@ public sealed class AdOverlay : IDisposable
 
         // First line: the kind in a badge, then the headline; second line: the detail. Text that would run
         // past the edge is drawn smaller rather than cut.
-        string badge = kind.ToUpperInvariant();
+        string badge = BadgeText(kind);
         int badgeText = Measure(badge, badgeSize, bold: true);
         float badgeW = badgeText + 8f * unit, badgeH = badgeSize + 5f * unit;
         float lineY = r.Y + 6f * unit;

@@ -47,13 +47,9 @@ public sealed class AutoplayCommand : ISubcommand
                     case "--prefs": prefs = Value(args, ref i); break;
                     case "--driver":
                         var d = Value(args, ref i);
-                        drivers = d switch
-                        {
-                            "analog" => new[] { AutopilotDriver.Analog },
-                            "keys" => new[] { AutopilotDriver.Keys },
-                            "both" => new[] { AutopilotDriver.Analog, AutopilotDriver.Keys },
-                            _ => throw new UsageException($"--driver takes \"analog\", \"keys\" or \"both\", not '{d}'"),
-                        };
+                        if (d == "both") drivers = new[] { AutopilotDriver.Analog, AutopilotDriver.Keys };
+                        else if (AutopilotDriverName.TryParse(d, out var one)) drivers = new[] { one };
+                        else throw new UsageException($"--driver takes \"analog\", \"keys\" or \"both\", not '{d}'");
                         break;
                     default: throw new UsageException($"unknown option '{args[i]}' for autoplay");
                 }
@@ -97,7 +93,7 @@ public sealed class AutoplayCommand : ISubcommand
             var rule = new System.Text.StringBuilder("| --- | ---: |");
             foreach (var d in drivers)
             {
-                string name = d == AutopilotDriver.Keys ? "keys" : "analog";
+                string name = AutopilotDriverName.Of(d);
                 head.Append($" result ({name}) | stars ({name}) | seconds left ({name}) |");
                 rule.Append(" --- | ---: | ---: |");
             }

@@ -52,15 +52,9 @@ public static class CommandLine
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--driver":
                     var d = Value();
-                    o = o with
-                    {
-                        Driver = d switch
-                        {
-                            "analog" => Content.Autopilot.AutopilotDriver.Analog,
-                            "keys" => Content.Autopilot.AutopilotDriver.Keys,
-                            _ => throw new UsageException($"--driver takes \"analog\" or \"keys\", not '{d}'."),
-                        },
-                    };
+                    if (!Content.Autopilot.AutopilotDriverName.TryParse(d, out var driver))
+                        throw new UsageException($"--driver takes \"analog\" or \"keys\", not '{d}'.");
+                    o = o with { Driver = driver };
                     driverGiven = true;
                     break;
                 case "--scene": o = o with { Scene = Value() }; break;

@@ -35,6 +35,8 @@ public class ParkingIndicator : Behaviour
     private RoadGenerator? _road;
     private int _shownDistance = -1;
     private int _shownSpots = -1;
+    private WheelDrive? _checkedBus;
+    private ParkChecker? _checker;
 
     /// <summary>Metres from the bus to the bay, measured on the road's course (or an estimate while the road still grows).</summary>
     public float LotDistance { get; private set; }
@@ -61,15 +63,26 @@ public class ParkingIndicator : Behaviour
             Show(false, false);
             return;
         }
-        var bay = lot.Node.Find("Bay") ?? lot.Node;
+        var bay = lot.Bay ?? lot.Node;
         var busAt = bus.Node.Position;
         LotDistance = MeasureDistance(busAt, bay.Position, MathF.Max(0f, bus.ForwardSpeed));
         InReachShown = _road.CityBlockEnd.ActiveSelf && LotDistance <= InReach;
 
         Show(true, InReachShown);
-        if (InReachShown) ShowSpots(bus.Node.GetComponent<ParkChecker>()?.ParkingSpots ?? 0);
+        if (InReachShown) ShowSpots(CheckerOf(bus)?.ParkingSpots ?? 0);
         else ShowDistance(LotDistance);
         if (InReachShown) PlaceMarker(bay.Position + Vector3.UnitY * MarkerHeight);
+    }
+
+    /// <summary>The bus's parking checker, looked up once per bus.</summary>
+    private ParkChecker? CheckerOf(WheelDrive bus)
+    {
+        if (bus != _checkedBus)
+        {
+            _checkedBus = bus;
+            _checker = bus.Node.GetComponent<ParkChecker>();
+        }
+        return _checker;
     }
 
     private float MeasureDistance(Vector3 bus, Vector3 bay, float speed)

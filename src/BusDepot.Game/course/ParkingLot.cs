@@ -8,8 +8,12 @@ public class ParkingLot : Behaviour
     public float ParkingDuration = 120f;
     public Node? SpawnPoint;
 
+    /// <summary>The painted bay the bus parks on ("Bay"), where the parking marker points.</summary>
+    public Node? Bay;
+
     protected override void Awake()
     {
         SpawnPoint = Node.Find("SpawnPoint");
+        Bay = Node.Find("Bay");
     }
 }

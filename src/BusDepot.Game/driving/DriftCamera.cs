@@ -53,6 +53,8 @@ public partial class DriftCamera : Behaviour
     {
         _activeView = _activeView == CameraView.Chase ? CameraView.Driver : CameraView.Chase;
         _activeCam = _activeView == CameraView.Driver ? DriverView : PositionTarget;
+        // The mirrors are part of the cab: only the driver's view shows them.
+        if (_bus is { Destroyed: false }) _bus.ShowMirrors(_activeView == CameraView.Driver);
         ViewChanged?.Invoke(_activeView);
     }
 

@@ -33,6 +33,10 @@ public static class KeySteering
         return 1.5f / (1f + (1f - share));
     }
 
+    /// <summary>The axis (−1 to 1) that asks for a steering input at a speed and sensitivity: <see cref="Input"/> undone.</summary>
+    public static float AxisFor(float steer, float speed, float sensitivity) =>
+        Math.Clamp(steer / (LockShare(speed) * SensitivityGain(sensitivity)), -1f, 1f);
+
     /// <summary>The steering input (−1 to 1) the axis gives at a speed and sensitivity.</summary>
     public static float Input(float axis, float speed, float sensitivity) =>
         Math.Clamp(axis * LockShare(speed) * SensitivityGain(sensitivity), -1f, 1f);

@@ -21,6 +21,8 @@ public class ReversingCamera : Behaviour
     public float Height = 3.2f, Behind = 0.4f, Pitch = 28f;
 
     private Camera _camera = null!;
+    private Node? _boxedBus;
+    private BoxCollider? _box;
     private GameManager? _level;
 
     /// <summary>True while the inset shows.</summary>
@@ -43,7 +45,7 @@ public class ReversingCamera : Behaviour
 
         var busNode = bus!.Node;
         // From the middle of the body's box, half its length back is the rear end.
-        var box = busNode.GetComponentInChildren<BoxCollider>();
+        var box = BodyBoxOf(busNode);
         float halfLength = box != null ? box.Size.Z * 0.5f : 6f;
         var middle = box != null ? Vector3.Transform(box.Center, box.Node.WorldMatrix) : busNode.Position;
         float yaw = busNode.EulerAngles.Y;
@@ -51,6 +53,17 @@ public class ReversingCamera : Behaviour
         var flatBack = Vector3.Normalize(new Vector3(back.X, 0f, back.Z));
         Node.Position = new Vector3(middle.X, busNode.Position.Y, middle.Z) + flatBack * (halfLength + Behind) + Vector3.UnitY * Height;
         Node.EulerAngles = new Vector3(Pitch, yaw + 180f, 0f);
+    }
+
+    /// <summary>The bus's body box, looked up once per bus.</summary>
+    private BoxCollider? BodyBoxOf(Node bus)
+    {
+        if (bus != _boxedBus)
+        {
+            _boxedBus = bus;
+            _box = bus.GetComponentInChildren<BoxCollider>();
+        }
+        return _box;
     }
 
     // The inset fills its frame's rectangle, wherever the canvas has laid it out for this window.

@@ -10,7 +10,6 @@ namespace BusDepot.Game;
 /// </summary>
 public class WheelDrive : Behaviour
 {
-    /// <summary>Above this speed the engine no longer pushes (144 km/h).</summary>
     /// <summary>The speed (m/s) above which the motor gives no more torque: every bus's top speed.</summary>
     public const float TopSpeed = 40f;
     /// <summary>A pending gear change waits until the bus is this slow.</summary>
@@ -75,7 +74,7 @@ public class WheelDrive : Behaviour
             Instantiate(WheelShapes[i], _wheels[i].Node);
 
         _previousGear = DriveGear.Forward;
-        _keySensitivity = Prefs.GetFloat(PrefKeys.SteeringSensitivity, 1f);
+        _keySensitivity = SteeringSensitivity.Read(Prefs);
 
         _audioSources = Node.GetComponents<AudioSource>().ToArray();
         if (_audioSources.Length < 3)
@@ -97,7 +96,7 @@ public class WheelDrive : Behaviour
     public void OnControlSensitivityChanged(float value) => _keySensitivity = value;
 
     /// <summary>The speed along the bus's heading (m/s): negative while it rolls backwards; 0 before its first frame.</summary>
-    public float ForwardSpeed => Node.GetComponent<Rigidbody>() is { } body ? Vector3.Dot(body.Velocity, Node.Forward) : 0f;
+    public float ForwardSpeed => (_body ??= Node.GetComponent<Rigidbody>()) is { } body ? Vector3.Dot(body.Velocity, Node.Forward) : 0f;
 
     protected override void Update()
     {

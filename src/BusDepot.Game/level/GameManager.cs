@@ -210,13 +210,8 @@ public partial class GameManager : Behaviour
     /// <summary>True once the parking checkpoint of this level has been reached, in this run or an earlier one.</summary>
     public bool IsParkingCheckPointReached() => _checkpointReached;
 
-    /// <summary>Shows the bus's mirrors only in the driver's view.</summary>
-    internal void ShowView(CameraView view)
-    {
-        ActiveView = view;
-        if (Bus == null || Bus.Destroyed) return;
-        Bus.ShowMirrors(view == CameraView.Driver);
-    }
+    /// <summary>Mirrors the chase camera's view, which the orbit cameras consult.</summary>
+    internal void ShowView(CameraView view) => ActiveView = view;
 
     // ---------------------------------------------------------------- the timers
 

@@ -19,9 +19,6 @@ public class WindowKeys : Behaviour
     /// <summary>A window and its buttons; <paramref name="main"/> in order of preference.</summary>
     public void Add(Node root, Button[] main, Button? restart = null, Button? back = null) => _windows.Add(new Entry(root, main, restart, back));
 
-    /// <summary>True while one of the windows is open (the level controller leaves Escape to it then).</summary>
-    public bool AnyOpen => Top() != null;
-
     protected override void Update()
     {
         bool enter = Input.GetKeyDown(Key.Enter), restart = Input.GetKeyDown(Key.R), back = Input.GetKeyDown(Key.Escape);

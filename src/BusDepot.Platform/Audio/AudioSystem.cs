@@ -149,7 +149,7 @@ public sealed class AudioSystem
     internal void StopEverything()
     {
         _carriedFrame = -1;
-        EndSceneChange();
+        StopVoicesExceptCarried();
     }
 
     /// <summary>The old scene is about to go: from now until <see cref="EndSceneChange"/>, this frame's one-shots are kept.</summary>
@@ -158,6 +158,12 @@ public sealed class AudioSystem
     /// <summary>Stops every voice of the old scene except the one-shots started in this frame, which play out.</summary>
     internal void EndSceneChange()
     {
+        StopVoicesExceptCarried();
+        _carriedFrame = -1;
+    }
+
+    private void StopVoicesExceptCarried()
+    {
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
@@ -165,6 +171,5 @@ public sealed class AudioSystem
             Backend?.Stop(v);
             _voices.RemoveAt(i);
         }
-        _carriedFrame = -1;
     }
 }

@@ -21,6 +21,7 @@ public sealed class AxisSettings
     /// <summary>The axis after <paramref name="seconds"/> following a stick at <paramref name="stick"/>, no faster than <see cref="StickRate"/>.</summary>
     public float Follow(float value, float stick, float seconds)
     {
+        if (float.IsPositiveInfinity(StickRate)) return stick;
         float step = StickRate * seconds;
         return MathF.Abs(stick - value) <= step ? stick : value + MathF.Sign(stick - value) * step;
     }

@@ -101,7 +101,6 @@ public sealed class InputState
         return v;
     }
 
-
     // ---------------------------------------------------------------- script side
 
     public bool GetKey(Key key) => _now[(int)key];

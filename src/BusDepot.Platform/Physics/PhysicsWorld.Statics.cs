@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
     {
         var node = c.Node;
         if (node.TransformStamp == c.SeenStamp) return;
+        if (FiniteInput.RefusePose(c, node)) return;
         if (node.LossyScale != c.BuiltScale)
         {
             _contacts.Forget(c);
@@ -43,7 +44,6 @@ public sealed partial class PhysicsWorld
             BuildStaticShapes(c);
             return;
         }
-        if (FiniteInput.RefusePose(c, node)) return;
         c.Body!.Position = JitterConvert.J(node.Position);
         c.Body.Orientation = JitterConvert.J(node.Rotation);
         c.SeenStamp = node.TransformStamp;

@@ -11,8 +11,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Physics steps taken so far.</summary>
     internal int StepCount { get; private set; }
 
-    // ------------------------------------------------------------ stepping
-
     /// <summary>Advances the world by one fixed step and delivers trigger and collision events.</summary>
     internal void Step(float dt)
     {

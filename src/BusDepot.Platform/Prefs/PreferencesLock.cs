@@ -10,14 +10,7 @@ public sealed class PreferencesLock : IDisposable
 {
     private readonly FileStream _stream;
 
-    private PreferencesLock(FileStream stream, string path)
-    {
-        _stream = stream;
-        LockFile = path;
-    }
-
-    /// <summary>The lock file held.</summary>
-    public string LockFile { get; }
+    private PreferencesLock(FileStream stream) => _stream = stream;
 
     /// <summary>
     /// Takes the lock of <paramref name="prefsPath"/>. False when another process holds it. True with a null
@@ -40,7 +33,7 @@ public sealed class PreferencesLock : IDisposable
         {
             // FileShare.None takes an exclusive lock that a second open, in any process, is refused.
             var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            held = new PreferencesLock(stream, lockPath);
+            held = new PreferencesLock(stream);
             return true;
         }
         catch (UnauthorizedAccessException) { return true; }

@@ -203,7 +203,8 @@ public sealed class PreferencesStore
     private static byte[] ReadCapped(string path)
     {
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[PreferencesFormat.MaxBytes + 1];
+        // One byte past the cap is enough to tell a file over it; a small file needs no more than its length.
+        var buffer = new byte[Math.Min(fs.Length, PreferencesFormat.MaxBytes) + 1];
         int total = 0, n;
         while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
         return buffer.AsSpan(0, total).ToArray();

@@ -170,15 +170,12 @@ public sealed class Scene
     {
         if (_controllers.TryGetValue(typeof(T), out var known) && !known.Destroyed && known.Node.Scene == this) return (T)known;
         T? found = null;
-        foreach (var r in _roots)
+        foreach (var c in FindAll<T>(includeInactive: true))
         {
-            foreach (var c in r.GetComponentsInChildren<T>(includeInactive: true))
-            {
-                if (c.Destroyed) continue;
-                if (found != null)
-                    throw new InvalidOperationException($"Scene '{Name}' has two {typeof(T).Name}s ('{found.Node.PathName}' and '{c.Node.PathName}'); a controller is the only one of its kind.");
-                found = c;
-            }
+            if (c.Destroyed) continue;
+            if (found != null)
+                throw new InvalidOperationException($"Scene '{Name}' has two {typeof(T).Name}s ('{found.Node.PathName}' and '{c.Node.PathName}'); a controller is the only one of its kind.");
+            found = c;
         }
         if (found != null) _controllers[typeof(T)] = found;
         return found;
