@@ -80,10 +80,8 @@ public sealed class LevelCatalog
         foreach (var (p, name) in r.Array("props", required: false))
         {
             var kindText = p.String("kind");
-            // Names only: parsing would also take a number ("1") or a list of names ("Cone, Barrier").
-            if (Array.IndexOf(Enum.GetNames<PropKind>(), kindText) < 0)
+            if (!EnumName.TryParse<PropKind>(kindText, out var kind))
                 throw p.Fail("kind", $"unknown prop kind \"{ControlText.Escape(kindText)}\" (known: {string.Join(", ", Enum.GetNames<PropKind>())})");
-            var kind = Enum.Parse<PropKind>(kindText);
             props.Add(new PropDefinition(kind, p.Pose()));
             _ = name;
         }

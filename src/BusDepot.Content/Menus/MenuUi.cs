@@ -21,10 +21,7 @@ public static class MenuUi
     public static Image Icon(Node parent, string name, string icon, Color color, Vector2 anchor, Vector2 position, Vector2 size, bool raycast = false)
     {
         var node = UiStyle.Rect(parent, name, anchor, anchor, position, size);
-        var image = GameIcons.Image(icon);
-        image.Color = color;
-        image.RaycastTarget = raycast;
-        return node.AddComponent(image);
+        return node.AddComponent(GameIcons.Image(icon, color, raycast));
     }
 
     /// <summary>The main camera of a menu scene: it only clears the window to the backdrop colour.</summary>

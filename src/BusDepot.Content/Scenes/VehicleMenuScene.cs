@@ -74,7 +74,7 @@ public static class VehicleMenuScene
         GameDialogs.AddKeys(canvas.AddComponent<WindowKeys>(), confirmation, message, escape: false);
         manager.View = new ShowroomView
         {
-            Coins = coins, Message = message, Confirmation = confirmation, CoinShop = shop, Select = select, Purchase = purchase, Price = price,
+            Coins = coins, CoinShop = shop, Select = select, Purchase = purchase, Price = price,
             NextArrow = next.Node, PreviousArrow = previous.Node, VehicleName = vehicleName,
             FiguresPanel = figuresPanel.Node, Figures = figuresText, CameraPanel = cameraPanel,
         };

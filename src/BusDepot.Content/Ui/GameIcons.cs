@@ -46,4 +46,13 @@ public static class GameIcons
 
     /// <summary>An image showing an icon; the round ones take pointers only inside their circle.</summary>
     public static Image Image(string icon) => new() { Shape = UiShape.Icon, Icon = icon, RoundHitArea = icon is Coin or SteeringWheel };
+
+    /// <summary>An image showing an icon in a colour; it takes pointers only when asked.</summary>
+    public static Image Image(string icon, Color color, bool raycast = false)
+    {
+        var image = Image(icon);
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        return image;
+    }
 }

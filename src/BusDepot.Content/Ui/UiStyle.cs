@@ -157,10 +157,7 @@ public static class UiStyle
         });
         var button = node.AddComponent(new Button());
         var iconNode = Rect(node, "Icon", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, s * 0.5f);
-        var image = GameIcons.Image(icon);
-        image.Color = TextColor;
-        image.RaycastTarget = false;
-        iconNode.AddComponent(image);
+        iconNode.AddComponent(GameIcons.Image(icon, TextColor));
         return button;
     }
 

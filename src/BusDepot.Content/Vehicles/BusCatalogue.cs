@@ -128,8 +128,7 @@ public static class BusCatalogue
         private T Enum<T>(string field) where T : struct, Enum
         {
             string s = String(field);
-            // Names only: a number such as "7" would parse to an enum value nobody defined.
-            if (Array.IndexOf(System.Enum.GetNames<T>(), s) >= 0) return System.Enum.Parse<T>(s);
+            if (EnumName.TryParse<T>(s, out var value)) return value;
             throw Fail(field, $"\"{ControlText.Escape(s)}\" is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
         }
 

@@ -20,6 +20,29 @@ public static class FarDetail
     public static float KeptWidth(float distance) => distance * WidthPerMetre;
 
     /// <summary>The mesh without its triangles narrower than <paramref name="width"/> (their smallest height); null when under a tenth or all of it would go.</summary>
+    /// <summary>
+    /// Fills <paramref name="far"/> with the mesh's coarse copies, one a distance, each made from the last coarse
+    /// one and uploaded; a slot stays null where the nearer copy already keeps everything.
+    /// </summary>
+    public static void BuildFar<T>(MeshData mesh, T?[] far, Func<MeshData, T> upload) where T : class
+    {
+        for (int i = 0; i < far.Length; i++)
+            if (WithoutNarrow(mesh, KeptWidth(Distances[i])) is { } coarse)
+            {
+                far[i] = upload(coarse);
+                mesh = coarse;
+            }
+    }
+
+    /// <summary>The coarsest copy whose distance <paramref name="distance"/> has reached, else the full mesh.</summary>
+    public static T Pick<T>(T full, T?[] far, float distance) where T : class
+    {
+        var best = full;
+        for (int i = 0; i < far.Length && distance >= Distances[i]; i++)
+            if (far[i] != null) best = far[i]!;
+        return best;
+    }
+
     public static MeshData? WithoutNarrow(MeshData mesh, float width)
     {
         var positions = mesh.Positions;

@@ -20,12 +20,7 @@ public sealed class MeshCache : IDisposable
         public static Slot Upload(MeshData mesh)
         {
             var slot = new Slot { Gpu = GpuMesh.Upload(mesh) };
-            for (int i = 0; i < slot.Far.Length; i++)
-                if (FarDetail.WithoutNarrow(mesh, FarDetail.KeptWidth(FarDetail.Distances[i])) is { } coarse)
-                {
-                    slot.Far[i] = GpuMesh.Upload(coarse);
-                    mesh = coarse;
-                }
+            FarDetail.BuildFar(mesh, slot.Far, GpuMesh.Upload);
             return slot;
         }
 
@@ -66,10 +61,7 @@ public sealed class MeshCache : IDisposable
             _slots.Add(mesh, slot);
         }
         slot.LastUsed = _frame;
-        var best = slot.Gpu;
-        for (int i = 0; i < slot.Far.Length && distance >= FarDetail.Distances[i]; i++)
-            if (slot.Far[i] != null) best = slot.Far[i]!;
-        return best;
+        return FarDetail.Pick(slot.Gpu, slot.Far, distance);
     }
 
     /// <summary>Ends a frame; now and then releases meshes not drawn lately.</summary>

@@ -47,13 +47,7 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
         public TGpu?[] Far { get; } = new TGpu?[FarDetail.Distances.Length];
 
         /// <summary>What to draw from a distance to the cell's nearest point.</summary>
-        public TGpu? At(float distance)
-        {
-            var best = Gpu;
-            for (int i = 0; i < Far.Length && distance >= FarDetail.Distances[i]; i++)
-                if (Far[i] != null) best = Far[i];
-            return best;
-        }
+        public TGpu? At(float distance) => Gpu == null ? null : FarDetail.Pick(Gpu, Far, distance);
 
         public Bounds Bounds { get; internal set; } = Bounds.Empty;
 
@@ -236,12 +230,7 @@ public sealed class StaticBatcher<TGpu> : IDisposable where TGpu : class
             cell.Center = b.Center;
             cell.Radius = b.Size.Length() * 0.5f;
             cell.Gpu = _upload(merged);
-            for (int i = 0; i < cell.Far.Length; i++)
-                if (FarDetail.WithoutNarrow(merged, FarDetail.KeptWidth(FarDetail.Distances[i])) is { } coarse)
-                {
-                    cell.Far[i] = _upload(coarse);
-                    merged = coarse;
-                }
+            FarDetail.BuildFar(merged, cell.Far, _upload);
             Merges++;
         }
         _pieces.Clear();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusDepot.Platform;
 
 namespace BusDepot.Desktop.Rendering;
 
@@ -19,7 +20,7 @@ public readonly struct ViewVolume
         _cos = MathF.Cos(halfDiagonal);
         _far = far;
         // The curved world moves far things sideways and down; widen the test by as much.
-        _bendPerMetre2 = 0.001f * (MathF.Abs(curvature.X) + MathF.Abs(curvature.Y));
+        _bendPerMetre2 = CurvedWorldController.BendPerMetre2 * (MathF.Abs(curvature.X) + MathF.Abs(curvature.Y));
     }
 
     /// <summary>False only when the sphere is certainly out of view.</summary>

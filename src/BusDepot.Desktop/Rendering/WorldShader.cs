@@ -7,13 +7,11 @@ namespace BusDepot.Desktop.Rendering;
 /// The shader of the 3D pass: vertex colours times a tint, one directional light with ambient, distance
 /// fog towards the sky, and the curved world, all worked out per vertex. The bend, with d the distance ahead of the camera along
 /// its level forward direction beyond a start of curvature.z × 20 m: every vertex drops by
-/// curvature.y × 0.001 × d² and moves to the camera's right by curvature.x × 0.001 × d².
+/// curvature.y × 0.001 × d² and moves to the camera's right by curvature.x × 0.001 × d² — the numbers of
+/// <see cref="CurvedWorldController.Bend"/>, which places the interface's markers on the bent world.
 /// </summary>
 public sealed class WorldShader : IDisposable
 {
-    /// <summary>Metres of bend-free distance per unit of curvature.z.</summary>
-    public const float StartPerZ = 20f;
-
     // Lit and fogged per vertex: the scenery is flat-faced, so a face's light is the same at every corner,
     // and a software renderer then shades each pixel with a bare colour copy.
     private const string Vertex = """

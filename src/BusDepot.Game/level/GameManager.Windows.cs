@@ -71,6 +71,9 @@ public partial class GameManager
     /// <summary>True while the yes/no dialog is open.</summary>
     public bool ConfirmationDialogShown => _dialogs.ConfirmationShown;
 
+    /// <summary>True while the message dialog is open.</summary>
+    public bool MessageDialogShown => _dialogs.MessageShown;
+
     // Nothing in the game opens the coin shop yet; these are its window's two moves.
     private void ShowCoinShop() => Views.CoinShop?.SetActive(true);
 

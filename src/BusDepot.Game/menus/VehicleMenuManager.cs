@@ -50,9 +50,6 @@ public sealed class VehicleMenuManager : Behaviour
         Vehicles = root.GetComponentsInChildren<WheelDrive>().ToArray();
 
         if (View == null) throw new InvalidOperationException("The showroom was given no view.");
-        View.Message.Root.SetActive(false);
-        View.Message.Ok.OnClick.AddListener(CloseMessageDialog);
-
         View.Select.OnClick.AddListener(LoadLevelMenu);
         View.Purchase.OnClick.AddListener(OnPurchaseVehicleClicked);
 
@@ -65,8 +62,8 @@ public sealed class VehicleMenuManager : Behaviour
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
         // Escape first dismisses an open dialog; otherwise it leaves for the title screen.
-        if (View.Confirmation.Root.ActiveSelf) _level.CloseConfirmationDialog();
-        else if (View.Message.Root.ActiveSelf) CloseMessageDialog();
+        if (_level.ConfirmationDialogShown) _level.CloseConfirmationDialog();
+        else if (_level.MessageDialogShown) _level.CloseMessageDialog();
         else LoadMainMenu();
     }
 
@@ -100,8 +97,8 @@ public sealed class VehicleMenuManager : Behaviour
     {
         DisableVehicles();
         var bus = Vehicles[i].Node;
-        bus.Position = FindNode("SpawnPoint")!.Position;
-        bus.Rotation = FindNode("SpawnPoint")!.Rotation;
+        var spot = FindNode("SpawnPoint")!;
+        bus.SetPositionAndRotation(spot.Position, spot.Rotation);
         bus.SetActive(true);
         if (View.VehicleName != null && i < Names.Length) View.VehicleName.Content = Names[i];
         if (View.Figures != null && i < Figures.Length) View.Figures.Content = Figures[i];
@@ -138,7 +135,7 @@ public sealed class VehicleMenuManager : Behaviour
         int coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
         if (Prices[_vehicleIndex] > coins)
         {
-            ShowMessageDialog("Not enough coins");
+            _level.ShowMessageDialog("Not enough coins");
             return;
         }
         gm.ShowConfirmationDialog("Do you want to purchase this bus?", OnPurchaseVehicleYes, gm.CloseConfirmationDialog);
@@ -196,12 +193,4 @@ public sealed class VehicleMenuManager : Behaviour
         }
         ShowOwnership(_vehicleIndex);
     }
-
-    private void ShowMessageDialog(string msg)
-    {
-        View.Message.Root.SetActive(true);
-        View.Message.Message.Content = msg;
-    }
-
-    private void CloseMessageDialog() => View.Message.Root.SetActive(false);
 }

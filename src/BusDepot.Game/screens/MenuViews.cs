@@ -6,8 +6,6 @@ namespace BusDepot.Game;
 public sealed class ShowroomView
 {
     public required CoinCounterView Coins { get; init; }
-    public required MessageDialogView Message { get; init; }
-    public required ConfirmationDialogView Confirmation { get; init; }
     public required Node CoinShop { get; init; }
     public required Button Select { get; init; }
     public required Button Purchase { get; init; }

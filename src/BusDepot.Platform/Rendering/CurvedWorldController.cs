@@ -22,14 +22,20 @@ public sealed class CurvedWorldController : Component
         if (c != null) c.Curvature = curvature;
     }
 
+    /// <summary>Metres of bend-free distance per unit of curvature.z (the shader's start of the bend).</summary>
+    public const float StartPerZ = 20f;
+
+    /// <summary>How far a point drops (or moves sideways) per unit of curvature, per square metre beyond the start.</summary>
+    public const float BendPerMetre2 = 0.001f;
+
     /// <summary>
     /// Where a world point is drawn once the world is bent for a camera at <paramref name="eye"/> looking along
     /// <paramref name="ahead"/> (level) with <paramref name="right"/> to its right: what the renderer does to every vertex.
     /// </summary>
     public static Vector3 Bend(Vector3 point, Vector3 eye, Vector3 ahead, Vector3 right, Vector3 curvature)
     {
-        float d = MathF.Max(Vector3.Dot(point - eye, ahead) - curvature.Z * 20f, 0f);
-        float bend = 0.001f * d * d;
+        float d = MathF.Max(Vector3.Dot(point - eye, ahead) - curvature.Z * StartPerZ, 0f);
+        float bend = BendPerMetre2 * d * d;
         return point - Vector3.UnitY * (curvature.Y * bend) + right * (curvature.X * bend);
     }
 }
