@@ -82,10 +82,6 @@ public sealed class SceneRenderer : IDisposable
         var fog = cam.ClearColor;
         var fogRange = cam.FogEnd > cam.FogStart && cam.FogEnd > 0f ? new Vector2(cam.FogStart, cam.FogEnd) : Vector2.Zero;
 
-        _shader.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(ahead), RaylibSpace.Point(right), curvature,
-            RaylibSpace.Point(lightDir), new Vector3(lightColor.R, lightColor.G, lightColor.B) * intensity,
-            new Vector3(ambient.R, ambient.G, ambient.B), new Vector3(fog.R, fog.G, fog.B), fogRange);
-
         var camera3D = new Camera3D
         {
             Position = RaylibSpace.Point(eye),
@@ -106,7 +102,9 @@ public sealed class SceneRenderer : IDisposable
         // Beyond the end of the fog everything is the sky's colour: nothing there needs drawing.
         float drawDistance = fogRange.Y > 0f ? MathF.Min(cam.FarClip, fogRange.Y) : cam.FarClip;
         var view = new ViewVolume(eye, forward, cam.FieldOfView, width / (float)Math.Max(1, height), drawDistance, curvature);
-
+        _shader.Begin(RaylibSpace.Point(eye), RaylibSpace.Point(ahead), RaylibSpace.Point(right), curvature,
+            RaylibSpace.Point(lightDir), new Vector3(lightColor.R, lightColor.G, lightColor.B) * intensity,
+            new Vector3(ambient.R, ambient.G, ambient.B), new Vector3(fog.R, fog.G, fog.B), fogRange);
         _shader.SetTint(Platform.Color.White);
         DrawCells(view, eye);
 
@@ -129,7 +127,7 @@ public sealed class SceneRenderer : IDisposable
             DrawGpu(gpu, RaylibSpace.Model(world));
             if (mirrored) Rlgl.SetCullFace(CullBack);
         }
-        _shader.SetTint(Platform.Color.White);
+        WorldShader.End();
         Raylib.EndMode3D();
     }
 
@@ -159,10 +157,11 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawGpu(GpuMesh gpu, Matrix4x4 model)
     {
+        _shader.SetModel(model);
         var parts = gpu.Parts;
         for (int p = 0; p < parts.Length; p++)
         {
-            Raylib.DrawMesh(parts[p], _shader.Material, model);
+            WorldShader.Draw(parts[p]);
             DrawCalls++;
             Vertices += parts[p].VertexCount;
         }

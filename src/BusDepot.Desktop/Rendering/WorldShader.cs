@@ -66,6 +66,7 @@ public sealed class WorldShader : IDisposable
         """;
 
     private readonly int _camPos, _camAhead, _camRight, _curvature, _lightDir, _lightColor, _ambient, _fogColor, _fogRange;
+    private readonly int _matModel, _matNormal, _matView, _matProjection, _colDiffuse;
 
     public WorldShader()
     {
@@ -80,36 +81,69 @@ public sealed class WorldShader : IDisposable
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        _matModel = Raylib.GetShaderLocation(Shader, "matModel");
+        _matNormal = Raylib.GetShaderLocation(Shader, "matNormal");
+        _matView = Raylib.GetShaderLocation(Shader, "matView");
+        _matProjection = Raylib.GetShaderLocation(Shader, "matProjection");
+        _colDiffuse = Raylib.GetShaderLocation(Shader, "colDiffuse");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>The one material every mesh is drawn with; its albedo colour is the tint.</summary>
-    public Material Material;
-
-    /// <summary>Sets what stays the same for a whole frame; all vectors in raylib's space.</summary>
-    public void SetFrame(Vector3 camPos, Vector3 camAhead, Vector3 camRight, Vector3 curvature,
+    /// <summary>
+    /// Binds the program for a run of draws and sets what stays the same through it; all vectors in raylib's
+    /// space, the view and projection raylib's current ones. The program stays bound until <see cref="End"/>:
+    /// a software renderer checks its whole state again whenever the program changes, so binding it once for
+    /// the pass instead of once a draw saves that check on every draw.
+    /// </summary>
+    public void Begin(Vector3 camPos, Vector3 camAhead, Vector3 camRight, Vector3 curvature,
         Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange)
     {
-        Raylib.SetShaderValue(Shader, _camPos, camPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _camAhead, camAhead, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _camRight, camRight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _curvature, curvature, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        Rlgl.EnableShader(Shader.Id);
+        Set(_camPos, camPos);
+        Set(_camAhead, camAhead);
+        Set(_camRight, camRight);
+        Set(_curvature, curvature);
+        Set(_lightDir, lightDir);
+        Set(_lightColor, lightColor);
+        Set(_ambient, ambient);
+        Set(_fogColor, fogColor);
+        unsafe { Rlgl.SetUniform(_fogRange, &fogRange, (int)ShaderUniformDataType.Vec2, 1); }
+        Rlgl.SetUniformMatrix(_matView, Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(_matProjection, Rlgl.GetMatrixProjection());
     }
 
     /// <summary>The tint of the next draws.</summary>
-    public unsafe void SetTint(Platform.Color tint) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(tint);
-
-    public void Dispose()
+    public unsafe void SetTint(Platform.Color tint)
     {
-        // The default material's maps belong to it; the shader is ours and goes with it.
-        Raylib.UnloadMaterial(Material);
+        var c = new Vector4(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.SetUniform(_colDiffuse, &c, (int)ShaderUniformDataType.Vec4, 1);
     }
+
+    /// <summary>The model matrix (raylib's) of the next draws, and its normal matrix.</summary>
+    public void SetModel(Matrix4x4 model)
+    {
+        Rlgl.SetUniformMatrix(_matModel, model);
+        Matrix4x4.Invert(model, out var inverse);
+        Rlgl.SetUniformMatrix(_matNormal, Matrix4x4.Transpose(inverse));
+    }
+
+    /// <summary>Draws a mesh uploaded by raylib with the model and tint set last.</summary>
+    public static unsafe void Draw(in Mesh mesh)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
+
+    /// <summary>Ends a run of draws begun by <see cref="Begin"/>.</summary>
+    public static void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private static unsafe void Set(int location, Vector3 value) =>
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
 }
