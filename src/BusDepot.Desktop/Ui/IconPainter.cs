@@ -10,11 +10,13 @@ public sealed class IconPainter
 {
     private readonly ShapePainter _p;
     private readonly SpriteLibrary _sprites;
+    private readonly UiBatch _batch;
 
-    public IconPainter(ShapePainter painter, SpriteLibrary sprites)
+    public IconPainter(ShapePainter painter, SpriteLibrary sprites, UiBatch batch)
     {
         _p = painter;
         _sprites = sprites;
+        _batch = batch;
     }
 
     public void Draw(Image image, in UiDrawItem item, int screenHeight)
@@ -93,7 +95,7 @@ public sealed class IconPainter
                 }
                 break;
             case UiShape.Sprite:
-                if (!_sprites.Draw(image.Sprite, item, screenHeight, c))
+                if (!_sprites.Draw(_batch, image.Sprite, item, screenHeight, c))
                 {
                     // A missing picture still shows where it belongs.
                     _p.RoundedRectangle(min, max, image.CornerRadius, c);

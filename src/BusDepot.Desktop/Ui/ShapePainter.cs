@@ -1,23 +1,26 @@
 using System.Numerics;
-using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace BusDepot.Desktop.Ui;
 
 /// <summary>
 /// Fills and strokes flat shapes given in a widget's own units; the widget's map to the screen (scale,
 /// turn, position) and the flip to raylib's top-left origin are applied to every point.
-/// Triangles go to raylib's batch as textured quads on a white texel of the texture the texts last used
-/// (a font atlas keeps a white corner for this), so shapes and texts share one draw call instead of
-/// breaking the batch at every change between them.
+/// Triangles go to the pass's <see cref="UiBatch"/> on a white texel of the texture the texts last used
+/// (a font atlas keeps a white corner for this), so shapes and texts share one draw instead of breaking
+/// the batch at every change between them.
 /// </summary>
 public sealed class ShapePainter
 {
+    private readonly UiBatch _batch;
     private Matrix3x2 _toScreen = Matrix3x2.Identity;
     private int _screenHeight;
     private uint _texture;
     private Vector2 _white;
 
-    /// <summary>Draws the next shapes with this texture's white texel at <paramref name="white"/> (in texture coordinates); 0 for raylib's own white texture.</summary>
+    public ShapePainter(UiBatch batch) { _batch = batch; }
+
+    /// <summary>Draws the next shapes with this texture's white texel at <paramref name="white"/> (in texture coordinates).</summary>
     public void UseTexture(uint texture, Vector2 white)
     {
         _texture = texture;
@@ -46,35 +49,27 @@ public sealed class ShapePainter
     public int Segments(float radius, float turn = 1f) =>
         Math.Clamp((int)(MathF.Sqrt(MathF.Max(radius * PixelsPerUnit, 1f)) * 4f * turn), 6, 96);
 
-    /// <summary>Triangles drawn since the counter was last cleared.</summary>
-    public int Triangles { get; set; }
+    /// <summary>Room for <paramref name="corners"/> corners in this shape's texture; the index of the first.</summary>
+    private int Start(int corners)
+    {
+        _batch.UseTexture(_texture);
+        return _batch.Reserve(corners);
+    }
+
+    private int Corner(Vector2 local, Color color) => _batch.Add(ToRaylib(local), _white, color);
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        Triangles++;
-        if (_texture == 0)
-        {
-            Raylib.DrawTriangle(ToRaylib(a), ToRaylib(b), ToRaylib(c), color);
-            return;
-        }
-        var (ra, rb, rc) = (ToRaylib(a), ToRaylib(b), ToRaylib(c));
-        Rlgl.SetTexture(_texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(_white.X, _white.Y);
-        // A quad whose last corner repeats the third is that triangle.
-        Rlgl.Vertex2f(ra.X, ra.Y);
-        Rlgl.Vertex2f(rb.X, rb.Y);
-        Rlgl.Vertex2f(rc.X, rc.Y);
-        Rlgl.Vertex2f(rc.X, rc.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Start(3);
+        _batch.Triangle(Corner(a, color), Corner(b, color), Corner(c, color));
     }
 
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
     {
-        Triangle(a, b, c, color);
-        Triangle(a, c, d, color);
+        int first = Start(4);
+        Corner(a, color); Corner(b, color); Corner(c, color); Corner(d, color);
+        _batch.Triangle(first, first + 1, first + 2);
+        _batch.Triangle(first, first + 2, first + 3);
     }
 
     public void Rectangle(Vector2 min, Vector2 max, Color color) =>
@@ -83,7 +78,11 @@ public sealed class ShapePainter
     /// <summary>Fills a polygon that every point of can be seen from <paramref name="center"/> (convex, star).</summary>
     public void Fan(Vector2 center, ReadOnlySpan<Vector2> ring, Color color)
     {
-        for (int i = 0; i < ring.Length; i++) Triangle(center, ring[i], ring[(i + 1) % ring.Length], color);
+        if (ring.Length < 2) return;
+        int hub = Start(ring.Length + 1);
+        Corner(center, color);
+        for (int i = 0; i < ring.Length; i++) Corner(ring[i], color);
+        for (int i = 0; i < ring.Length; i++) _batch.Triangle(hub, hub + 1 + i, hub + 1 + (i + 1) % ring.Length);
     }
 
     public void Ellipse(Vector2 center, Vector2 radius, Color color)
@@ -103,12 +102,19 @@ public sealed class ShapePainter
     {
         float turn = MathF.Abs(to - from) / MathF.Tau;
         int n = Math.Max(2, Segments(MathF.Max(outer.X, outer.Y), turn));
+        int first = Start(2 * (n + 1));
+        for (int i = 0; i <= n; i++)
+        {
+            float a = from + (to - from) * i / n;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Corner(center + d * inner, color);
+            Corner(center + d * outer, color);
+        }
         for (int i = 0; i < n; i++)
         {
-            float a0 = from + (to - from) * i / n, a1 = from + (to - from) * (i + 1) / n;
-            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
-            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
-            Quad(center + d0 * inner, center + d0 * outer, center + d1 * outer, center + d1 * inner, color);
+            int k = first + 2 * i;
+            _batch.Triangle(k, k + 1, k + 3);
+            _batch.Triangle(k, k + 3, k + 2);
         }
     }
 
@@ -145,11 +151,14 @@ public sealed class ShapePainter
         }
     }
 
-    /// <summary>Fills <paramref name="ring"/> with the points of a rounded rectangle; returns how many.</summary>
-    public int RoundedRectangleRing(Vector2 min, Vector2 max, float radius, Span<Vector2> ring)
+    /// <summary>
+    /// Fills <paramref name="ring"/> with the points of a rounded rectangle, <paramref name="per"/> segments a
+    /// corner (or as many as its radius needs on screen); returns how many.
+    /// </summary>
+    public int RoundedRectangleRing(Vector2 min, Vector2 max, float radius, Span<Vector2> ring, int per = 0)
     {
-        float r = MathF.Max(0f, MathF.Min(radius, MathF.Min(max.X - min.X, max.Y - min.Y) * 0.5f));
-        int per = Math.Clamp(Segments(r, 0.25f), 1, ring.Length / 4 - 1);
+        float r = CornerRadius(min, max, radius);
+        if (per <= 0) per = CornerSegments(r);
         int count = 0;
         Span<Vector2> centers = stackalloc Vector2[]
         {
@@ -164,6 +173,12 @@ public sealed class ShapePainter
         return count;
     }
 
+    private static float CornerRadius(Vector2 min, Vector2 max, float radius) =>
+        MathF.Max(0f, MathF.Min(radius, MathF.Min(max.X - min.X, max.Y - min.Y) * 0.5f));
+
+    /// <summary>Segments of a quarter circle of radius <paramref name="r"/>; a square corner needs one.</summary>
+    private int CornerSegments(float r) => r <= 0f ? 1 : Math.Clamp(Segments(r, 0.25f), 1, MaxRoundedRing / 4 - 1);
+
     public void RoundedRectangle(Vector2 min, Vector2 max, float radius, Color color)
     {
         Span<Vector2> ring = stackalloc Vector2[MaxRoundedRing];
@@ -171,11 +186,31 @@ public sealed class ShapePainter
         Fan((min + max) * 0.5f, ring[..n], color);
     }
 
+    /// <summary>
+    /// The stroke of a rounded rectangle, centred on its edge: a band between the rectangle grown and shrunk
+    /// by half the width, their corners' radii grown and shrunk alike (a square rectangle keeps square corners).
+    /// </summary>
     public void RoundedRectangleOutline(Vector2 min, Vector2 max, float radius, float width, Color color)
     {
-        Span<Vector2> ring = stackalloc Vector2[MaxRoundedRing];
-        int n = RoundedRectangleRing(min, max, radius, ring);
-        Outline(ring[..n], width, color);
+        float r = CornerRadius(min, max, radius), h = width * 0.5f;
+        var grow = new Vector2(h);
+        int per = CornerSegments(r > 0f ? r + h : 0f);
+        Span<Vector2> outer = stackalloc Vector2[MaxRoundedRing];
+        Span<Vector2> inner = stackalloc Vector2[MaxRoundedRing];
+        int n = RoundedRectangleRing(min - grow, max + grow, r > 0f ? r + h : 0f, outer, per);
+        RoundedRectangleRing(min + grow, max - grow, MathF.Max(r - h, 0f), inner, per);
+        int first = Start(2 * n);
+        for (int i = 0; i < n; i++)
+        {
+            Corner(inner[i], color);
+            Corner(outer[i], color);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            int k = first + 2 * i, next = first + 2 * ((i + 1) % n);
+            _batch.Triangle(k, k + 1, next + 1);
+            _batch.Triangle(k, next + 1, next);
+        }
     }
 
     /// <summary>Room for a rounded rectangle's points.</summary>

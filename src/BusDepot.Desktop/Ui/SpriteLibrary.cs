@@ -23,8 +23,8 @@ public sealed class SpriteLibrary : IDisposable
     /// <summary>The folder beside the program where the content's pictures are.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Sprites");
 
-    /// <summary>Draws the named picture over the item's rectangle; false when there is no such picture.</summary>
-    public bool Draw(string? name, in UiDrawItem item, int screenHeight, Raylib_cs.Color tint)
+    /// <summary>Draws the named picture over the item's rectangle into the pass's batch; false when there is no such picture.</summary>
+    public bool Draw(UiBatch batch, string? name, in UiDrawItem item, int screenHeight, Raylib_cs.Color tint)
     {
         if (string.IsNullOrEmpty(name)) return false;
         if (!_textures.TryGetValue(name, out var texture))
@@ -33,8 +33,18 @@ public sealed class SpriteLibrary : IDisposable
             _textures.Add(name, texture);
         }
         if (texture is not Texture2D t) return false;
-        var dest = new Rectangle(item.Center.X, screenHeight - item.Center.Y, item.Size.X, item.Size.Y);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), dest, item.Size * 0.5f, -item.RotationDegrees, tint);
+        // The item's corners (bottom-left, top-left, top-right, bottom-right on a screen whose origin is at the
+        // bottom) take the picture's bottom-left, top-left, top-right and bottom-right.
+        Span<Vector2> corners = stackalloc Vector2[4];
+        item.GetCorners(corners);
+        batch.UseTexture(t.Id);
+        int first = batch.Reserve(4);
+        batch.Add(new Vector2(corners[0].X, screenHeight - corners[0].Y), new Vector2(0f, 1f), tint);
+        batch.Add(new Vector2(corners[1].X, screenHeight - corners[1].Y), new Vector2(0f, 0f), tint);
+        batch.Add(new Vector2(corners[2].X, screenHeight - corners[2].Y), new Vector2(1f, 0f), tint);
+        batch.Add(new Vector2(corners[3].X, screenHeight - corners[3].Y), new Vector2(1f, 1f), tint);
+        batch.Triangle(first, first + 1, first + 2);
+        batch.Triangle(first, first + 2, first + 3);
         return true;
     }
 

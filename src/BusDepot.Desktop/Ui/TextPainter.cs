@@ -6,14 +6,21 @@ namespace BusDepot.Desktop.Ui;
 
 /// <summary>
 /// Lays out and draws a text in its rectangle: lines broken at '\n' and, when asked, at spaces to fit
-/// the width, aligned as the text says, at its font size scaled to the window. Allocates nothing.
+/// the width, aligned as the text says, at its font size scaled to the window; each glyph a quad of the
+/// font's atlas in the pass's <see cref="UiBatch"/>. Allocates nothing once its glyphs have been looked up.
 /// </summary>
 public sealed class TextPainter
 {
     private readonly FontSet _fonts;
+    private readonly UiBatch _batch;
     private readonly List<(int Start, int End)> _lines = new();
+    private readonly Dictionary<(uint Texture, int Codepoint), int> _glyphs = new();
 
-    public TextPainter(FontSet fonts) { _fonts = fonts; }
+    public TextPainter(FontSet fonts, UiBatch batch)
+    {
+        _fonts = fonts;
+        _batch = batch;
+    }
 
     public void Draw(Text text, in UiDrawItem item, int screenHeight)
     {
@@ -39,6 +46,7 @@ public sealed class TextPainter
             _ => top + item.Size.Y - blockHeight,
         };
         var color = Rendering.RaylibSpace.Color(text.DrawColor);
+        _batch.UseTexture(font.Texture.Id);
         for (int l = 0; l < _lines.Count; l++)
         {
             var (start, end) = _lines[l];
@@ -53,10 +61,42 @@ public sealed class TextPainter
             for (int i = start; i < end; i++)
             {
                 int cp = content[i];
-                if (cp != ' ') Raylib.DrawTextCodepoint(font, cp, new Vector2(x, ly), px, color);
+                if (cp != ' ') Glyph(font, cp, new Vector2(x, ly), scale, color);
                 x += Advance(font, cp, scale);
             }
         }
+    }
+
+    /// <summary>One glyph with its top-left at <paramref name="at"/>, placed as raylib places a font's glyphs.</summary>
+    private unsafe void Glyph(Font font, int codepoint, Vector2 at, float scale, Raylib_cs.Color color)
+    {
+        int index = GlyphIndex(font, codepoint);
+        var glyph = font.Glyphs[index];
+        var rec = font.Recs[index];
+        float pad = font.GlyphPadding;
+        var min = at + new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad) * scale;
+        var max = min + new Vector2(rec.Width + 2f * pad, rec.Height + 2f * pad) * scale;
+        var texel = new Vector2(1f / font.Texture.Width, 1f / font.Texture.Height);
+        var uvMin = new Vector2(rec.X - pad, rec.Y - pad) * texel;
+        var uvMax = new Vector2(rec.X + rec.Width + pad, rec.Y + rec.Height + pad) * texel;
+        int first = _batch.Reserve(4);
+        _batch.Add(min, uvMin, color);
+        _batch.Add(new Vector2(min.X, max.Y), new Vector2(uvMin.X, uvMax.Y), color);
+        _batch.Add(max, uvMax, color);
+        _batch.Add(new Vector2(max.X, min.Y), new Vector2(uvMax.X, uvMin.Y), color);
+        _batch.Triangle(first, first + 1, first + 2);
+        _batch.Triangle(first, first + 2, first + 3);
+    }
+
+    /// <summary>raylib's glyph index of a codepoint (a search through the font's glyphs), looked up once.</summary>
+    private int GlyphIndex(Font font, int codepoint)
+    {
+        if (!_glyphs.TryGetValue((font.Texture.Id, codepoint), out int index))
+        {
+            index = Raylib.GetGlyphIndex(font, codepoint);
+            _glyphs.Add((font.Texture.Id, codepoint), index);
+        }
+        return index;
     }
 
     private void BreakLines(Font font, string s, float scale, float maxWidth)
@@ -93,16 +133,16 @@ public sealed class TextPainter
         return end;
     }
 
-    private static float Measure(Font font, string s, int start, int end, float scale)
+    private float Measure(Font font, string s, int start, int end, float scale)
     {
         float w = 0f;
         for (int i = start; i < end; i++) w += Advance(font, s[i], scale);
         return w;
     }
 
-    private static unsafe float Advance(Font font, int codepoint, float scale)
+    private unsafe float Advance(Font font, int codepoint, float scale)
     {
-        int index = Raylib.GetGlyphIndex(font, codepoint);
+        int index = GlyphIndex(font, codepoint);
         float a = font.Glyphs[index].AdvanceX;
         if (a == 0f) a = font.Recs[index].Width;
         return a * scale;

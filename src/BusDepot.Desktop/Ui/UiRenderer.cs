@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusDepot.Platform;
 using Raylib_cs;
 
@@ -8,7 +9,8 @@ public sealed class UiRenderer : IDisposable
 {
     private readonly FontSet _fonts;
     private readonly SpriteLibrary _sprites;
-    private readonly ShapePainter _painter = new();
+    private readonly UiBatch _batch = new();
+    private readonly ShapePainter _painter;
     private readonly IconPainter _icons;
     private readonly TextPainter _texts;
 
@@ -16,23 +18,26 @@ public sealed class UiRenderer : IDisposable
     {
         _fonts = new FontSet(faces);
         _sprites = new SpriteLibrary(SpriteLibrary.DefaultFolder, log);
-        _icons = new IconPainter(_painter, _sprites);
-        _texts = new TextPainter(_fonts);
+        _painter = new ShapePainter(_batch);
+        _icons = new IconPainter(_painter, _sprites, _batch);
+        _texts = new TextPainter(_fonts, _batch);
     }
 
     public FontSet Fonts => _fonts;
 
-    /// <summary>Shape triangles of the last frame (text glyphs not counted).</summary>
-    public int Triangles { get; private set; }
+    /// <summary>Triangles of the last frame, shapes and glyphs.</summary>
+    public int Triangles => _batch.Triangles;
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => _batch.DrawCalls;
 
     public void Draw(Scene? scene, int screenHeight)
     {
-        _painter.Triangles = 0;
-        Triangles = 0;
+        _batch.Begin();
         if (scene == null) return;
         var items = scene.Ui.Layout();
         if (items.Length == 0) return;
-        // Shapes are given in either winding; the batch is flushed so the change applies to them only.
+        // What raylib has batched so far goes first; shapes are given in either winding.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -49,22 +54,28 @@ public sealed class UiRenderer : IDisposable
                     break;
             }
         }
-        _painter.UseTexture(0, default);
-        Rlgl.DrawRenderBatchActive();
+        _batch.Draw();
         Rlgl.EnableBackfaceCulling();
-        Triangles = _painter.Triangles;
     }
 
-    /// <summary>Shapes after a text use its font's atlas, so the batch goes on without a texture change.</summary>
+    /// <summary>
+    /// Shapes after a text use its font's atlas, so the batch goes on without a texture change; without an
+    /// atlas's white corner they take raylib's white texture.
+    /// </summary>
     private void UseFontTexture(bool bold)
     {
-        if (!_fonts.HasWhiteCorner) return;
+        if (!_fonts.HasWhiteCorner)
+        {
+            _painter.UseTexture(Rlgl.GetTextureIdDefault(), new Vector2(0.5f));
+            return;
+        }
         var font = _fonts.For(bold);
         _painter.UseTexture(font.Texture.Id, FontSet.WhiteTexel(font));
     }
 
     public void Dispose()
     {
+        _batch.Dispose();
         _sprites.Dispose();
         _fonts.Dispose();
     }
