@@ -129,7 +129,7 @@ public sealed class WindowHost : IDisposable
     public bool EdgeSmoothing { get; private set; }
 
     /// <summary>Reads the GL renderer string once the window is open (tests stand in other renderers).</summary>
-    internal Func<string?> RendererQuery { get; set; } = GlRenderer.Query;
+    internal Func<string?> RendererQuery { get; set; } = GlLibrary.Renderer;
 
     public FrameRateLabel? FrameRateLabel => _fps;
 

@@ -43,6 +43,8 @@ public sealed class SceneRenderer : IDisposable
 
         _batcher.Sync(scene);
         DrawFrom(scene, cam, width, height);
+        // A software renderer starts on the view while the interface is still being drawn.
+        GlLibrary.Flush();
 
         scene.GetInsetCameras(_insets);
         foreach (var inset in _insets)
