@@ -19,7 +19,6 @@ public static class FarDetail
     /// <summary>How narrow a triangle may be and still be kept when seen from at least this distance.</summary>
     public static float KeptWidth(float distance) => distance * WidthPerMetre;
 
-    /// <summary>The mesh without its triangles narrower than <paramref name="width"/> (their smallest height); null when under a tenth or all of it would go.</summary>
     /// <summary>
     /// Fills <paramref name="far"/> with the mesh's coarse copies, one a distance, each made from the last coarse
     /// one and uploaded; a slot stays null where the nearer copy already keeps everything.
@@ -43,6 +42,7 @@ public static class FarDetail
         return best;
     }
 
+    /// <summary>The mesh without its triangles narrower than <paramref name="width"/> (their smallest height); null when under a tenth or all of it would go.</summary>
     public static MeshData? WithoutNarrow(MeshData mesh, float width)
     {
         var positions = mesh.Positions;
