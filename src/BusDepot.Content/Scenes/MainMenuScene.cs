@@ -31,9 +31,11 @@ public static class MainMenuScene
         play.Node.Child("Label").GetComponent<Text>()!.FontSize = 56f;
         MenuUi.Icon(play.Node, "Icon", GameIcons.Play, UiStyle.DarkTextColor, UiAnchor.Left, new Vector2(70f, 0f), new Vector2(46f, 46f));
         play.OnClick.AddPersistentListener(menu, nameof(MainMenuManager.LoadVehicleMenu));
+        // Enter plays, as the only button of the screen.
+        canvas.AddComponent<WindowKeys>().Add(canvas, new[] { play });
 
         var hint = UiStyle.Panel(canvas, "Keys", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(1240f, 44f), UiStyle.BarColor, radius: 22f).Node;
-        UiStyle.FillLabel(hint, "Text", "W A S D or arrows drive  -  X brakes  -  Space: view  -  H: controls  -  Enter: Next or Restart  -  R: restart  -  Esc: back", UiStyle.SmallSize);
+        UiStyle.FillLabel(hint, "Text", "W A S D or arrows drive  -  X brakes  -  Space: view  -  H: controls  -  Enter: Play, Select, Next or Restart  -  R: restart  -  Esc: back", UiStyle.SmallSize);
 
         // Where a damaged progress file went, or that progress is kept in memory only; hidden unless so.
         var notice = UiStyle.Panel(canvas, "ProgressNotice", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 70f), new Vector2(1240f, 76f), UiStyle.BarColor, radius: 18f).Node;

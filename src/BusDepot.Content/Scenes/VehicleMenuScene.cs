@@ -70,8 +70,10 @@ public static class VehicleMenuScene
         var confirmation = GameDialogs.ConfirmationDialog(canvas);
         var message = GameDialogs.MessageDialog(canvas);
         level.Views = new LevelScreen { Coins = coins, Confirmation = confirmation, Message = message, CoinShop = shop };
-        // The showroom's own Escape dismisses its dialogs.
-        GameDialogs.AddKeys(canvas.AddComponent<WindowKeys>(), confirmation, message, escape: false);
+        // Enter selects the bus on show, or offers to buy it; the showroom's own Escape dismisses its dialogs.
+        var keys = canvas.AddComponent<WindowKeys>();
+        keys.Add(canvas, new[] { select, purchase });
+        GameDialogs.AddKeys(keys, confirmation, message, escape: false);
         manager.View = new ShowroomView
         {
             Coins = coins, CoinShop = shop, Select = select, Purchase = purchase, Price = price,

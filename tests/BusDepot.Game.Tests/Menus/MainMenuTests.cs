@@ -25,6 +25,17 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void EnterOnTheTitleScreenPressesPlay()
+    {
+        var host = MenuHost.Create();
+        host.Load("MainMenu");
+        host.Step();
+        host.PressKey(Key.Enter);
+        Assert.Equal("VehicleMenu", host.Scene.Name);
+        Assert.Equal(new[] { SoundBank.Click }, host.Sounds());
+    }
+
+    [Fact]
     public void TheClickOfALevelSlotIsHeardInTheLevelItOpens()
     {
         var host = MenuHost.Create();

@@ -151,6 +151,22 @@ public class VehicleMenuTests
     }
 
     [Fact]
+    public void EnterSelectsAnOwnedBusAndOffersToBuyAnotherThenSaysYes()
+    {
+        var host = Open(p => p.SetInt(PrefKeys.TotalCoins, 1000));
+        host.Click("Canvas/NextVehicleButton");
+        host.PressKey(Key.Enter);
+        Assert.True(Shown(host, "ConfirmationDialog"));
+        host.PressKey(Key.Enter);
+        Assert.False(Shown(host, "ConfirmationDialog"));
+        Assert.Equal(1, host.Engine.Prefs.GetInt(PrefKeys.VehiclePurchased(1)));
+
+        host.PressKey(Key.Enter);
+        Assert.Equal("LevelMenu", host.Scene.Name);
+        Assert.Equal(1, host.Engine.Prefs.GetInt(PrefKeys.SelectedVehicle));
+    }
+
+    [Fact]
     public void HideThenShowOnAnUnownedBusBringsTheArrowsBackButNotSelect()
     {
         var host = Open();
