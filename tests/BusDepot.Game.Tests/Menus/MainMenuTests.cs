@@ -25,17 +25,6 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void EnterOnTheTitleScreenPressesPlay()
-    {
-        var host = MenuHost.Create();
-        host.Load("MainMenu");
-        host.Step();
-        host.PressKey(Key.Enter);
-        Assert.Equal("VehicleMenu", host.Scene.Name);
-        Assert.Equal(new[] { SoundBank.Click }, host.Sounds());
-    }
-
-    [Fact]
     public void TheClickOfALevelSlotIsHeardInTheLevelItOpens()
     {
         var host = MenuHost.Create();
@@ -62,7 +51,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void EscapeOnTheTitleScreenDoesNothing()
+    public void OnTheTitleScreenEscapeDoesNothingAndEnterPressesPlay()
     {
         var host = MenuHost.Create();
         host.Load("MainMenu");
@@ -70,5 +59,9 @@ public class MainMenuTests
         host.PressKey(Key.Escape);
         Assert.Equal("MainMenu", host.Scene.Name);
         Assert.False(host.Widget("Canvas/LoadingImage").ActiveSelf);
+
+        host.PressKey(Key.Enter);
+        Assert.Equal("VehicleMenu", host.Scene.Name);
+        Assert.Equal(new[] { SoundBank.Click }, host.Sounds());
     }
 }
