@@ -7,7 +7,7 @@ using BusDepot.Desktop.Cli;
 _ = Task.Run(() => SoundBank.Shared);
 try
 {
-    return new ProgramEntry(GameScenes.Register, new ISubcommand[] { new AutoplayCommand() }, levels: new GameLevels())
+    return new ProgramEntry(GameScenes.Register, new ISubcommand[] { new AutoplayCommand() }, levels: new GameLevels(), warmUp: true)
         .Run(args, Console.Out, Console.Error);
 }
 catch (Exception e) when (e is LevelDataException or InvalidDataException)

@@ -17,11 +17,17 @@ public sealed class ProgramEntry
     private readonly IReadOnlyList<ISubcommand> _subcommands;
     private readonly Func<Engine, IReadOnlyList<IHostLayer>> _layers;
     private readonly ILevelLauncher? _levels;
+    private readonly bool _warmUp;
 
+    /// <param name="warmUp">
+    /// Whether the title screen is also built and run for a frame on a worker while the window opens (see
+    /// <see cref="WarmUp"/>); for the game's own scenes, whose builds touch nothing beyond their engine.
+    /// </param>
     public ProgramEntry(Action<SceneManager> registerScenes, IReadOnlyList<ISubcommand>? subcommands = null,
-        Func<Engine, IReadOnlyList<IHostLayer>>? layers = null, ILevelLauncher? levels = null)
+        Func<Engine, IReadOnlyList<IHostLayer>>? layers = null, ILevelLauncher? levels = null, bool warmUp = false)
     {
         _levels = levels;
+        _warmUp = warmUp;
         _registerScenes = registerScenes;
         _subcommands = subcommands ?? Array.Empty<ISubcommand>();
         _layers = layers ?? (_ => new IHostLayer[] { new AudioLayer(), new AdLayer() });
@@ -67,18 +73,28 @@ public sealed class ProgramEntry
             _registerScenes(scenes);
             return scenes;
         });
+        if (_warmUp && options.Level == null && options.Scene == null && !options.ListScenes)
+            _ = registration.ContinueWith(_ => WarmUp(), CancellationToken.None,
+                TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         if (options.ListScenes)
         {
             var buildList = registration.GetAwaiter().GetResult();
             for (int i = 0; i < buildList.BuildList.Count; i++) output.WriteLine($"{i} {buildList.BuildList[i].Name}");
             return Ok;
         }
-        bool display = DisplayProbe.CanOpenWindow(out var reason);
+        // The engine and the host's layers are made on a worker too, where the runtime compiles their code,
+        // while this thread asks for the display.
         int seed = options.Seed ?? Random.Shared.Next();
-        var engine = new Engine(null, seed);
-        AdServices.AddTo(engine);
-        engine.Log.AddSink(new ConsoleLogSink(LogLevel.Info));
-        using var host = display ? new WindowHost(engine, options, _layers(engine), faces) : null;
+        var setup = Task.Run(() =>
+        {
+            var made = new Engine(null, seed);
+            AdServices.AddTo(made);
+            made.Log.AddSink(new ConsoleLogSink(LogLevel.Info));
+            return (made, _layers(made));
+        });
+        bool display = DisplayProbe.CanOpenWindow(out var reason);
+        var (engine, layers) = setup.GetAwaiter().GetResult();
+        using var host = display ? new WindowHost(engine, options, layers, faces) : null;
         if (host != null)
         {
             try { host.OpenHidden(); }
@@ -108,6 +124,30 @@ public sealed class ProgramEntry
                 return Failed;
             }
             return Play(options, sceneName, error, engine, seed, host);
+        }
+    }
+
+    /// <summary>
+    /// Builds the first scene of the build list (the title screen a player starts on) in an engine of its own,
+    /// whose store lives in memory and which no window draws, and runs one frame and one layout of its
+    /// interface. The runtime compiles the code of a scene's load and first frame when it first runs; done
+    /// here, on a worker while the window opens, the window's thread finds it compiled. Whatever goes wrong
+    /// here goes wrong again, and is reported, when the game loads the scene itself.
+    /// </summary>
+    private void WarmUp()
+    {
+        try
+        {
+            var engine = new Engine();
+            _registerScenes(engine.Scenes);
+            if (engine.Scenes.BuildList.Count == 0) return;
+            var scene = engine.Scenes.LoadNow(engine.Scenes.BuildList[0].Name);
+            engine.Frame(1f / 60f);
+            scene.Ui.Layout();
+        }
+        catch (Exception)
+        {
+            // Only a head start: the game's own load of the scene reports what went wrong.
         }
     }
 
