@@ -73,8 +73,8 @@ public sealed class ProgramEntry
             _registerScenes(scenes);
             return scenes;
         });
-        if (_warmUp && options.Level == null && options.Scene == null && !options.ListScenes)
-            _ = registration.ContinueWith(_ => WarmUp(), CancellationToken.None,
+        if (_warmUp && options.Level == null && !options.ListScenes)
+            _ = registration.ContinueWith(t => WarmUp(t.Result, options.Scene), CancellationToken.None,
                 TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         if (options.ListScenes)
         {
@@ -128,20 +128,23 @@ public sealed class ProgramEntry
     }
 
     /// <summary>
-    /// Builds the first scene of the build list (the title screen a player starts on) in an engine of its own,
+    /// When the game starts on the first scene of the build list (the title screen a player starts on), builds
+    /// it once more in an engine of its own,
     /// whose store lives in memory and which no window draws, and runs one frame and one layout of its
     /// interface. The runtime compiles the code of a scene's load and first frame when it first runs; done
     /// here, on a worker while the window opens, the window's thread finds it compiled. Whatever goes wrong
     /// here goes wrong again, and is reported, when the game loads the scene itself.
     /// </summary>
-    private void WarmUp()
+    private void WarmUp(SceneManager buildList, string? named)
     {
+        if (buildList.BuildList.Count == 0) return;
+        string first = buildList.BuildList[0].Name;
+        if (named != null && named != first) return;
         try
         {
             var engine = new Engine();
             _registerScenes(engine.Scenes);
-            if (engine.Scenes.BuildList.Count == 0) return;
-            var scene = engine.Scenes.LoadNow(engine.Scenes.BuildList[0].Name);
+            var scene = engine.Scenes.LoadNow(first);
             engine.Frame(1f / 60f);
             scene.Ui.Layout();
         }
