@@ -82,19 +82,12 @@ public sealed class ProgramEntry
             for (int i = 0; i < buildList.BuildList.Count; i++) output.WriteLine($"{i} {buildList.BuildList[i].Name}");
             return Ok;
         }
-        // The engine and the host's layers are made on a worker too, where the runtime compiles their code,
-        // while this thread asks for the display.
-        int seed = options.Seed ?? Random.Shared.Next();
-        var setup = Task.Run(() =>
-        {
-            var made = new Engine(null, seed);
-            AdServices.AddTo(made);
-            made.Log.AddSink(new ConsoleLogSink(LogLevel.Info));
-            return (made, _layers(made));
-        });
         bool display = DisplayProbe.CanOpenWindow(out var reason);
-        var (engine, layers) = setup.GetAwaiter().GetResult();
-        using var host = display ? new WindowHost(engine, options, layers, faces) : null;
+        int seed = options.Seed ?? Random.Shared.Next();
+        var engine = new Engine(null, seed);
+        AdServices.AddTo(engine);
+        engine.Log.AddSink(new ConsoleLogSink(LogLevel.Info));
+        using var host = display ? new WindowHost(engine, options, _layers(engine), faces) : null;
         if (host != null)
         {
             try { host.OpenHidden(); }
