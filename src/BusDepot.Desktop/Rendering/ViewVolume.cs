@@ -3,12 +3,16 @@ using BusDepot.Platform;
 
 namespace BusDepot.Desktop.Rendering;
 
-/// <summary>A cone around the camera's view (wider than the frustum's corners) to skip what cannot be seen.</summary>
+/// <summary>
+/// A cone around the camera's view (wider than the frustum's corners), and a sphere of the draw distance
+/// around the eye, to skip what cannot be seen.
+/// </summary>
 public readonly struct ViewVolume
 {
     private readonly Vector3 _eye, _forward;
     private readonly float _sin, _cos, _far, _bendPerMetre2;
 
+    /// <param name="far">The draw distance: the fog's end, or the far clip without fog.</param>
     public ViewVolume(Vector3 eye, Vector3 forward, float verticalFovDegrees, float aspect, float far, Vector3 curvature)
     {
         _eye = eye;
@@ -27,6 +31,10 @@ public readonly struct ViewVolume
     public bool MayShow(Vector3 center, float radius)
     {
         var rel = center - _eye;
+        // Past the draw distance (the fog's end) every corner is the sky's colour wherever the curved world
+        // moves it: the fog goes by the distance before the bend.
+        float reach = _far + radius;
+        if (rel.LengthSquared() > reach * reach) return false;
         float along = Vector3.Dot(rel, _forward);
         float r = radius + _bendPerMetre2 * along * along;
         if (along < -r || along > _far + r) return false;
