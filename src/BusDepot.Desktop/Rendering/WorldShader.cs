@@ -92,9 +92,9 @@ public sealed class WorldShader : IDisposable
 
     /// <summary>
     /// Binds the program for a run of draws and sets what stays the same through it; all vectors in raylib's
-    /// space, the view and projection raylib's current ones. The program stays bound until <see cref="End"/>:
-    /// a software renderer checks its whole state again whenever the program changes, so binding it once for
-    /// the pass instead of once a draw saves that check on every draw.
+    /// space, the view and projection raylib's current ones. The program stays bound until <see cref="End"/>,
+    /// and a draw sets only its model and tint (raylib's own mesh draw binds and unbinds the program and its
+    /// textures at every draw).
     /// </summary>
     public void Begin(Vector3 camPos, Vector3 camAhead, Vector3 camRight, Vector3 curvature,
         Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange)

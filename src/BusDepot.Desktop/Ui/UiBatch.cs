@@ -74,9 +74,6 @@ public sealed class UiBatch : IDisposable
     /// <summary>Triangles drawn in the last pass.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>Draw calls of the last pass.</summary>
-    public int DrawCalls { get; private set; }
-
     /// <summary>Starts a pass: nothing gathered yet.</summary>
     public void Begin()
     {
@@ -85,7 +82,6 @@ public sealed class UiBatch : IDisposable
         _runs.Clear();
         _texture = 0;
         Triangles = 0;
-        DrawCalls = 0;
     }
 
     /// <summary>The texture of what is added next; a change starts a new run (a draw of its own).</summary>
@@ -141,7 +137,6 @@ public sealed class UiBatch : IDisposable
                 Rlgl.EnableTexture(texture);
                 Rlgl.DrawVertexArrayElements(start, count, null);
                 Triangles += count / 3;
-                DrawCalls++;
             }
             Rlgl.DisableVertexArray();
             Rlgl.DisableTexture();

@@ -28,9 +28,6 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Triangles of the last frame, shapes and glyphs.</summary>
     public int Triangles => _batch.Triangles;
 
-    /// <summary>Draw calls of the last frame.</summary>
-    public int DrawCalls => _batch.DrawCalls;
-
     public void Draw(Scene? scene, int screenHeight)
     {
         _batch.Begin();
