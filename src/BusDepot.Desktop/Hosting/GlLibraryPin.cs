@@ -21,7 +21,7 @@ public static class GlLibraryPin
         lock (Gate)
         {
             if (_pinned) return;
-            _pinned = NativeLibrary.TryLoad("libGL.so.1", out _);
+            _pinned = NativeLibrary.TryLoad(Rendering.GlLibrary.Name, out _);
         }
     }
 }

@@ -8,6 +8,7 @@ public static unsafe class GlLibrary
     private const uint GlRendererName = 0x1F01;
     private static delegate* unmanaged<void> _flush;
     private static bool _flushLooked;
+    private static IntPtr _handle;
 
     /// <summary>The library's name on this system.</summary>
     public static string Name => OperatingSystem.IsWindows() ? "opengl32.dll"
@@ -17,15 +18,9 @@ public static unsafe class GlLibrary
     /// <summary>The renderer of the window's context, or null when the GL library cannot be asked.</summary>
     public static string? Renderer()
     {
-        if (!NativeLibrary.TryLoad(Name, out var handle)) return null;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(handle, "glGetString", out var address)) return null;
-            var getString = (delegate* unmanaged<uint, IntPtr>)address;
-            var text = getString(GlRendererName);
-            return text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
-        }
-        finally { NativeLibrary.Free(handle); }
+        if (!TryExport("glGetString", out var address)) return null;
+        var text = ((delegate* unmanaged<uint, IntPtr>)address)(GlRendererName);
+        return text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
     }
 
     /// <summary>
@@ -39,10 +34,19 @@ public static unsafe class GlLibrary
         if (!_flushLooked)
         {
             _flushLooked = true;
-            // The library stays loaded: the window keeps it, and on Linux it is pinned for the process.
-            if (NativeLibrary.TryLoad(Name, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var address))
-                _flush = (delegate* unmanaged<void>)address;
+            if (TryExport("glFlush", out var address)) _flush = (delegate* unmanaged<void>)address;
         }
         if (_flush != null) _flush();
+    }
+
+    /// <summary>
+    /// An entry point of the library. The library is loaded once and stays loaded: the window keeps it, and
+    /// on Linux it is pinned for the process.
+    /// </summary>
+    private static bool TryExport(string name, out IntPtr address)
+    {
+        address = IntPtr.Zero;
+        if (_handle == IntPtr.Zero && !NativeLibrary.TryLoad(Name, out _handle)) return false;
+        return NativeLibrary.TryGetExport(_handle, name, out address);
     }
 }

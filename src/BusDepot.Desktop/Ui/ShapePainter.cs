@@ -66,10 +66,8 @@ public sealed class ShapePainter
 
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
     {
-        int first = Start(4);
-        Corner(a, color); Corner(b, color); Corner(c, color); Corner(d, color);
-        _batch.Triangle(first, first + 1, first + 2);
-        _batch.Triangle(first, first + 2, first + 3);
+        _batch.UseTexture(_texture);
+        _batch.Quad(ToRaylib(a), ToRaylib(b), ToRaylib(c), ToRaylib(d), _white, _white, color);
     }
 
     public void Rectangle(Vector2 min, Vector2 max, Color color) =>

@@ -38,14 +38,10 @@ public sealed class SpriteLibrary : IDisposable
         Span<Vector2> corners = stackalloc Vector2[4];
         item.GetCorners(corners);
         batch.UseTexture(t.Id);
-        int first = batch.Reserve(4);
-        batch.Add(new Vector2(corners[0].X, screenHeight - corners[0].Y), new Vector2(0f, 1f), tint);
-        batch.Add(new Vector2(corners[1].X, screenHeight - corners[1].Y), new Vector2(0f, 0f), tint);
-        batch.Add(new Vector2(corners[2].X, screenHeight - corners[2].Y), new Vector2(1f, 0f), tint);
-        batch.Add(new Vector2(corners[3].X, screenHeight - corners[3].Y), new Vector2(1f, 1f), tint);
-        batch.Triangle(first, first + 1, first + 2);
-        batch.Triangle(first, first + 2, first + 3);
+        batch.Quad(Flip(corners[0]), Flip(corners[1]), Flip(corners[2]), Flip(corners[3]), new Vector2(0f, 1f), new Vector2(1f, 0f), tint);
         return true;
+
+        Vector2 Flip(Vector2 p) => new(p.X, screenHeight - p.Y);
     }
 
     /// <summary>Whether a sprite name is a plain name that stays inside the sprite folder.</summary>

@@ -79,13 +79,7 @@ public sealed class TextPainter
         var texel = new Vector2(1f / font.Texture.Width, 1f / font.Texture.Height);
         var uvMin = new Vector2(rec.X - pad, rec.Y - pad) * texel;
         var uvMax = new Vector2(rec.X + rec.Width + pad, rec.Y + rec.Height + pad) * texel;
-        int first = _batch.Reserve(4);
-        _batch.Add(min, uvMin, color);
-        _batch.Add(new Vector2(min.X, max.Y), new Vector2(uvMin.X, uvMax.Y), color);
-        _batch.Add(max, uvMax, color);
-        _batch.Add(new Vector2(max.X, min.Y), new Vector2(uvMax.X, uvMin.Y), color);
-        _batch.Triangle(first, first + 1, first + 2);
-        _batch.Triangle(first, first + 2, first + 3);
+        _batch.Quad(min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), uvMin, uvMax, color);
     }
 
     /// <summary>raylib's glyph index of a codepoint (a search through the font's glyphs), looked up once.</summary>

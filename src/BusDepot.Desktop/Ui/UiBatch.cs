@@ -111,6 +111,22 @@ public sealed class UiBatch : IDisposable
         return _vertexCount++;
     }
 
+    /// <summary>
+    /// A quad of four corners in order round it, whose texture coordinates span the rectangle from
+    /// <paramref name="uvA"/> (at <paramref name="a"/>) to <paramref name="uvC"/> (at <paramref name="c"/>):
+    /// <paramref name="b"/> takes uvA's x and uvC's y, <paramref name="d"/> uvC's x and uvA's y.
+    /// </summary>
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 uvA, Vector2 uvC, Raylib_cs.Color color)
+    {
+        int first = Reserve(4);
+        Add(a, uvA, color);
+        Add(b, new Vector2(uvA.X, uvC.Y), color);
+        Add(c, uvC, color);
+        Add(d, new Vector2(uvC.X, uvA.Y), color);
+        Triangle(first, first + 1, first + 2);
+        Triangle(first, first + 2, first + 3);
+    }
+
     /// <summary>A triangle of three corners added before.</summary>
     public void Triangle(int a, int b, int c)
     {
