@@ -70,9 +70,10 @@ public static class VehicleMenuScene
         var confirmation = GameDialogs.ConfirmationDialog(canvas);
         var message = GameDialogs.MessageDialog(canvas);
         level.Views = new LevelScreen { Coins = coins, Confirmation = confirmation, Message = message, CoinShop = shop };
-        // Enter selects the bus on show, or offers to buy it; the showroom's own Escape dismisses its dialogs.
+        // Enter selects the bus on show, or offers to buy it, and the arrows step through the buses; the
+        // showroom's own Escape dismisses its dialogs.
         var keys = canvas.AddComponent<WindowKeys>();
-        keys.Add(canvas, new[] { select, purchase });
+        keys.Add(canvas, new[] { select, purchase }, previous: previous, next: next);
         GameDialogs.AddKeys(keys, confirmation, message, escape: false);
         manager.View = new ShowroomView
         {

@@ -65,6 +65,9 @@ public sealed class LevelButton : Behaviour
         for (int i = 0; i < earned; i++) EarnedStars[i].SetActive(true);
     }
 
+    /// <summary>Whether the slot shows a level that can be started.</summary>
+    public bool IsOpen => !_locked && _text != null;
+
     /// <summary>Starts the level shown, unless it is locked.</summary>
     public void OnLevelButtonClicked()
     {

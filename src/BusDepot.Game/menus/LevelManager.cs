@@ -46,11 +46,41 @@ public sealed class LevelManager : Behaviour
             _openChapterOf = null;
             OpenRequestedChapter(level);
         }
+        if (View.LoadingImage.ActiveSelf) return;
+        // Enter goes on where the player left off: the newest open chapter, then its newest open level.
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            if (View.LevelPanel.ActiveSelf) PressNewestLevel();
+            else PressNewestChapter();
+        }
         // Escape steps back one screen: from a chapter's levels to the chapters, from the chapters to the showroom.
-        if (!Input.GetKeyDown(Key.Escape) || View.LoadingImage.ActiveSelf) return;
-        if (View.LevelPanel.ActiveSelf) CloseLevelPanel();
-        else LoadVehicleMenu();
+        else if (Input.GetKeyDown(Key.Escape))
+        {
+            if (View.LevelPanel.ActiveSelf) CloseLevelPanel();
+            else LoadVehicleMenu();
+        }
     }
+
+    private void PressNewestChapter()
+    {
+        ChapterButton? newest = null;
+        foreach (var cb in Scene.FindAll<ChapterButton>())
+            if (cb.IsOpen && (newest == null || cb.StartLevel > newest.StartLevel)) newest = cb;
+        newest?.Node.GetComponent<Button>()?.OnClick.Invoke();
+    }
+
+    private void PressNewestLevel()
+    {
+        for (int k = _shownLevels - 1; k >= 0; k--)
+            if (View.Slots[k].IsOpen)
+            {
+                View.Slots[k].Node.GetComponent<Button>()?.OnClick.Invoke();
+                return;
+            }
+    }
+
+    // How many slots the open chapter fills.
+    private int _shownLevels;
 
     private void InitLevelPanel()
     {
@@ -70,6 +100,7 @@ public sealed class LevelManager : Behaviour
             throw new InvalidOperationException($"Chapter '{cb.LevelName}' has {e - s + 1} levels but the level panel {View.Slots.Length} slots.");
         for (int k = 0; s + k <= e; k++)
             View.Slots[k].Show(cb.LevelName, (s + k).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _shownLevels = e - s + 1;
         if (View.LevelTitle != null) View.LevelTitle.Content = cb.Title;
         View.LevelPanel.SetActive(true);
     }

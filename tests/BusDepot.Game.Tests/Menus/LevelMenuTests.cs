@@ -204,6 +204,20 @@ public class LevelMenuTests
         Assert.Empty(host.Sounds());
     }
 
+    [Theory]
+    [InlineData(new int[0], "Downtown", "Downtown", 1)]
+    [InlineData(new[] { 2, 3, 16, 17, 18 }, "Harbour", "Harbour", 18)]
+    public void EnterOpensTheNewestOpenChapterThenStartsItsNewestOpenLevel(int[] unlocked, string title, string scene, int level)
+    {
+        var host = Open(p => Unlock(p, unlocked));
+        host.PressKey(Key.Enter);
+        Assert.Equal(title, host.Widget("Canvas/LevelPanel/Card/Title").GetComponent<Text>()!.Content);
+
+        host.PressKey(Key.Enter);
+        Assert.Equal(scene, host.Scene.Name);
+        Assert.Equal(level, host.Engine.Prefs.GetInt(PrefKeys.CurrentLevelIndex));
+    }
+
     [Fact]
     public void EscapeStepsBackFromTheLevelsToTheChaptersToTheShowroom()
     {

@@ -167,6 +167,26 @@ public class VehicleMenuTests
     }
 
     [Fact]
+    public void ArrowKeysAndADPageThroughTheBusesButNotUnderADialog()
+    {
+        var host = Open(p => p.SetInt(PrefKeys.TotalCoins, 1000));
+        var vm = Manager(host);
+        host.PressKey(Key.Left);
+        Assert.Equal(0, vm.VehicleIndex);
+        host.PressKey(Key.Right);
+        host.PressKey(Key.D);
+        Assert.Equal(2, vm.VehicleIndex);
+        host.PressKey(Key.A);
+        Assert.Equal(1, vm.VehicleIndex);
+
+        // The buy question is on top: the arrows leave the bus behind it alone.
+        host.PressKey(Key.Enter);
+        Assert.True(Shown(host, "ConfirmationDialog"));
+        host.PressKey(Key.Right);
+        Assert.Equal(1, vm.VehicleIndex);
+    }
+
+    [Fact]
     public void HideThenShowOnAnUnownedBusBringsTheArrowsBackButNotSelect()
     {
         var host = Open();
