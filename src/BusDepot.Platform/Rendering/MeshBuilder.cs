@@ -8,17 +8,21 @@ namespace BusDepot.Platform;
 /// </summary>
 public static class MeshBuilder
 {
-    /// <summary>A box with flat faces.</summary>
-    public static MeshData Box(Vector3 size, Color color, Vector3? offset = null, Quaternion? rotation = null)
+    /// <summary>
+    /// A box with flat faces, without those in <paramref name="omit"/>: faces that lie against another solid
+    /// (a window band's back on its wall, a building's bottom on the ground) are never seen, and leaving them
+    /// out spares their corners in every frame.
+    /// </summary>
+    public static MeshData Box(Vector3 size, Color color, Vector3? offset = null, Quaternion? rotation = null, BoxFaces omit = BoxFaces.None)
     {
         var m = new MeshData();
         var h = size * 0.5f;
-        Face(m, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h, color);
-        Face(m, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h, color);
-        Face(m, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h, color);
-        Face(m, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h, color);
-        Face(m, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h, color);
-        Face(m, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h, color);
+        if ((omit & BoxFaces.PositiveX) == 0) Face(m, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h, color);
+        if ((omit & BoxFaces.NegativeX) == 0) Face(m, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h, color);
+        if ((omit & BoxFaces.PositiveY) == 0) Face(m, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h, color);
+        if ((omit & BoxFaces.NegativeY) == 0) Face(m, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h, color);
+        if ((omit & BoxFaces.PositiveZ) == 0) Face(m, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h, color);
+        if ((omit & BoxFaces.NegativeZ) == 0) Face(m, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h, color);
         return Place(m, offset, rotation);
     }
 

@@ -88,6 +88,23 @@ public class MeshBuilderTests
     }
 
     [Theory]
+    [InlineData(BoxFaces.PositiveX, 1f, 0f, 0f)]
+    [InlineData(BoxFaces.NegativeY, 0f, -1f, 0f)]
+    [InlineData(BoxFaces.NegativeZ, 0f, 0f, -1f)]
+    public void A_box_leaves_out_only_the_faces_asked_for(BoxFaces omit, float x, float y, float z)
+    {
+        var gone = new Vector3(x, y, z);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var m = MeshBuilder.Box(new Vector3(2f, 3f, 4f), Red, new Vector3(5f, 0f, 0f), turn, omit);
+        Assert.Equal(20, m.VertexCount);
+        Assert.Equal(10, m.TriangleCount);
+        // The face left out is the one facing that way in the box's own axes, turned with the box.
+        var goneTurned = Vector3.Transform(gone, turn);
+        Assert.DoesNotContain(m.Normals, n => Vector3.Distance(n, goneTurned) < 1e-4f);
+        Assert.Equal(4, m.Normals.Count(n => Vector3.Distance(n, -goneTurned) < 1e-4f));
+    }
+
+    [Theory]
     [InlineData(1, 1, 4, 2)]
     [InlineData(4, 10, 55, 80)]
     public void Plane_is_a_grid_facing_up(int sx, int sz, int vertices, int triangles)

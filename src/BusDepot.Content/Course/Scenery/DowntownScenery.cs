@@ -58,27 +58,30 @@ public sealed class DowntownScenery : IRoadsideScenery
         var facade = Facades[rng.Next(Facades.Length)];
         float cx = side * (front + depth * 0.5f);
         float cz = z + width * 0.5f;
-        mesh.Append(MeshBuilder.Box(new Vector3(depth, height, width), facade, new Vector3(cx, height * 0.5f, cz)));
+        mesh.Append(MeshBuilder.Box(new Vector3(depth, height, width), facade, new Vector3(cx, height * 0.5f, cz), omit: BoxFaces.NegativeY));
+        // What is fixed to the street front leaves out its back, which lies on the wall.
+        var back = side > 0 ? BoxFaces.PositiveX : BoxFaces.NegativeX;
         // Shop front and awning on the ground floor.
         float faceX = side * front;
-        mesh.Append(MeshBuilder.Box(new Vector3(0.12f, 2.6f, width - 2f), Glass, new Vector3(faceX - side * 0.06f, 1.6f, cz)));
-        mesh.Append(MeshBuilder.Box(new Vector3(1.4f, 0.15f, width - 1.6f), Awnings[rng.Next(Awnings.Length)], new Vector3(faceX - side * 0.7f, 3.3f, cz)));
+        mesh.Append(MeshBuilder.Box(new Vector3(0.12f, 2.6f, width - 2f), Glass, new Vector3(faceX - side * 0.06f, 1.6f, cz), omit: back));
+        mesh.Append(MeshBuilder.Box(new Vector3(1.4f, 0.15f, width - 1.6f), Awnings[rng.Next(Awnings.Length)], new Vector3(faceX - side * 0.7f, 3.3f, cz), omit: back));
         // Window bands, one per floor, facing the road.
         bool tower = floors > 8 && rng.NextDouble() < 0.5;
         for (int f = 1; f < floors; f++)
         {
             float y = 1.5f + f * 3.6f + 1.2f;
             var glass = (f + rng.Next(3)) % 4 == 0 ? GlassLit : Glass;
-            mesh.Append(MeshBuilder.Box(new Vector3(0.1f, tower ? 2.8f : 1.5f, width - 1.6f), glass, new Vector3(faceX - side * 0.05f, y, cz)));
+            mesh.Append(MeshBuilder.Box(new Vector3(0.1f, tower ? 2.8f : 1.5f, width - 1.6f), glass, new Vector3(faceX - side * 0.05f, y, cz), omit: back));
         }
         // Piers between the windows, proud of the glass, so the bands read as rows of windows.
         float pier = tower ? 1.8f : 2.6f;
         for (float dz = -width * 0.5f + 0.8f; dz <= width * 0.5f - 0.8f; dz += pier)
-            mesh.Append(MeshBuilder.Box(new Vector3(0.2f, height - 4.4f, 0.35f), facade, new Vector3(faceX - side * 0.1f, 4.4f + (height - 4.4f) * 0.5f, cz + dz)));
+            mesh.Append(MeshBuilder.Box(new Vector3(0.2f, height - 4.4f, 0.35f), facade, new Vector3(faceX - side * 0.1f, 4.4f + (height - 4.4f) * 0.5f, cz + dz), omit: back));
         mesh.Append(MeshBuilder.Box(new Vector3(depth + 0.4f, 0.6f, width + 0.4f), CourseParts.Shade(facade, 0.8f), new Vector3(cx, height + 0.3f, cz)));
-        mesh.Append(MeshBuilder.Box(new Vector3(depth - 2f, 0.1f, width - 2f), Roof, new Vector3(cx, height + 0.61f, cz)));
+        // The roof and the plant on it stand on the cornice's top: their bottoms are never seen.
+        mesh.Append(MeshBuilder.Box(new Vector3(depth - 2f, 0.1f, width - 2f), Roof, new Vector3(cx, height + 0.61f, cz), omit: BoxFaces.NegativeY));
         if (rng.NextDouble() < 0.6)
-            mesh.Append(MeshBuilder.Box(new Vector3(3f, 2f, 4f), Color.Hex("#8A8D91"), new Vector3(cx + side * 2f, height + 1.6f, cz)));
+            mesh.Append(MeshBuilder.Box(new Vector3(3f, 2f, 4f), Color.Hex("#8A8D91"), new Vector3(cx + side * 2f, height + 1.6f, cz), omit: BoxFaces.NegativeY));
         solids.Add("Building", new Vector3(cx, height * 0.5f, cz), new Vector3(depth, height, width), noCrash: false);
     }
 }
