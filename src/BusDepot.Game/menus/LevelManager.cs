@@ -33,6 +33,9 @@ public sealed class LevelManager : Behaviour
     // The level whose chapter the menu opens on, after the chapters have seen whether they are open.
     private int? _openChapterOf;
 
+    // How many slots the open chapter fills.
+    private int _shownLevels;
+
     private void OpenRequestedChapter(int level)
     {
         foreach (var cb in Scene.FindAll<ChapterButton>())
@@ -78,9 +81,6 @@ public sealed class LevelManager : Behaviour
                 return;
             }
     }
-
-    // How many slots the open chapter fills.
-    private int _shownLevels;
 
     private void InitLevelPanel()
     {
