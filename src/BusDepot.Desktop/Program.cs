@@ -2,12 +2,14 @@ using BusDepot.Content;
 using BusDepot.Content.Levels;
 using BusDepot.Content.Sounds;
 using BusDepot.Desktop.Cli;
+using BusDepot.Desktop.Hosting;
 
 // The game's sounds are synthesized on a worker thread while the window opens.
 _ = Task.Run(() => SoundBank.Shared);
 try
 {
-    return new ProgramEntry(GameScenes.Register, new ISubcommand[] { new AutoplayCommand() }, levels: new GameLevels(), warmUp: true)
+    return new ProgramEntry(GameScenes.Register, new ISubcommand[] { new AutoplayCommand() }, levels: new GameLevels(), warmUp: true,
+            startupProfile: StartupProfile.DefaultFolder())
         .Run(args, Console.Out, Console.Error);
 }
 catch (Exception e) when (e is LevelDataException or InvalidDataException)

@@ -18,16 +18,23 @@ public sealed class ProgramEntry
     private readonly Func<Engine, IReadOnlyList<IHostLayer>> _layers;
     private readonly ILevelLauncher? _levels;
     private readonly bool _warmUp;
+    private readonly string? _startupProfile;
 
     /// <param name="warmUp">
     /// Whether the title screen is also built and run for a frame on a worker while the window opens (see
     /// <see cref="WarmUp"/>); for the game's own scenes, whose builds touch nothing beyond their engine.
     /// </param>
+    /// <param name="startupProfile">
+    /// The folder where the start of a game in a window is recorded for the next one to compile ahead (see
+    /// <see cref="StartupProfile"/>); null records nothing.
+    /// </param>
     public ProgramEntry(Action<SceneManager> registerScenes, IReadOnlyList<ISubcommand>? subcommands = null,
-        Func<Engine, IReadOnlyList<IHostLayer>>? layers = null, ILevelLauncher? levels = null, bool warmUp = false)
+        Func<Engine, IReadOnlyList<IHostLayer>>? layers = null, ILevelLauncher? levels = null, bool warmUp = false,
+        string? startupProfile = null)
     {
         _levels = levels;
         _warmUp = warmUp;
+        _startupProfile = startupProfile;
         _registerScenes = registerScenes;
         _subcommands = subcommands ?? Array.Empty<ISubcommand>();
         _layers = layers ?? (_ => new IHostLayer[] { new AudioLayer(), new AdLayer() });
@@ -63,6 +70,8 @@ public sealed class ProgramEntry
             output.WriteLine(Usage);
             return Ok;
         }
+        // Only a game's start is recorded: listing the scenes would leave the next start a record of little.
+        if (_startupProfile != null && !options.ListScenes) StartupProfile.Start(_startupProfile);
 
         // While a hidden window opens, the interface's faces are rasterised and the scenes register (reading
         // and checking the data files) on worker threads; the window shows once the command line is known good.

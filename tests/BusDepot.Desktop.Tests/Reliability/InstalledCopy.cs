@@ -14,6 +14,7 @@ public sealed class InstalledCopy : IDisposable
     public InstalledCopy()
     {
         Folder = Directory.CreateTempSubdirectory("busdepot-installed-").FullName;
+        CacheHome = Path.Combine(Folder, "cache");
         foreach (var file in Directory.EnumerateFiles(_source, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(Folder, Path.GetRelativePath(_source, file));
@@ -23,6 +24,9 @@ public sealed class InstalledCopy : IDisposable
     }
 
     public string Folder { get; }
+
+    /// <summary>The copy's $XDG_CACHE_HOME, by default a folder inside it.</summary>
+    public string CacheHome { get; set; }
 
     public string DataFile(string name) => Path.Combine(Folder, "Data", name);
 
@@ -41,6 +45,7 @@ public sealed class InstalledCopy : IDisposable
         start.Environment.Remove("DISPLAY");
         start.Environment["BUSDEPOT_PREFS"] = Path.Combine(Folder, "preferences.json");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(Folder, "state");
+        start.Environment["XDG_CACHE_HOME"] = CacheHome;
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEndAsync();
         string error = p.StandardError.ReadToEnd();
