@@ -145,6 +145,9 @@ public sealed class ProcessBenchmark : IBenchmark
         };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
+        // The record of each start that the next compiles ahead stays in the benchmark's folder: the first
+        // round starts without one, as after an install, and the later rounds as a player's later starts.
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(folder, "cache");
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(start)!;
         double shotAt = double.NaN;
