@@ -66,14 +66,14 @@ public sealed class LevelButton : Behaviour
     }
 
     /// <summary>Whether the slot shows a level that can be started.</summary>
-    public bool IsOpen => !_locked && _text != null;
+    public bool IsOpen => !_locked;
 
     /// <summary>Starts the level shown, unless it is locked.</summary>
     public void OnLevelButtonClicked()
     {
-        if (_locked || _text == null) return;
+        if (!IsOpen) return;
         _sounds?.PlaySound(_sounds.ClickSound);
-        Prefs.SetInt(PrefKeys.CurrentLevelIndex, int.Parse(_text.Content, CultureInfo.InvariantCulture));
+        Prefs.SetInt(PrefKeys.CurrentLevelIndex, int.Parse(_text!.Content, CultureInfo.InvariantCulture));
         Prefs.Save();
         _menu.LoadLevel(_levelName);
     }
