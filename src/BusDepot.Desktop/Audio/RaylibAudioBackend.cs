@@ -74,6 +74,24 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    public void Pause(AudioVoice voice)
+    {
+        switch (voice.BackendHandle)
+        {
+            case OneSound one: Raylib.PauseSound(one.Sound); break;
+            case LoopVoice loop: Raylib.PauseAudioStream(loop.Stream); break;
+        }
+    }
+
+    public void Resume(AudioVoice voice)
+    {
+        switch (voice.BackendHandle)
+        {
+            case OneSound one: Raylib.ResumeSound(one.Sound); break;
+            case LoopVoice loop: Raylib.ResumeAudioStream(loop.Stream); break;
+        }
+    }
+
     /// <summary>Refills the loop streams that have played a buffer; once a frame.</summary>
     public void Pump()
     {

@@ -100,6 +100,8 @@ public class WheelDrive : Behaviour
 
     protected override void Update()
     {
+        // No game time passes while the level holds still (a pause): the bus keeps its torques and stays quiet.
+        if (Time.DeltaTime <= 0f) return;
         _wheels[0].ConfigureVehicleSubsteps(CriticalSpeed, StepsBelow, StepsAbove);
 
         var input = _input;

@@ -21,7 +21,7 @@ public partial class GameManager
     }
 
     // The store outlives the scene; its handler must not keep this controller alive.
-    protected override void OnDestroy()
+    private void StopWatchingSaves()
     {
         if (_watchedPrefs != null) _watchedPrefs.SaveFailed -= OnSaveFailed;
         _watchedPrefs = null;

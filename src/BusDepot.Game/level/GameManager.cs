@@ -38,14 +38,16 @@ public partial class GameManager : Behaviour
     private int _coins;
     private int _topPanelStars;
 
-    /// <summary>The level's state, which every script of the scene consults; the bus it drives is engaged only while it is Running.</summary>
+    /// <summary>The level's state, which every script of the scene consults; the bus it drives is engaged only while it is Running (or held still).</summary>
     public GameState State
     {
         get => _state;
         internal set
         {
             _state = value;
-            if (Bus != null) Bus.Engaged = value == GameState.Running;
+            HoldLevel(value);
+            // A level held still keeps its bus as it was, to drive on at once.
+            if (Bus != null) Bus.Engaged = value == GameState.Running || _held;
         }
     }
 
@@ -101,7 +103,8 @@ public partial class GameManager : Behaviour
     {
         _bannerTime = Time.Time + 30f;
         _levelFailedAnimation = false;
-        State = Scene.Name == VehicleMenuSceneName ? GameState.VehicleMenu : GameState.Running;
+        _inLevel = Scene.Name != VehicleMenuSceneName;
+        State = _inLevel ? GameState.Running : GameState.VehicleMenu;
 
         if (Views == null) throw new InvalidOperationException($"The level controller of scene '{Scene.Name}' was given no views.");
         _dialogs = new LevelDialogs(Views.Confirmation, Views.Message, () => Sounds);
@@ -192,6 +195,13 @@ public partial class GameManager : Behaviour
                 break;
         }
         UpdateDesktopPause();
+    }
+
+    // A level left from its pause window (for the level menu) lets the clock and the sounds go again.
+    protected override void OnDestroy()
+    {
+        StopWatchingSaves();
+        HoldLevel(GameState.Running);
     }
 
     private IEnumerator LevelFailedRoutine()

@@ -28,6 +28,9 @@ public sealed class AudioVoice
     public object? BackendHandle { get; set; }
 
     public float Volume => Source.Volume * VolumeScale * _system.MasterVolume;
+
+    /// <summary>True while the voice waits where it is for <see cref="AudioSystem.Paused"/> to end.</summary>
+    public bool Held { get; internal set; }
 }
 
 /// <summary>Plays voices on a device (the desktop host's raylib audio); the headless host has none.</summary>
@@ -37,6 +40,11 @@ public interface IAudioBackend
     void Stop(AudioVoice voice);
     /// <summary>Volume or pitch of the voice's source changed.</summary>
     void Update(AudioVoice voice);
+
+    /// <summary>The voice stops where it is, to go on from there at <see cref="Resume"/>.</summary>
+    void Pause(AudioVoice voice);
+
+    void Resume(AudioVoice voice);
 }
 
 /// <summary>A record of one play, for tests that assert on sounds and their order.</summary>
@@ -69,6 +77,29 @@ public sealed class AudioSystem
         }
     }
     private float _masterVolume = 1f;
+
+    /// <summary>
+    /// While true, the voices that were playing when it was set wait where they are (a paused game); voices
+    /// started since, and in the very frame it was set (the click of the button that paused), play as usual.
+    /// Set back to false, the waiting voices play on.
+    /// </summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (value == _paused) return;
+            _paused = value;
+            foreach (var v in _voices)
+            {
+                if (value == v.Held || (value && v.StartFrame == _clock.FrameCount)) continue;
+                v.Held = value;
+                if (value) Backend?.Pause(v);
+                else Backend?.Resume(v);
+            }
+        }
+    }
+    private bool _paused;
 
     /// <summary>Every play so far, oldest first (kept up to <see cref="RecordCapacity"/>).</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
@@ -136,6 +167,7 @@ public sealed class AudioSystem
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
+            if (v.Held) continue;
             v.Played += frameTime * v.Source.Pitch;
             if (!v.Loop && v.Played >= v.Clip.Length)
             {

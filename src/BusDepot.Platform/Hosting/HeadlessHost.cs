@@ -42,21 +42,29 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++) Engine.Frame(FrameTime);
     }
 
-    /// <summary>Runs frames until at least this much game time has passed.</summary>
+    /// <summary>
+    /// Runs frames until at least this many seconds of frames have been handed to the engine (game seconds while
+    /// the clock runs at its normal rate; a stopped clock, as in a paused level, does not make it run for ever).
+    /// </summary>
     public void StepSeconds(float seconds)
     {
-        double end = Engine.Clock.TimeExact + seconds - 1e-6;
-        while (Engine.Clock.TimeExact < end) Engine.Frame(FrameTime);
+        double end = seconds - 1e-6, run = 0;
+        while (run < end)
+        {
+            Engine.Frame(FrameTime);
+            run += FrameTime;
+        }
     }
 
-    /// <summary>Runs frames until the condition holds or the game-time limit passes; true if it held.</summary>
+    /// <summary>Runs frames until the condition holds or the limit (in seconds of frames, as above) passes; true if it held.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
-        double end = Engine.Clock.TimeExact + maxSeconds;
+        double run = 0;
         while (!condition())
         {
-            if (Engine.Clock.TimeExact >= end) return false;
+            if (run >= maxSeconds) return false;
             Engine.Frame(FrameTime);
+            run += FrameTime;
         }
         return true;
     }

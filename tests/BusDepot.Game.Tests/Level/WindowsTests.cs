@@ -29,6 +29,50 @@ public class WindowsTests
         Assert.Empty(f.Sounds);
     }
 
+    [Theory]
+    [InlineData("Canvas/TopPanel/PauseButton", "Canvas/PauseWindow/ResumeButton")]
+    [InlineData("Canvas/TopPanel/SettingsButton", "Canvas/SettingsWindow/CancelButton")]
+    public void AWindowOverTheLevelHoldsItStillAndClosingItGoesOnFromThere(string open, string close)
+    {
+        var f = LevelFixture.LevelScene();
+        var engine = f.Bus.EngineAudio;
+        engine.Play();
+        f.Host.KeyDown(Key.W);
+        f.Host.StepSeconds(3f);
+        f.Host.KeyUp(Key.W);
+        int played = f.Engine.Audio.Played.Count;
+        f.Host.Click(open);
+        var at = f.Bus.Node.Position;
+        float speed = f.Bus.ForwardSpeed, left = f.Game.RemainingParkingTime, time = f.Engine.Clock.Time;
+        Assert.True(speed > 3f, $"the bus drove off at {speed} m/s");
+        f.Host.StepSeconds(4f);
+        Assert.True(f.Game.Held);
+        Assert.Equal((at, speed, left), (f.Bus.Node.Position, f.Bus.ForwardSpeed, f.Game.RemainingParkingTime));
+        Assert.Equal(time, f.Engine.Clock.Time, 2);
+        Assert.True(Assert.Single(f.Engine.Audio.Voices, v => v.Source == engine).Held);
+        Assert.DoesNotContain(f.Engine.Audio.Played.Skip(played), p => p.Clip == f.Bus.BrakeAudio.Clip!.Name);
+
+        f.Host.Click(close);
+        Assert.False(f.Game.Held);
+        f.Host.Step();
+        Assert.False(Assert.Single(f.Engine.Audio.Voices, v => v.Source == engine).Held);
+        Assert.True(f.Bus.Node.Position.Z > at.Z);
+        Assert.InRange(f.Bus.ForwardSpeed, speed * 0.9f, speed * 1.1f);
+    }
+
+    [Fact]
+    public void LeavingAPausedLevelForTheMenuLetsTheClockGoAgain()
+    {
+        var f = LevelFixture.LevelScene();
+        f.Host.Click("Canvas/TopPanel/PauseButton");
+        Assert.Equal(0f, f.Engine.Clock.TimeScale);
+        f.Host.Click("Canvas/PauseWindow/BackButton");
+        f.Host.Step();
+        Assert.Equal(LevelFixture.LevelMenu, f.Host.Scene.Name);
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
+        Assert.False(f.Engine.Audio.Paused);
+    }
+
     [Fact]
     public void EscapeAndALostFocusPauseARunningLevelAndEscapeResumesIt()
     {

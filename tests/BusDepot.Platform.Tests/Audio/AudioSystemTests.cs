@@ -10,6 +10,8 @@ public class AudioSystemTests
         public void Start(AudioVoice voice) => Calls.Add($"start {voice.Clip.Name}{(voice.Loop ? " loop" : "")}");
         public void Stop(AudioVoice voice) => Calls.Add($"stop {voice.Clip.Name}");
         public void Update(AudioVoice voice) => Calls.Add($"update {voice.Clip.Name} {voice.Volume:0.##} {voice.Source.Pitch:0.##}");
+        public void Pause(AudioVoice voice) => Calls.Add($"pause {voice.Clip.Name}");
+        public void Resume(AudioVoice voice) => Calls.Add($"resume {voice.Clip.Name}");
     }
 
     private static readonly AudioClip Half = new("half", new float[22050]);
@@ -96,6 +98,31 @@ public class AudioSystemTests
         Assert.Contains("update half 1 3", backend.Calls);
         source.Pitch = 0f;
         Assert.Equal(0.05f, source.Pitch);
+    }
+
+    [Fact]
+    public void APauseHoldsWhatPlaysWhileTheClickThatPausedAndLaterSoundsPlayOn()
+    {
+        var (host, source, backend) = Source(s => { s.Clip = Half; s.Loop = false; });
+        var audio = host.Engine.Audio;
+        source.Play();
+        host.Step(5);
+        source.PlayOneShot(Click);
+        audio.Paused = true;
+        host.Step(20);
+        source.PlayOneShot(Tick);
+        host.Step();
+        // The held clip has neither played on nor ended; the click and the tick went their way.
+        Assert.True(source.IsPlaying);
+        Assert.Equal(new[] { "start half", "start click", "pause half", "stop click", "start tick", "stop tick" }, backend.Calls);
+
+        audio.Paused = true;
+        audio.Paused = false;
+        host.Step(4);
+        Assert.True(source.IsPlaying);
+        host.Step();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(new[] { "resume half", "stop half" }, backend.Calls.Skip(6));
     }
 
     [Fact]
