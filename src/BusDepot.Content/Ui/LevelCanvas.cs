@@ -52,7 +52,7 @@ public sealed class LevelCanvas
     public Node ReversingFrame { get; }
 
     /// <summary>The caption that says a demo is playing; hidden in a level the player drives.</summary>
-    public Node DemoCaption { get; }
+    public DemoCaptionView DemoCaption { get; }
 
     /// <summary>What the level controller shows, as typed views.</summary>
     public LevelScreen Views { get; }
@@ -127,13 +127,14 @@ public sealed class LevelCanvas
         badge.Node.SetActive(false);
     }
 
-    private static Node BuildDemoCaption(Node canvas)
+    // Wide enough for the longest of the demo's captions (WatchHowDemo's texts).
+    private static DemoCaptionView BuildDemoCaption(Node canvas)
     {
-        var caption = UiStyle.Panel(canvas, "DemoCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -166f), new Vector2(520f, 48f), UiStyle.BadgeColor, radius: 24f);
+        var caption = UiStyle.Panel(canvas, "DemoCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -166f), new Vector2(680f, 48f), UiStyle.BadgeColor, radius: 24f);
         caption.RaycastTarget = false;
-        UiStyle.FillLabel(caption.Node, "Text", "Watching the autopilot  -  Esc returns", UiStyle.SmallSize, color: UiStyle.AccentTextColor, bold: true);
+        var text = UiStyle.FillLabel(caption.Node, "Text", WatchHowDemo.PlayingText, UiStyle.SmallSize, color: UiStyle.AccentTextColor, bold: true);
         caption.Node.SetActive(false);
-        return caption.Node;
+        return new DemoCaptionView { Root = caption.Node, Text = text };
     }
 
     private static Node BuildReversingFrame(Node canvas)

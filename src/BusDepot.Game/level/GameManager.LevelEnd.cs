@@ -66,9 +66,7 @@ public partial class GameManager
             _ => "",
         };
         window.NextLevel.Node.SetActive(false);
-        // A demo can be watched from a failed level the player drove, not from the demo's own end.
-        var demo = Scene.Controller<WatchHowDemo>();
-        window.WatchHow?.Node.SetActive(demo != null && demo.Available && !demo.Playing);
+        window.WatchHow?.Node.SetActive(_demo is { Available: true });
         // A failed level stores none of its pickups, so the top panel goes back to the balance that is stored.
         _coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
         UpdateCoinsText();
@@ -76,6 +74,18 @@ public partial class GameManager
         StarRowPainter.Reset(window.Stars, LevelEndPlaceholderAlpha);
         UpdateTopPanelStars(0);
         window.Root.SetActive(true);
+    }
+
+    /// <summary>
+    /// Opens the failed window again as the player's run left it, when the level comes back from its demo: the
+    /// reason, and the timer where the fail stopped it (coins and stars follow from the store and the fail).
+    /// </summary>
+    internal void ReopenFailedWindow(FailReason reason, float remainingTime)
+    {
+        _clock?.StopAt(remainingTime);
+        ShowParkingTime();
+        FailReason = reason;
+        State = GameState.LevelFailed;
     }
 
     private void CloseLevelCompletedWindow()

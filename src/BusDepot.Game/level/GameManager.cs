@@ -31,6 +31,7 @@ public partial class GameManager : Behaviour
     private RoadGenerator? _road;
     private LevelDialogs _dialogs = null!;
     private LevelResults _results = null!;
+    private WatchHowDemo? _demo;
     private ParkingClock? _clock;
     private bool _levelFailedAnimation;
     private bool _checkpointReached;
@@ -142,6 +143,7 @@ public partial class GameManager : Behaviour
         _coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
         UpdateCoinsText();
 
+        _demo = Scene.Controller<WatchHowDemo>();
         var end = Views.LevelEnd;
         if (end != null)
         {
@@ -150,7 +152,7 @@ public partial class GameManager : Behaviour
             end.Back.OnClick.AddListener(LoadLevelMenu);
             end.Rate.OnClick.AddListener(RateGame);
             end.Rate.Node.SetActive(false);
-            if (end.WatchHow != null && Scene.Controller<WatchHowDemo>() is { } demo) end.WatchHow.OnClick.AddListener(demo.Watch);
+            if (end.WatchHow != null && _demo != null) end.WatchHow.OnClick.AddListener(_demo.Watch);
             CloseLevelCompletedWindow();
         }
         var pause = Views.Pause;
@@ -184,14 +186,15 @@ public partial class GameManager : Behaviour
                 UpdateBannerTime();
                 UpdateParkingTime();
                 break;
+            // The autopilot's run ends with no level-end window: its results, coins and buttons are not the player's.
             case GameState.LevelCompleted:
-                ShowLevelCompletedWindow();
+                if (!DemoPlaying) ShowLevelCompletedWindow();
                 break;
             case GameState.LevelFailedAnimation:
                 if (!_levelFailedAnimation) StartRoutine(LevelFailedRoutine());
                 break;
             case GameState.LevelFailed:
-                ShowLevelFailedWindow();
+                if (!DemoPlaying) ShowLevelFailedWindow();
                 break;
         }
         UpdateDesktopPause();
@@ -210,6 +213,8 @@ public partial class GameManager : Behaviour
         yield return Wait.Seconds(1f);
         State = GameState.LevelFailed;
     }
+
+    private bool DemoPlaying => _demo is { Playing: true };
 
     /// <summary>The level is over: completed, or failed (its last second included).</summary>
     public bool HasEnded => State is GameState.LevelCompletedAnimation or GameState.LevelCompleted or GameState.LevelFailedAnimation or GameState.LevelFailed;

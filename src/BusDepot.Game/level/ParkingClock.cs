@@ -30,6 +30,12 @@ public sealed class ParkingClock
 
     public bool RanOut => Remaining <= 0f;
 
+    /// <summary>
+    /// Sets the timer to where an earlier run of the level stopped it; that run may have had the larger budget
+    /// of a start on the road.
+    /// </summary>
+    public void StopAt(float remaining) => Remaining = MathF.Max(remaining, 0f);
+
     /// <summary>Counts a frame off the timer.</summary>
     public void Tick(float frameTime) => Remaining = MathF.Max(Remaining - frameTime, 0f);
 

@@ -5,31 +5,38 @@ namespace BusDepot.Game;
 /// <summary>
 /// "Watch how": from a failed level's window, the level plays again by the autopilot from where the player
 /// failed it (the lot once the checkpoint was reached), on a copy in memory of the player's store, so the
-/// demo leaves progress untouched; when it ends (or at Escape) the player's store comes back and the level
-/// opens again on the same failed window.
+/// demo leaves progress untouched. The caption says all along that the autopilot drives; the demo's end
+/// shows no level-end window of its own, only the caption's word on how the run went, and then (or at
+/// Escape) the player's store comes back and the level opens again on the same failed window, its timer
+/// where the player's run stopped it.
 /// </summary>
 [ExecutionOrder(-120)]
 public class WatchHowDemo : Behaviour
 {
-    /// <summary>Seconds the demo's own level-end window stays before the player's window comes back.</summary>
+    /// <summary>Seconds the demo's end stays on screen before the player's window comes back.</summary>
     public const float EndPause = 2f;
 
+    public const string PlayingText = "Watching the autopilot  -  Esc returns";
+    public const string ParkedText = "The autopilot parked the bus  -  no coins for its run";
+    public const string NotParkedText = "The autopilot did not park the bus this time";
+
     /// <summary>The caption shown while the demo plays; set by the content.</summary>
-    public Node? Caption;
+    public DemoCaptionView? Caption;
 
-    /// <summary>What a failed level hands the scene that plays its demo.</summary>
-    public sealed record Request(PreferencesStore PlayerStore, int Level, FailReason Fail);
+    /// <summary>What a failed level hands the scene that plays its demo: the player's store and how their run ended.</summary>
+    public sealed record Request(PreferencesStore PlayerStore, int Level, FailReason Fail, float RemainingTime);
 
-    /// <summary>What the demo hands the scene it returns to.</summary>
-    public sealed record Return(int Level, FailReason Fail);
+    /// <summary>What the demo hands the scene it returns to: how the player's run ended.</summary>
+    public sealed record Return(int Level, FailReason Fail, float RemainingTime);
 
     private GameManager _level = null!;
     private Request? _playing;
+    private bool _leaving;
     private Action? _drive;
     private ILevelAutopilot? _pilot;
     private float _endedAt = -1f;
 
-    /// <summary>True while this scene plays a demo.</summary>
+    /// <summary>True while this scene plays a demo, up to the moment it is replaced.</summary>
     public bool Playing => _playing != null;
 
     protected override void Awake() => _level = Scene.RequireController<GameManager>(this);
@@ -39,7 +46,7 @@ public class WatchHowDemo : Behaviour
 
     protected override void Start()
     {
-        Caption?.SetActive(false);
+        Caption?.Root.SetActive(false);
         switch (Scene.LoadArgument)
         {
             case Request r:
@@ -47,7 +54,11 @@ public class WatchHowDemo : Behaviour
                 _pilot = Engine.GetService<ILevelAutopilot>();
                 _drive = _pilot.Create(Engine, r.Level);
                 Engine.FrameStarting += _drive;
-                Caption?.SetActive(true);
+                if (Caption != null)
+                {
+                    Caption.Text.Content = PlayingText;
+                    Caption.Root.SetActive(true);
+                }
                 break;
             case Return back:
                 _returnedFrom = back;
@@ -62,7 +73,7 @@ public class WatchHowDemo : Behaviour
     public void Watch()
     {
         if (!Available || _playing != null) return;
-        var request = new Request(Prefs, _level.CurrentLevelIndex, _level.FailReason);
+        var request = new Request(Prefs, _level.CurrentLevelIndex, _level.FailReason, _level.RemainingParkingTime);
         Engine.Prefs = Prefs.MemoryCopy();
         Scenes.LoadScene(Scene.Name, request);
     }
@@ -73,27 +84,36 @@ public class WatchHowDemo : Behaviour
         {
             // The same window as before the demo, on the player's own store.
             _returnedFrom = null;
-            _level.FailReason = back.Fail;
-            _level.State = GameManager.GameState.LevelFailed;
+            _level.ReopenFailedWindow(back.Fail, back.RemainingTime);
         }
-        if (_playing == null) return;
+        if (_playing == null || _leaving) return;
         if (Input.GetKeyDown(Key.Escape))
         {
             Finish();
             return;
         }
         if (!_level.HasEnded) return;
-        if (_endedAt < 0f) _endedAt = Time.Time;
-        else if (Time.Time - _endedAt >= EndPause) Finish();
+        if (_endedAt < 0f)
+        {
+            _endedAt = Time.Time;
+            bool parked = _level.State is GameManager.GameState.LevelCompletedAnimation or GameManager.GameState.LevelCompleted;
+            if (Caption != null) Caption.Text.Content = parked ? ParkedText : NotParkedText;
+        }
+        else if (Time.Time - _endedAt >= EndPause)
+        {
+            Finish();
+        }
     }
 
+    // The demo still counts as playing until its scene is replaced, so the level's end shows none of its
+    // windows in the frame the return is asked for.
     private void Finish()
     {
         var r = _playing!;
         StopDriving();
-        _playing = null;
+        _leaving = true;
         Engine.Prefs = r.PlayerStore;
-        Scenes.LoadScene(Scene.Name, new Return(r.Level, r.Fail));
+        Scenes.LoadScene(Scene.Name, new Return(r.Level, r.Fail, r.RemainingTime));
     }
 
     private void StopDriving()
@@ -104,12 +124,12 @@ public class WatchHowDemo : Behaviour
         _drive = null;
     }
 
-    // A demo left some other way (a button of its own level-end window, the window closed) must neither keep the
+    // A demo left some other way (the pause window's "Level Menu", the window closed) must neither keep the
     // autopilot driving nor leave the game on the copy of the store, where the player's progress would be lost.
     protected override void OnDestroy()
     {
         StopDriving();
-        if (_playing == null) return;
+        if (_playing == null || _leaving) return;
         Engine.Prefs = _playing.PlayerStore;
         _playing = null;
     }

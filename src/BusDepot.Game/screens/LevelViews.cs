@@ -34,6 +34,13 @@ public sealed class LevelEndWindowView
     public Button? WatchHow { get; init; }
 }
 
+/// <summary>The banner that says the autopilot, not the player, is driving ("Watch how"); hidden otherwise.</summary>
+public sealed class DemoCaptionView
+{
+    public required Node Root { get; init; }
+    public required Text Text { get; init; }
+}
+
 /// <summary>The pause window.</summary>
 public sealed class PauseWindowView
 {
