@@ -99,12 +99,13 @@ public static class VehicleMenuScene
         var coins = GameDialogs.CoinCounter(panel, UiAnchor.Right, new Vector2(-24f, 0f));
 
         // The purchase button sits just under the bar, where the eye goes after the bus's name; its "Text" is the price.
-        var buy = UiStyle.Rect(panel, "PurchaseButton", UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -14f), new Vector2(300f, 76f));
+        // The price starts a fixed gap after the coin, whatever its length, and has room for "9,999".
+        var buy = UiStyle.Rect(panel, "PurchaseButton", UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -14f), new Vector2(340f, 76f));
         buy.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.PrimaryColor, CornerRadius = UiStyle.ButtonRadius, OutlineColor = Color.Hex("#00000055"), OutlineWidth = 3f });
         var purchase = buy.AddComponent<Button>();
         UiStyle.Label(buy, "Caption", "BUY", UiStyle.HeadingSize, UiAnchor.Left, UiAnchor.Left, new Vector2(24f, 0f), new Vector2(100f, 60f), TextAlignment.Left, UiStyle.DarkTextColor, bold: true);
-        MenuUi.Icon(buy, "Coin", GameIcons.Coin, UiStyle.CoinColor, UiAnchor.Center, new Vector2(10f, 0f), new Vector2(46f, 46f)).OutlineWidth = 0f;
-        var price = UiStyle.Label(buy, "Text", "0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-22f, 0f), new Vector2(110f, 60f), TextAlignment.Right, UiStyle.DarkTextColor, bold: true);
+        MenuUi.Icon(buy, "Coin", GameIcons.Coin, UiStyle.CoinColor, UiAnchor.Left, new Vector2(136f, 0f), new Vector2(46f, 46f)).OutlineWidth = 0f;
+        var price = UiStyle.Label(buy, "Text", "0", UiStyle.HeadingSize, UiAnchor.Left, UiAnchor.Left, new Vector2(194f, 0f), new Vector2(130f, 60f), TextAlignment.Left, UiStyle.DarkTextColor, bold: true);
         return (coins, vehicleName, purchase, price);
     }
 
@@ -123,7 +124,6 @@ public static class VehicleMenuScene
         return b;
     }
 
-    /// <summary>Spin, the three viewpoints, zoom, and the button that hides the browsing controls for a clear look.</summary>
     /// <summary>A bus's figures as the showroom lists them, a line each.</summary>
     internal static string FiguresOf(BusDefinition bus)
     {
@@ -133,11 +133,12 @@ public static class VehicleMenuScene
             Game.DriveType.AllWheelDrive => "all wheels",
             _ => "rear wheels",
         };
-        string price = bus.Price == 0 ? "free" : bus.Price.ToString("N0", CultureInfo.InvariantCulture) + " coins";
+        string price = bus.Price == 0 ? "free" : CoinAmount.Format(bus.Price) + " coins";
         return string.Create(CultureInfo.InvariantCulture,
             $"Price: {price}\nTop speed: {WheelDrive.TopSpeed * 3.6f:0} km/h\nLength: {bus.Length:0.0} m\nDrive: {drive}");
     }
 
+    /// <summary>Spin, the three viewpoints, zoom, and the button that hides the browsing controls for a clear look.</summary>
     private static Node BuildCameraPanel(Node canvas, Scene scene, VehicleMenuManager manager, RotateCamera orbit)
     {
         var panel = UiStyle.Panel(canvas, "CameraPanel", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(20f, 20f), new Vector2(250f, 260f), UiStyle.BarColor).Node;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace BusDepot.Game;
 
 public partial class GameManager
@@ -50,7 +48,7 @@ public partial class GameManager
         if (window.CoinsEarned == null) return;
         window.CoinsEarned.SetActive(earned > 0);
         if (earned > 0 && window.CoinsEarnedText != null)
-            window.CoinsEarnedText.Content = "+" + earned.ToString(CultureInfo.InvariantCulture) + " coins";
+            window.CoinsEarnedText.Content = "+" + CoinAmount.Format(earned) + " coins";
     }
 
     private void ShowLevelFailedWindow()
@@ -104,7 +102,7 @@ public partial class GameManager
         StarRowPainter.Light(row, stars is >= 1 and <= 3 ? stars : 0);
     }
 
-    private void UpdateCoinsText() => Views.Coins.Balance.Content = _coins.ToString(CultureInfo.InvariantCulture);
+    private void UpdateCoinsText() => Views.Coins.Balance.Content = CoinAmount.Format(_coins);
 
     /// <summary>Adds picked-up coins to the count the top panel shows; nothing is stored until the level is completed.</summary>
     public void AddCoins(int amount)
@@ -118,7 +116,7 @@ public partial class GameManager
     {
         CreditStoredCoins(amount);
         CloseConfirmationDialog();
-        ShowMessageDialog("Congratulations!\nYou earned " + amount.ToString(CultureInfo.InvariantCulture) + " coins.");
+        ShowMessageDialog("Congratulations!\nYou earned " + CoinAmount.Format(amount) + " coins.");
     }
 
     /// <summary>Credits bought coins.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using BusDepot.Platform;
 
 namespace BusDepot.Game;
@@ -125,7 +124,7 @@ public sealed class VehicleMenuManager : Behaviour
         SelectButton.SetActive(owned);
         var purchase = PurchaseButton;
         purchase.SetActive(!owned);
-        if (!owned) View.Price.Content = Prices[index].ToString(CultureInfo.InvariantCulture);
+        if (!owned) View.Price.Content = CoinAmount.Format(Prices[index]);
     }
 
     private void OnPurchaseVehicleClicked()
@@ -153,7 +152,7 @@ public sealed class VehicleMenuManager : Behaviour
             Prefs.SetInt(PrefKeys.VehiclePurchased(_vehicleIndex), 1);
             Prefs.Save();
         }
-        View.Coins.Balance.Content = coins.ToString(CultureInfo.InvariantCulture);
+        View.Coins.Balance.Content = CoinAmount.Format(coins);
         SelectButton.SetActive(true);
         PurchaseButton.SetActive(false);
         _level.CloseConfirmationDialog();

@@ -221,8 +221,14 @@ public class VehicleMenuTests
         Assert.False(Live("PreviousVehicleButton"));
         Assert.True(Live("NextVehicleButton"));
 
-        for (int i = 1; i < buses.Count; i++) host.Click("Canvas/NextVehicleButton");
-        Assert.StartsWith("Price: " + buses[^1].Price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " coins\n", TextAt(host, "FiguresPanel/Text"));
+        // The buy button writes each price as the figures do, thousands grouped.
+        for (int i = 1; i < buses.Count; i++)
+        {
+            host.Click("Canvas/NextVehicleButton");
+            string price = TextAt(host, "TopPanel/PurchaseButton/Text");
+            Assert.Equal(CoinAmount.Format(buses[i].Price), price);
+            Assert.StartsWith("Price: " + price + " coins\n", TextAt(host, "FiguresPanel/Text"));
+        }
         Assert.True(Live("PreviousVehicleButton"));
         Assert.False(Live("NextVehicleButton"));
     }
@@ -282,5 +288,24 @@ public class VehicleMenuTests
         Assert.False(Shown(host, "NextVehicleButton"));
         host.Click("Canvas/ControlsButton");
         Assert.True(Shown(host, "NextVehicleButton"));
+    }
+
+    [Fact]
+    public void TheBuyButtonsPriceStandsClearOfTheCoinAndInsideTheButton()
+    {
+        var host = Open();
+        host.Click("Canvas/NextVehicleButton");
+        Rect Of(string path) => host.Widget("Canvas/TopPanel/PurchaseButton" + path).GetComponent<RectTransform>()!.ScreenRect;
+        var button = Of("");
+        var caption = Of("/Caption");
+        var coin = Of("/Coin");
+        var price = Of("/Text");
+
+        Assert.Equal(TextAlignment.Left, host.Widget("Canvas/TopPanel/PurchaseButton/Text").GetComponent<Text>()!.Alignment);
+        Assert.True(coin.XMin >= caption.XMax, $"coin {coin} over the caption {caption}");
+        Assert.InRange(price.XMin - coin.XMax, 8f, 20f);
+        Assert.True(price.XMax <= button.XMax - 8f, $"price {price} runs to the edge of {button}");
+        // Room for a four-figure price at the heading size: about 0.7 of the size a digit, a comma half that.
+        Assert.True(price.Width >= 0.7f * 4.5f * BusDepot.Content.UiStyle.HeadingSize, $"price box {price.Width} wide");
     }
 }

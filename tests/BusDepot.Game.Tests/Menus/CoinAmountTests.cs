@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace BusDepot.Game.Tests.Menus;
+
+public class CoinAmountTests
+{
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1,000")]
+    [InlineData(3500, "3,500")]
+    [InlineData(1234567, "1,234,567")]
+    [InlineData(-1200, "-1,200")]
+    public void AmountsGroupTheirThousandsWithACommaWhateverThePlayersLocale(int coins, string shown)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            Assert.Equal(shown, CoinAmount.Format(coins));
+            // A locale that groups with dots and writes the minus otherwise changes nothing on screen.
+            var dotted = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+            dotted.NumberFormat.NumberGroupSeparator = ".";
+            dotted.NumberFormat.NegativeSign = "~";
+            CultureInfo.CurrentCulture = dotted;
+            Assert.Equal(shown, CoinAmount.Format(coins));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+}
