@@ -19,6 +19,9 @@ public static class LevelMenuScene
 
     private const int SlotColumns = 5;
 
+    /// <summary>The face of a locked level slot: opaque, so nothing of the open slot's orange shows through.</summary>
+    public static readonly Color LockedSlotColor = Color.Hex("#243650");
+
     public static void Build(Scene scene)
     {
         MenuUi.AddCamera(scene);
@@ -155,7 +158,19 @@ public static class LevelMenuScene
         b.AddComponent<Button>();
         var levelButton = b.AddComponent<LevelButton>();
 
+        // A slot starts locked until a chapter fills it. The locked face lies under the number, which turns light
+        // on it, and its padlock sits below the number where an open slot shows its stars.
+        var locked = UiStyle.Fill(b, "LockedImage");
+        locked.AddComponent(new Image
+        {
+            Shape = UiShape.RoundedRectangle, Color = LockedSlotColor, CornerRadius = UiStyle.PanelRadius,
+            OutlineColor = UiStyle.PanelOutline, OutlineWidth = 3f, RaycastTarget = false,
+        });
+        MenuUi.Icon(locked, "Lock", GameIcons.Lock, UiStyle.MutedTextColor, UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(32f, 40f));
+
         levelButton.Label = UiStyle.Label(b, "Text", Dec(slot), 56f, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 18f), new Vector2(150f, 72f), color: UiStyle.DarkTextColor, bold: true);
+        levelButton.OpenLabelColor = UiStyle.DarkTextColor;
+        levelButton.LockedLabelColor = UiStyle.MutedTextColor;
 
         // Each star is an empty socket with the earned star as its child "Image".
         var stars = UiStyle.Rect(b, "Stars", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(132f, 44f));
@@ -171,10 +186,6 @@ public static class LevelMenuScene
             marks[s - 1] = earned.Node;
         }
 
-        // A slot starts locked until a chapter fills it.
-        var locked = UiStyle.Fill(b, "LockedImage");
-        locked.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = Color.Hex("#2A3B52EE"), CornerRadius = UiStyle.PanelRadius, RaycastTarget = false });
-        MenuUi.Icon(locked, "Lock", GameIcons.Lock, UiStyle.MutedTextColor, UiAnchor.Bottom, new Vector2(0f, 26f), new Vector2(40f, 50f));
         stars.SetActive(false);
         levelButton.LockedImage = locked;
         levelButton.Stars = stars;

@@ -12,7 +12,10 @@ public sealed class LevelButton : Behaviour
     /// <summary>The slot's number label; set by the content, like the fields below.</summary>
     public Text Label = null!;
 
-    /// <summary>The padlock shown over a locked level.</summary>
+    /// <summary>The number's colour on an open slot and on a locked one, whose face is of another colour.</summary>
+    public Color OpenLabelColor = Color.Black, LockedLabelColor = Color.White;
+
+    /// <summary>The locked face of the slot, with its padlock; shown for a locked level.</summary>
     public Node LockedImage = null!;
 
     /// <summary>The star row, shown for an open level.</summary>
@@ -45,6 +48,7 @@ public sealed class LevelButton : Behaviour
         if (Prefs.GetInt(PrefKeys.LevelUnlockedPrefix + _text.Content, 0) == 1)
         {
             _locked = false;
+            _text.Color = OpenLabelColor;
             LockedImage.SetActive(false);
             Stars.SetActive(true);
             InitLevelStars();
@@ -52,6 +56,7 @@ public sealed class LevelButton : Behaviour
         else
         {
             _locked = true;
+            _text.Color = LockedLabelColor;
             LockedImage.SetActive(true);
             Stars.SetActive(false);
         }

@@ -118,6 +118,58 @@ public class LevelMenuTests
         Assert.Equal(saves + 1, host.Engine.Prefs.SaveCount);
     }
 
+    /// <summary>The contrast of two colours as the eye sees it: 1 (the same) to 21 (black on white).</summary>
+    private static float Contrast(Color a, Color b)
+    {
+        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>What a slot's number is drawn on: its face, under the locked face when that is shown.</summary>
+    private static Color FaceUnderTheNumber(Node slot)
+    {
+        var face = slot.GetComponent<Image>()!.Color;
+        var locked = slot.Child("LockedImage");
+        if (!locked.ActiveSelf) return face;
+        var over = locked.GetComponent<Image>()!.Color;
+        return Color.Lerp(face, over with { A = 1f }, over.A);
+    }
+
+    [Fact]
+    public void EverySlotsNumberReadsOnItsFaceAndALockedSlotsPadlockSitsBelowIt()
+    {
+        var host = Open(p => Unlock(p, 16, 17));
+        host.Click(Chapters + "1");
+        var open = Slot(host, 1);
+        var locked = Slot(host, 2);
+        var label = locked.Child("Text").GetComponent<Text>()!;
+
+        // The number is drawn after the locked face, not under it.
+        var items = host.Scene.Ui.Layout().ToArray();
+        int face = Array.FindIndex(items, i => i.Node == locked.Child("LockedImage"));
+        int number = Array.FindIndex(items, i => i.Graphic == label);
+        Assert.InRange(face, 0, number - 1);
+
+        Assert.True(Contrast(label.Color, FaceUnderTheNumber(locked)) >= 4.5f, $"locked number {label.Color} on {FaceUnderTheNumber(locked)}");
+        Assert.True(Contrast(open.Child("Text").GetComponent<Text>()!.Color, FaceUnderTheNumber(open)) >= 4.5f);
+        // Open and locked slots stay plainly apart.
+        Assert.True(Contrast(FaceUnderTheNumber(open), FaceUnderTheNumber(locked)) >= 3f);
+
+        var numberBox = locked.Child("Text").GetComponent<RectTransform>()!.ScreenRect;
+        var padlock = locked.Child("LockedImage").Child("Lock").GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(padlock.YMax <= numberBox.YMin, $"padlock {padlock} reaches into the number {numberBox}");
+        Assert.True(locked.GetComponent<RectTransform>()!.ScreenRect.Contains(padlock.Min));
+
+        // A slot locked in one chapter and open in the next takes the open slot's colours again.
+        host.Click("Canvas/LevelPanel/CloseButton");
+        host.Click(Chapters + "2");
+        Assert.Equal("17", SlotText(host, 2));
+        Assert.False(locked.Child("LockedImage").ActiveSelf);
+        Assert.Equal(open.Child("Text").GetComponent<Text>()!.Color, label.Color);
+    }
+
     [Fact]
     public void ALockedLevelIgnoresClicks()
     {
