@@ -80,13 +80,15 @@ public sealed class LevelCanvas
 
     /// <summary>
     /// The strip along the bottom edge between the steering panel and the gear button, where the bottom banner
-    /// goes: below the bus, clear of the lane ahead and of every control, whatever the window's shape.
+    /// goes: below the bus, clear of the lane ahead and of every control, whatever the window's shape. Built
+    /// before the windows and dialogs, so their backdrops darken the banner with the rest of the screen.
     /// </summary>
     private static void BuildBannerArea(Node canvas)
     {
         const float left = 24f + 360f + 8f, right = 24f + 310f + 110f + 8f;
         var area = new Node(BannerAdService.BottomAreaName);
         canvas.Add(area);
+        area.AddComponent<BannerSlot>();
         var rt = RectTransform.Of(area);
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = new Vector2(1f, 0f);

@@ -11,8 +11,9 @@ namespace BusDepot.Desktop.Ads;
 /// <summary>
 /// Draws the ad stand-ins over the game: each visible banner with what it was filled with (the game's own
 /// banners, in the game's colours), the video service's banner, and a playing video as a full-screen panel
-/// with a countdown and a skip button. A bottom banner keeps inside the scene's banner area when it has one.
-/// Draw it after the interface pass; hand it the left clicks first.
+/// with a countdown and a skip button. A scene with a banner slot has its bottom banners drawn there, inside
+/// the slot and under what the interface draws after it (<see cref="DrawBottomBanners"/>, from the interface
+/// pass); the rest is drawn after that pass (<see cref="Draw"/>). Hand it the left clicks first.
 /// </summary>
 public sealed class AdOverlay : IDisposable
 {
@@ -25,13 +26,12 @@ public sealed class AdOverlay : IDisposable
     private static readonly Color VideoBackdrop = new(12, 14, 20, 240);
     private static readonly Color VideoAccent = new(80, 170, 255, 255);
 
-    private readonly Engine _engine;
     private readonly BannerAdService _banners;
     private readonly VideoAdService _videos;
     private FontSet? _fonts;
     private readonly bool _ownsFonts;
-    private Scene? _areaScene;
-    private RectTransform? _area;
+    // Whether this frame's interface pass has drawn the bottom banners at the scene's banner slot.
+    private bool _bottomDrawn;
     private string? _badgeKind;
     private string _badge = "";
     private readonly CountdownText _closesIn = new(n => n == 1 ? "Closes in 1 second" : $"Closes in {n} seconds");
@@ -41,7 +41,6 @@ public sealed class AdOverlay : IDisposable
     /// <param name="fonts">The interface's fonts; without them it loads its own on the first frame drawn.</param>
     public AdOverlay(Engine engine, FontSet? fonts = null)
     {
-        _engine = engine;
         _fonts = fonts;
         _ownsFonts = fonts == null;
         _banners = engine.GetService<BannerAdService>();
@@ -59,7 +58,26 @@ public sealed class AdOverlay : IDisposable
         return true;
     }
 
-    /// <summary>Draws inside the current drawing pass.</summary>
+    /// <summary>
+    /// Draws the visible bottom banners inside <paramref name="area"/> (x, y, width, height in window pixels,
+    /// top-left origin), within the interface pass at the scene's banner slot; <see cref="Draw"/> then leaves
+    /// them out for the frame.
+    /// </summary>
+    public void DrawBottomBanners(Vector4 area, int width, int height)
+    {
+        _fonts ??= new FontSet();
+        var layout = new AdOverlayLayout(width, height);
+        var banners = _banners.Banners;
+        for (int i = 0; i < banners.Count; i++)
+        {
+            var b = banners[i];
+            if (b.Position != AdPosition.Bottom || !b.IsVisible || b.Creative == null) continue;
+            DrawBanner(layout.BannerIn(b.Size, area), b.Creative.Kind, b.Creative.Headline, b.Creative.Detail);
+        }
+        _bottomDrawn = true;
+    }
+
+    /// <summary>Draws inside the current drawing pass, after the interface: what the banner slot has not drawn, and a playing video.</summary>
     public void Draw(int width, int height)
     {
         // Fonts need the window's drawing context, so they load on the first frame drawn.
@@ -69,30 +87,13 @@ public sealed class AdOverlay : IDisposable
         for (int i = 0; i < banners.Count; i++)
         {
             var b = banners[i];
-            if (!b.IsVisible || b.Creative == null) continue;
-            var rect = b.Position == AdPosition.Bottom && BottomArea(height) is { } area
-                ? layout.BannerIn(b.Size, area)
-                : layout.Banner(b.Size, b.Position);
-            DrawBanner(rect, b.Creative.Kind, b.Creative.Headline, b.Creative.Detail);
+            if (!b.IsVisible || b.Creative == null || (_bottomDrawn && b.Position == AdPosition.Bottom)) continue;
+            DrawBanner(layout.Banner(b.Size, b.Position), b.Creative.Kind, b.Creative.Headline, b.Creative.Detail);
         }
+        _bottomDrawn = false;
         if (_videos.ShowingBanner is { } placement)
             DrawBanner(layout.Banner(AdSize.Banner, AdPosition.Top), "Test ad", "Test banner", placement);
         if (_videos.Playing is { } video) DrawVideo(layout, video);
-    }
-
-    /// <summary>The active scene's banner area in window pixels (top-left origin), or null when it keeps none.</summary>
-    private Vector4? BottomArea(int height)
-    {
-        // Looked up by name once a scene, not every frame: a level's tree is thousands of nodes.
-        var scene = _engine.Scenes.Active;
-        if (scene != _areaScene || _area is { Node.Destroyed: true })
-        {
-            _areaScene = scene;
-            _area = scene?.Find(BannerAdService.BottomAreaName)?.GetComponent<RectTransform>();
-        }
-        if (_area is not { } rt) return null;
-        var r = rt.ScreenRect;
-        return new Vector4(r.X, height - r.YMax, r.Width, r.Height);
     }
 
     /// <summary>The kind as its badge writes it, upper case; kept while the kind stays, so a frame builds no string.</summary>

@@ -5,7 +5,7 @@ using BusDepot.Platform;
 
 namespace BusDepot.Desktop.Hosting;
 
-/// <summary>Shows the ad stand-ins over the game and lets a playing video take the clicks.</summary>
+/// <summary>Shows the ad stand-ins over the game (a bottom banner at the scene's banner slot) and lets a playing video take the clicks.</summary>
 public sealed class AdLayer : IHostLayer
 {
     private AdOverlay? _overlay;
@@ -19,6 +19,8 @@ public sealed class AdLayer : IHostLayer
     public void Update() { }
 
     public void Draw(int width, int height) => _overlay?.Draw(width, height);
+
+    public void DrawAtBannerSlot(Vector4 area, int width, int height) => _overlay?.DrawBottomBanners(area, width, height);
 
     public void Dispose()
     {

@@ -21,4 +21,10 @@ public interface IHostLayer : IDisposable
 
     /// <summary>Draws over the game's UI, in raylib's screen coordinates.</summary>
     void Draw(int width, int height);
+
+    /// <summary>
+    /// Draws within the UI pass, at the scene's banner slot: <paramref name="area"/> is the slot's rectangle
+    /// (x, y, width, height, top-left origin); the graphics after the slot draw over what is drawn here.
+    /// </summary>
+    void DrawAtBannerSlot(Vector4 area, int width, int height) { }
 }

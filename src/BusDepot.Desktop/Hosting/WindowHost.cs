@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusDepot.Desktop.Cli;
 using BusDepot.Desktop.Input;
 using BusDepot.Desktop.Rendering;
@@ -20,6 +21,8 @@ public sealed class WindowHost : IDisposable
 
     private readonly LaunchOptions _options;
     private readonly IReadOnlyList<IHostLayer> _layers;
+    // Made once: the UI pass calls it every frame a banner slot is drawn.
+    private readonly Action<UiDrawItem> _atBannerSlot;
     private readonly InputBackend _input = new();
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
@@ -39,6 +42,7 @@ public sealed class WindowHost : IDisposable
         _faces = faces;
         _options = options;
         _layers = layers ?? Array.Empty<IHostLayer>();
+        _atBannerSlot = DrawLayersAtBannerSlot;
     }
 
     public Engine Engine { get; }
@@ -172,7 +176,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         var scene = Engine.Scenes.Active;
         _scene!.Draw(scene, Engine.Screen.Width, Engine.Screen.Height);
-        _ui!.Draw(scene, Engine.Screen.Height);
+        _ui!.Draw(scene, Engine.Screen.Height, _atBannerSlot);
         foreach (var layer in _layers) layer.Draw(Engine.Screen.Width, Engine.Screen.Height);
         _fps.Draw(_ui.Fonts.Regular);
 
@@ -181,6 +185,16 @@ public sealed class WindowHost : IDisposable
             exit = SaveScreenshot(_options.ScreenshotPath) ? 0 : 1;
         Raylib.EndDrawing();
         return exit;
+    }
+
+    /// <summary>The layers' part of the UI pass at the banner slot, handed its rectangle in raylib's top-left coordinates.</summary>
+    private void DrawLayersAtBannerSlot(UiDrawItem slot)
+    {
+        int width = Engine.Screen.Width, height = Engine.Screen.Height;
+        var size = slot.Size;
+        var centre = slot.Center;
+        var area = new Vector4(centre.X - size.X / 2f, height - (centre.Y + size.Y / 2f), size.X, size.Y);
+        for (int i = 0; i < _layers.Count; i++) _layers[i].DrawAtBannerSlot(area, width, height);
     }
 
     private bool LayersTakePointer()

@@ -28,7 +28,12 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Triangles of the last frame, shapes and glyphs.</summary>
     public int Triangles => _batch.Triangles;
 
-    public void Draw(Scene? scene, int screenHeight)
+    /// <summary>
+    /// Draws the scene's interface. At a <see cref="BannerSlot"/> what is gathered so far is drawn and
+    /// <paramref name="atBannerSlot"/> draws the bottom banner in raylib's own calls, so the graphics after the
+    /// slot cover it.
+    /// </summary>
+    public void Draw(Scene? scene, int screenHeight, Action<UiDrawItem>? atBannerSlot = null)
     {
         _batch.Begin();
         if (scene == null) return;
@@ -48,6 +53,11 @@ public sealed class UiRenderer : IDisposable
                 case Text text:
                     _texts.Draw(text, item, screenHeight);
                     UseFontTexture(text.Bold);
+                    break;
+                case BannerSlot when atBannerSlot != null:
+                    _batch.Draw();
+                    atBannerSlot(item);
+                    Rlgl.DrawRenderBatchActive();
                     break;
             }
         }

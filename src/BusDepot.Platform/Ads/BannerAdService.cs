@@ -8,8 +8,8 @@ namespace BusDepot.Platform;
 public sealed class BannerAdService
 {
     /// <summary>
-    /// The name of the rectangle a scene may lay out under its canvas to say where bottom banners go: hosts fit
-    /// them inside it, so a scene keeps them off its controls and the view ahead.
+    /// The name of the rectangle a scene may lay out under its canvas, with a <see cref="BannerSlot"/> on it, to
+    /// say where bottom banners go: hosts fit them inside it, so a scene keeps them off its controls and the view ahead.
     /// </summary>
     public const string BottomAreaName = "BannerArea";
 

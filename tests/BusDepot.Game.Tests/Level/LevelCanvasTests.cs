@@ -70,6 +70,30 @@ public class LevelCanvasTests
     }
 
     [Fact]
+    public void TheBannerSlotDrawsUnderEveryWindowAndDialog()
+    {
+        var (host, ui) = Build(1280, 720);
+        var windows = new[] { ui.LevelEndWindow, ui.PauseWindow, ui.SettingsWindow, ui.IAPPanel, ui.ConfirmationDialog, ui.MessageDialog };
+        foreach (var w in windows) w.SetActive(true);
+        var items = host.Scene.Ui.Layout().ToArray();
+        int slot = Array.FindIndex(items, i => i.Graphic is BannerSlot);
+        Assert.True(slot >= 0, "the level canvas has no banner slot");
+        Assert.Equal(BannerAdService.BottomAreaName, items[slot].Node.Name);
+        foreach (var w in windows)
+        {
+            int first = Array.FindIndex(items, i => Under(i.Node, w));
+            Assert.True(first > slot, $"{w.Name} draws under the banner");
+        }
+    }
+
+    private static bool Under(Node node, Node root)
+    {
+        for (Node? n = node; n != null; n = n.Parent)
+            if (n == root) return true;
+        return false;
+    }
+
+    [Fact]
     public void HidingTheNextLevelButtonRecentresTheOtherTwo()
     {
         var (host, ui) = Build(1280, 720);
