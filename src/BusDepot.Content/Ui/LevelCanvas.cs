@@ -315,13 +315,14 @@ public sealed class LevelCanvas
             { "F11", "fullscreen" }, { "F3", "frame rate" },
             { "Gamepad left stick", "steer (up and down: gas and reverse)" }, { "Right / left trigger", "gas / reverse and brake" },
         };
+        // Thirteen rows fill the space under the title and leave the Close button a clear margin above it.
         for (int i = 0; i < rows.GetLength(0); i++)
         {
-            float y = 214f - i * 36f;
+            float y = 218f - i * 33f;
             UiStyle.Label(panel, "Key" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rows[i, 0], UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Right,
-                new Vector2(-40f, y), new Vector2(360f, 34f), TextAlignment.Right, UiStyle.AccentTextColor, bold: true);
+                new Vector2(-40f, y), new Vector2(360f, 32f), TextAlignment.Right, UiStyle.AccentTextColor, bold: true);
             UiStyle.Label(panel, "Action" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rows[i, 1], UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Left,
-                new Vector2(-10f, y), new Vector2(460f, 34f), TextAlignment.Left);
+                new Vector2(-10f, y), new Vector2(460f, 32f), TextAlignment.Left);
         }
         var close = UiStyle.TextButton(panel, "CloseButton", "Close", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -270f));
         panel.SetActive(false);

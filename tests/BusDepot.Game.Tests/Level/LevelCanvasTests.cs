@@ -86,6 +86,33 @@ public class LevelCanvasTests
         }
     }
 
+    [Fact]
+    public void TheControlsPanelsRowsStandBetweenItsTitleAndItsCloseButtonWithRoomToSpare()
+    {
+        var (_, ui) = Build(1280, 720);
+        ui.SettingsWindow.SetActive(true);
+        var panel = ui.SettingsWindow.Child("ControlsPanel");
+        panel.SetActive(true);
+        Rect Of(Node n) => n.GetComponent<RectTransform>()!.ScreenRect;
+        var card = Of(panel.Child("Card"));
+        var title = Of(panel.Child("Title"));
+        var close = Of(panel.Child("CloseButton"));
+
+        var rows = panel.Children.Where(c => c.Name.StartsWith("Key", StringComparison.Ordinal) || c.Name.StartsWith("Action", StringComparison.Ordinal)).ToList();
+        Assert.Equal(26, rows.Count);
+        foreach (var row in rows)
+        {
+            var r = Of(row);
+            Assert.True(r.YMin - close.YMax >= 24f, $"{row.Name} {r} crowds the Close button {close}");
+            Assert.True(r.YMax <= title.YMin, $"{row.Name} {r} runs into the title {title}");
+            Assert.True(r.XMin >= card.XMin && r.XMax <= card.XMax, $"{row.Name} {r} leaves the card {card}");
+        }
+        Assert.True(close.YMin >= card.YMin + 8f, $"Close {close} sits on the card's edge {card}");
+        // The rows do not overlap one another.
+        var keys = rows.Where(r => r.Name.StartsWith("Key", StringComparison.Ordinal)).Select(Of).OrderByDescending(r => r.YMax).ToList();
+        for (int i = 1; i < keys.Count; i++) Assert.True(keys[i].YMax <= keys[i - 1].YMin, $"row {i} overlaps the one above");
+    }
+
     private static bool Under(Node node, Node root)
     {
         for (Node? n = node; n != null; n = n.Parent)
