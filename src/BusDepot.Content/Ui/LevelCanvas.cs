@@ -43,7 +43,7 @@ public sealed class LevelCanvas
         var keys = canvas.AddComponent<WindowKeys>();
         keys.Add(end.Root, new[] { end.NextLevel, end.Restart }, restart: end.Restart, back: end.Back);
         keys.Add(pause.Root, new[] { pause.Resume });
-        keys.Add(settings.Root, new[] { settings.Apply });
+        keys.Add(settings.Root, new[] { settings.Apply }, back: settings.Cancel);
         keys.Add(settings.ControlsPanel!, new[] { settings.ControlsClose! }, back: settings.ControlsClose);
         GameDialogs.AddKeys(keys, confirmation, message);
     }

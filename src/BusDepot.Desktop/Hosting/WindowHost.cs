@@ -97,8 +97,8 @@ public sealed class WindowHost : IDisposable
         _scene = new SceneRenderer();
         _ui = new UiRenderer(Engine.Log, _faces);
         // The label stays out of screenshots unless the command line asks for it.
-        _fps = new FrameRateLabel(Engine.Prefs,
-            _options.ShowFps || (_options.ScreenshotPath == null && Engine.Prefs.GetInt(PrefKeys.ShowFps) == 1));
+        Engine.Screen.FrameRateShown = _options.ShowFps || (_options.ScreenshotPath == null && Engine.Prefs.GetInt(PrefKeys.ShowFps) == 1);
+        _fps = new FrameRateLabel(Engine.Prefs, Engine.Screen);
         _prefs = Engine.Prefs;
         _prefs.Written += OnPrefWritten;
         Engine.Input.TouchSupported = false;
@@ -140,7 +140,10 @@ public sealed class WindowHost : IDisposable
     private void OnPrefWritten(string key)
     {
         if (key != PrefKeys.EdgeSmoothing) return;
-        bool wanted = Engine.Prefs.GetInt(PrefKeys.EdgeSmoothing) != 0;
+        // No stored choice (a cancelled settings window may put that back) leaves it to the renderer.
+        bool wanted = Engine.Prefs.HasKey(PrefKeys.EdgeSmoothing)
+            ? Engine.Prefs.GetInt(PrefKeys.EdgeSmoothing) != 0
+            : EdgeSmoothingSetting.Automatic(_renderer);
         // Multisampling belongs to the window's framebuffer; making the window again would drop every upload.
         if (wanted != EdgeSmoothing)
             Engine.Log.Info($"Edge smoothing will be {(wanted ? "on" : "off")} from the next start.");
@@ -246,7 +249,6 @@ public sealed class WindowHost : IDisposable
     {
         foreach (var layer in _layers) layer.Dispose();
         if (_prefs != null) _prefs.Written -= OnPrefWritten;
-        _fps?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
         if (_open) Raylib.CloseWindow();

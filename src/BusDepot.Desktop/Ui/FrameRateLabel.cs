@@ -8,10 +8,10 @@ namespace BusDepot.Desktop.Ui;
 
 /// <summary>
 /// The frame-rate label in the top-left corner: the frames of the last half second or so over their real
-/// time, written as "{0:0.} fps". F3 shows or hides it and stores that under "ShowFps"; whoever else writes
-/// the key (the settings window) is followed at once.
+/// time, written as "{0:0.} fps". It is on screen while <see cref="ScreenInfo.FrameRateShown"/> says so, whoever
+/// set it (the command line, the settings window); F3 shows or hides it and stores that under "ShowFps".
 /// </summary>
-public sealed class FrameRateLabel : IDisposable
+public sealed class FrameRateLabel
 {
     /// <summary>Real seconds between two updates of the text.</summary>
     public const double UpdateSeconds = 0.5;
@@ -20,19 +20,19 @@ public sealed class FrameRateLabel : IDisposable
     private const float FontPixels = 16f, Margin = 4f, Padding = 3f;
 
     private readonly PreferencesStore _prefs;
+    private readonly ScreenInfo _screen;
     private int _frames;
     private double _elapsed;
 
     /// <param name="prefs">The store that keeps the player's choice.</param>
-    /// <param name="visible">Whether it shows from the start.</param>
-    public FrameRateLabel(PreferencesStore prefs, bool visible)
+    /// <param name="screen">The screen whose flag says whether the label shows.</param>
+    public FrameRateLabel(PreferencesStore prefs, ScreenInfo screen)
     {
         _prefs = prefs;
-        Visible = visible;
-        _prefs.Written += OnWritten;
+        _screen = screen;
     }
 
-    public bool Visible { get; private set; }
+    public bool Visible => _screen.FrameRateShown;
 
     /// <summary>The text shown; empty until the first half second has been counted.</summary>
     public string Text { get; private set; } = "";
@@ -40,7 +40,8 @@ public sealed class FrameRateLabel : IDisposable
     /// <summary>Shows it when hidden and hides it when shown, and keeps the choice for the next start.</summary>
     public void Toggle()
     {
-        _prefs.SetInt(PrefKeys.ShowFps, Visible ? 0 : 1);
+        _screen.FrameRateShown = !_screen.FrameRateShown;
+        _prefs.SetInt(PrefKeys.ShowFps, _screen.FrameRateShown ? 1 : 0);
         _prefs.Save();
     }
 
@@ -63,11 +64,4 @@ public sealed class FrameRateLabel : IDisposable
         Raylib.DrawRectangleRec(new Rectangle(Margin, Margin, size.X + 2 * Padding, size.Y + 2 * Padding), new Raylib_cs.Color(0, 0, 0, 150));
         Raylib.DrawTextEx(font, Text, new Vector2(Margin + Padding, Margin + Padding), FontPixels, 0f, Raylib_cs.Color.White);
     }
-
-    private void OnWritten(string key)
-    {
-        if (key == PrefKeys.ShowFps) Visible = _prefs.GetInt(PrefKeys.ShowFps) == 1;
-    }
-
-    public void Dispose() => _prefs.Written -= OnWritten;
 }

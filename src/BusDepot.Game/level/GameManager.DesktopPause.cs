@@ -8,8 +8,9 @@ public partial class GameManager
     private bool _hadFocus;
 
     /// <summary>
-    /// On a desktop the player expects Escape to pause and resume a level (and to cancel the settings
-    /// window), and the level to pause by itself when the window loses the focus.
+    /// On a desktop the player expects Escape to pause and resume a level, and the level to pause by itself
+    /// when the window loses the focus. Escape over the settings window is the scene's window keys': it
+    /// closes what is on top, the controls panel first, then the window (a cancel).
     /// </summary>
     private void UpdateDesktopPause()
     {
@@ -18,12 +19,6 @@ public partial class GameManager
         _hadFocus = hasFocus;
         // Escape answers an open dialog (the scene's window keys); it pauses nothing then.
         bool escape = Input.GetKeyDown(Key.Escape) && !_dialogs.ConfirmationShown && !_dialogs.MessageShown;
-        var settings = Views.Settings?.Root;
-        if (escape && State == GameState.SettingsWindow && settings != null && settings.ActiveSelf)
-        {
-            CloseCancelSettingsWindow();
-            return;
-        }
         var pause = Views.Pause?.Root;
         if (pause == null) return;
 

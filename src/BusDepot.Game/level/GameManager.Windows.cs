@@ -30,6 +30,7 @@ public partial class GameManager
         window.Sensitivity.Value = value;
         window.Value.Content = value.ToString("F1", CultureInfo.InvariantCulture);
         window.Root.SetActive(true);
+        Scene.Controller<GameSettings>()?.Begin();
 
         PreviousState = State;
         State = GameState.SettingsWindow;
@@ -46,6 +47,8 @@ public partial class GameManager
         var window = Views.Settings!;
         float value = window.Sensitivity.Value;
         Prefs.SetFloat(PrefKeys.SteeringSensitivity, value);
+        // The settings that applied at once are kept, and this save stores them with the sensitivity.
+        Scene.Controller<GameSettings>()?.Keep();
         Prefs.Save();
         window.Root.SetActive(false);
         SensitivityChanged?.Invoke(value);
@@ -54,6 +57,8 @@ public partial class GameManager
 
     private void CloseCancelSettingsWindow()
     {
+        // The sensitivity was never stored; the settings that applied at once go back to how they were.
+        Scene.Controller<GameSettings>()?.Revert();
         Views.Settings!.Root.SetActive(false);
         State = PreviousState;
     }

@@ -4,16 +4,25 @@ using BusDepot.Platform;
 namespace BusDepot.Game;
 
 /// <summary>
-/// The settings that apply the moment they change, each kept under its own key: the sound volume, fullscreen,
-/// edge smoothing (the renderer reads it when the window opens), the on-screen controls and the frame-rate
-/// label. A change is stored when the settings window closes, so dragging the volume writes the file once.
+/// The settings of the settings window that apply the moment they change, each kept under its own key: the
+/// sound volume, fullscreen, edge smoothing (the renderer reads it when the window opens), the on-screen
+/// controls and the frame-rate label. While the window is open a change shows at once and is stored in memory;
+/// Apply keeps the lot (its save writes them), Cancel puts every one back as it was when the window opened,
+/// on screen and in the store, so dragging the volume writes the file once or not at all.
 /// </summary>
 public class GameSettings : Behaviour
 {
+    private static readonly string[] StoredKeys =
+        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps };
+
     public SettingsWindowView View = null!;
 
+    private PreferencesSnapshot? _stored;
+    private InForce _atOpen;
     private bool _changed;
-    private bool _windowWasOpen;
+
+    /// <summary>What the settings do on screen (the stored values are in the snapshot).</summary>
+    private readonly record struct InForce(float Volume, float VolumeSlider, bool FullScreen, bool Controls, bool FrameRate);
 
     protected override void Start()
     {
@@ -39,16 +48,36 @@ public class GameSettings : Behaviour
 
     private static void Bind(SettingToggleView? toggle, Action action) => toggle?.Button.OnClick.AddListener(action);
 
-    protected override void Update()
+    /// <summary>The window opens: remembers every setting as it is, for a cancel, and shows them.</summary>
+    public void Begin()
     {
-        bool open = View.Root.ActiveInHierarchy;
-        if (open && !_windowWasOpen) ShowAll();
-        if (!open && _windowWasOpen && _changed)
-        {
-            Prefs.Save();
-            _changed = false;
-        }
-        _windowWasOpen = open;
+        _stored = Prefs.Snapshot(StoredKeys);
+        _atOpen = new InForce(Engine.Audio.MasterVolume, View.Volume?.Value ?? 0f, Screen.FullScreen, ControlsShown, Screen.FrameRateShown);
+        _changed = false;
+        ShowAll();
+    }
+
+    /// <summary>Apply: the changes stay; the caller's save stores them.</summary>
+    public void Keep()
+    {
+        _stored = null;
+        _changed = false;
+    }
+
+    /// <summary>Cancel: every setting goes back to what it was when the window opened, and the store is saved if it had changed.</summary>
+    public void Revert()
+    {
+        if (_stored == null) return;
+        Engine.Audio.MasterVolume = _atOpen.Volume;
+        View.Volume?.SetValueWithoutNotify(_atOpen.VolumeSlider);
+        Screen.FullScreen = _atOpen.FullScreen;
+        Scene.Controller<OnScreenControls>()?.SetShown(_atOpen.Controls, store: false);
+        Screen.FrameRateShown = _atOpen.FrameRate;
+        // A save while the window was open (F3 saves at once) may have written a change that is now undone.
+        if (_stored.Restore() || _changed) Prefs.Save();
+        _stored = null;
+        _changed = false;
+        ShowAll();
     }
 
     private void SetVolume(float value)
@@ -69,15 +98,20 @@ public class GameSettings : Behaviour
 
     private void ToggleControls()
     {
-        var controls = Scene.Controller<OnScreenControls>();
-        bool shown = !(controls?.Shown ?? Prefs.GetInt(PrefKeys.ShowControls, 1) == 1);
-        if (controls != null) controls.SetShown(shown, store: false);
+        bool shown = !ControlsShown;
+        Scene.Controller<OnScreenControls>()?.SetShown(shown, store: false);
         Store(PrefKeys.ShowControls, shown);
     }
 
-    private void ToggleFps() => Store(PrefKeys.ShowFps, Prefs.GetInt(PrefKeys.ShowFps, 0) != 1);
+    private void ToggleFps()
+    {
+        Screen.FrameRateShown = !Screen.FrameRateShown;
+        Store(PrefKeys.ShowFps, Screen.FrameRateShown);
+    }
 
     private bool EdgeSmoothingOn => Prefs.GetInt(PrefKeys.EdgeSmoothing, 1) == 1;
+
+    private bool ControlsShown => Scene.Controller<OnScreenControls>()?.Shown ?? Prefs.GetInt(PrefKeys.ShowControls, 1) == 1;
 
     private void Store(string key, bool on)
     {
@@ -91,9 +125,8 @@ public class GameSettings : Behaviour
         ShowVolume();
         Show(View.Fullscreen, "Fullscreen", Screen.FullScreen ? "On" : "Off");
         Show(View.EdgeSmoothing, "Edge smoothing", !Prefs.HasKey(PrefKeys.EdgeSmoothing) ? "Auto" : EdgeSmoothingOn ? "On" : "Off");
-        bool controls = Scene.Controller<OnScreenControls>()?.Shown ?? Prefs.GetInt(PrefKeys.ShowControls, 1) == 1;
-        Show(View.ShowControls, "On-screen controls", controls ? "On" : "Off");
-        Show(View.ShowFps, "Frame rate", Prefs.GetInt(PrefKeys.ShowFps, 0) == 1 ? "On" : "Off");
+        Show(View.ShowControls, "On-screen controls", ControlsShown ? "On" : "Off");
+        Show(View.ShowFps, "Frame rate", Screen.FrameRateShown ? "On" : "Off");
     }
 
     private void ShowVolume()

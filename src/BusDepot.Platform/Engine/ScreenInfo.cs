@@ -9,7 +9,7 @@ public interface ILinkOpener
     void Open(string url);
 }
 
-/// <summary>Screen size, sleep time-out, the runtime platform and opening external links.</summary>
+/// <summary>Screen size, fullscreen, the frame-rate label, sleep time-out, the runtime platform and opening external links.</summary>
 public sealed class ScreenInfo
 {
     /// <summary>The platform value that keeps the display on.</summary>
@@ -20,6 +20,9 @@ public sealed class ScreenInfo
 
     /// <summary>Whether the game fills the screen; the desktop host makes its window follow (and sets it for F11).</summary>
     public bool FullScreen { get; set; }
+
+    /// <summary>Whether the frame-rate label is on screen; the desktop host draws it (and sets it for F3 and --show-fps).</summary>
+    public bool FrameRateShown { get; set; }
 
     /// <summary>Seconds until the display may sleep; <see cref="NeverSleep"/> keeps it on.</summary>
     public int SleepTimeout { get; set; } = 0;

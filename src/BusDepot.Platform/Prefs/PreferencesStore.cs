@@ -90,7 +90,7 @@ public sealed class PreferencesStore
         return LastSaveFailure;
     }
 
-    /// <summary>Raised after every write with its key, so tools and tests can follow the order of writes.</summary>
+    /// <summary>Raised after every write (and every removal by a snapshot put back) with its key, so tools and tests can follow the order of writes.</summary>
     public event Action<string>? Written;
 
     /// <summary>Raised at every save the game asks for, before anything is written.</summary>
@@ -120,6 +120,26 @@ public sealed class PreferencesStore
     }
 
     public bool HasKey(string key) => _data.Ints.ContainsKey(key) || _data.Floats.ContainsKey(key);
+
+    /// <summary>The given keys as they are now, to be put back later with <see cref="PreferencesSnapshot.Restore"/>.</summary>
+    public PreferencesSnapshot Snapshot(params string[] keys) => new(this, keys);
+
+    /// <summary>A key's integer or float, whichever it holds (both null when it is absent).</summary>
+    internal (int? Int, float? Float) Peek(string key) =>
+        (_data.Ints.TryGetValue(key, out var i) ? i : null, _data.Floats.TryGetValue(key, out var f) ? f : null);
+
+    /// <summary>Makes a key hold the integer or float given, or removes it when both are null; true (and written) when that changed it.</summary>
+    internal bool Put(string key, int? asInt, float? asFloat)
+    {
+        var (nowInt, nowFloat) = Peek(key);
+        if (nowInt == asInt && Nullable.Equals(nowFloat, asFloat)) return false;
+        _data.Ints.Remove(key);
+        _data.Floats.Remove(key);
+        if (asInt is int i) _data.Ints[key] = i;
+        if (asFloat is float f) _data.Floats[key] = f;
+        Written?.Invoke(key);
+        return true;
+    }
 
     /// <summary>Removes every key the game stores (memory only until the next save); unknown sections stay.</summary>
     public void Clear() { _data.Ints.Clear(); _data.Floats.Clear(); }

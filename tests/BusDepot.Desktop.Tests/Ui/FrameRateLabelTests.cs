@@ -11,8 +11,7 @@ public class FrameRateLabelTests
     [Fact]
     public void The_rate_is_the_frames_over_their_time_written_about_twice_a_second()
     {
-        var prefs = new PreferencesStore();
-        using var label = new FrameRateLabel(prefs, visible: false);
+        var label = new FrameRateLabel(new PreferencesStore(), new ScreenInfo());
         for (int i = 0; i < 15; i++) label.Count(1 / 32.0);
         Assert.Equal("", label.Text);
         label.Count(1 / 32.0);
@@ -28,18 +27,25 @@ public class FrameRateLabelTests
     }
 
     [Fact]
-    public void Toggling_keeps_the_choice_and_a_write_by_the_settings_is_followed()
+    public void F3_switches_the_screen_flag_and_keeps_the_choice_and_the_label_follows_the_flag()
     {
         var prefs = new PreferencesStore();
-        using var label = new FrameRateLabel(prefs, visible: false);
+        var screen = new ScreenInfo();
+        var label = new FrameRateLabel(prefs, screen);
         label.Toggle();
         Assert.True(label.Visible);
+        Assert.True(screen.FrameRateShown);
         Assert.Equal(1, prefs.GetInt(PrefKeys.ShowFps));
         Assert.Equal(1, prefs.SaveCount);
-        prefs.SetInt(PrefKeys.ShowFps, 0);
-        Assert.False(label.Visible);
         label.Toggle();
+        Assert.False(label.Visible);
+        Assert.Equal(0, prefs.GetInt(PrefKeys.ShowFps, -1));
+        // Shown by whoever else sets the flag (--show-fps, the settings window) with "0" stored: F3 hides it.
+        screen.FrameRateShown = true;
         Assert.True(label.Visible);
+        label.Toggle();
+        Assert.False(label.Visible);
+        Assert.Equal(0, prefs.GetInt(PrefKeys.ShowFps, -1));
     }
 
     private static Png Shot(string name, int storedShowFps, params string[] extra)

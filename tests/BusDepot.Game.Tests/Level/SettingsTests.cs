@@ -15,37 +15,154 @@ public class SettingsTests
 
     private static string Label(LevelFixture f, string toggle) => f.TextAt(Window + toggle + "/Label");
 
+    private static readonly string[] Toggles = { "FullscreenToggle", "EdgeSmoothingToggle", "ControlsToggle", "FpsToggle" };
+
+    private static readonly string[] Keys =
+        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.SteeringSensitivity };
+
+    /// <summary>Each key of the window as the store holds it: its integer, its float, or "-" when absent.</summary>
+    private static string Stored(PreferencesStore p) => string.Join(" ", Keys.Select(k =>
+        k + "=" + (!p.HasKey(k) ? "-" : p.GetInt(k, int.MinValue) != int.MinValue ? p.GetInt(k).ToString() : p.GetFloat(k).ToString("R", System.Globalization.CultureInfo.InvariantCulture))));
+
+    /// <summary>What the player sees of the settings: the four toggles, the volume and the sensitivity.</summary>
+    private static string[] Shown(LevelFixture f) =>
+        Toggles.Select(t => Label(f, t)).Append(f.TextAt(Window + "VolumeSlider/ValueText")).Append(f.TextAt(Window + "Slider/ValueText")).ToArray();
+
+    /// <summary>What the settings do on screen: the volume, fullscreen, the driving controls and the frame-rate label.</summary>
+    private static (float, bool, bool, bool) InForce(LevelFixture f) =>
+        (f.Engine.Audio.MasterVolume, f.Engine.Screen.FullScreen, f.Shown("Canvas/SteeringControlPanel"), f.Engine.Screen.FrameRateShown);
+
+    private static string OnOff(bool on) => on ? "On" : "Off";
+
+    [Theory]
+    [InlineData(false, "ApplyButton")]
+    [InlineData(false, "CancelButton")]
+    [InlineData(true, "ApplyButton")]
+    [InlineData(true, "CancelButton")]
+    public void Changes_show_at_once_and_Apply_keeps_them_all_while_Cancel_puts_every_one_back(bool chosenBefore, string button)
+    {
+        var dir = Directory.CreateTempSubdirectory("busdepot-settings-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "preferences.json");
+            var prefs = new PreferencesStore(path);
+            // Nothing stored (edge smoothing left to the renderer), or a choice stored for every setting.
+            if (chosenBefore)
+            {
+                prefs.SetFloat(PrefKeys.SoundVolume, 0.6f);
+                prefs.SetInt(PrefKeys.Fullscreen, 1);
+                prefs.SetInt(PrefKeys.EdgeSmoothing, 0);
+                prefs.SetInt(PrefKeys.ShowControls, 0);
+                prefs.SetInt(PrefKeys.ShowFps, 1);
+                prefs.SetFloat(PrefKeys.SteeringSensitivity, 1.2f);
+            }
+            prefs.Save();
+            var f = LevelFixture.LevelScene(atLot: true, prefs: prefs);
+            // The desktop host starts fullscreen and with the label as stored.
+            f.Engine.Screen.FullScreen = chosenBefore;
+            f.Engine.Screen.FrameRateShown = chosenBefore;
+            string storedAtStart = Stored(PreferencesStore.ReadOnlyCopy(path));
+            var inForceAtStart = InForce(f);
+            f.Host.Click("Canvas/TopPanel/SettingsButton");
+            var shownAtOpen = Shown(f);
+            Assert.Equal(new[]
+            {
+                "Fullscreen: " + OnOff(chosenBefore), "Edge smoothing: " + (chosenBefore ? "Off" : "Auto"),
+                "On-screen controls: " + OnOff(!chosenBefore), "Frame rate: " + OnOff(chosenBefore), chosenBefore ? "60%" : "100%", chosenBefore ? "1.2" : "1.0",
+            }, shownAtOpen);
+
+            f.Widget(Window + "Slider").GetComponent<Slider>()!.Value = 1.8f;
+            f.Widget(Window + "VolumeSlider").GetComponent<Slider>()!.Value = 0.27f;
+            foreach (var toggle in Toggles) f.Host.Click(Window + toggle);
+            var changed = new[]
+            {
+                "Fullscreen: " + OnOff(!chosenBefore), "Edge smoothing: " + (chosenBefore ? "On" : "Off"),
+                "On-screen controls: " + OnOff(chosenBefore), "Frame rate: " + OnOff(!chosenBefore), "27%", "1.8",
+            };
+            Assert.Equal(changed, Shown(f));
+            Assert.Equal((0.27f, !chosenBefore, chosenBefore, !chosenBefore), InForce(f));
+            Assert.Equal(chosenBefore, f.Shown("Canvas/AccelerationControlPanel"));
+            // Nothing reaches the file while the window is open.
+            Assert.Equal(storedAtStart, Stored(PreferencesStore.ReadOnlyCopy(path)));
+
+            f.Host.Click(Window + button);
+            Assert.False(f.Shown("Canvas/SettingsWindow"));
+            Assert.Equal(GameManager.GameState.Running, f.Game.State);
+            string storedAfter = Stored(PreferencesStore.ReadOnlyCopy(path));
+            Assert.Equal(Stored(f.Prefs), storedAfter);
+            f.Host.Click("Canvas/TopPanel/SettingsButton");
+            if (button == "CancelButton")
+            {
+                Assert.Equal(storedAtStart, storedAfter);
+                Assert.Equal(inForceAtStart, InForce(f));
+                Assert.Equal(shownAtOpen, Shown(f));
+            }
+            else
+            {
+                Assert.Equal(chosenBefore
+                    ? "SoundVolume=0.27 Fullscreen=0 EdgeSmoothing=1 ShowControls=1 ShowFps=0 SteeringSensitivity=1.8"
+                    : "SoundVolume=0.27 Fullscreen=1 EdgeSmoothing=0 ShowControls=0 ShowFps=1 SteeringSensitivity=1.8", storedAfter);
+                Assert.Equal((0.27f, !chosenBefore, chosenBefore, !chosenBefore), InForce(f));
+                Assert.Equal(changed, Shown(f));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
-    public void Each_setting_applies_at_once_and_is_stored_when_the_window_closes()
+    public void A_cancel_that_changed_nothing_writes_nothing()
     {
         var f = Open();
-        int saves = f.Prefs.SaveCount;
-        Assert.Equal("Fullscreen: Off", Label(f, "FullscreenToggle"));
-        Assert.Equal("Edge smoothing: Auto", Label(f, "EdgeSmoothingToggle"));
-        Assert.Equal("On-screen controls: On", Label(f, "ControlsToggle"));
-        Assert.Equal("Frame rate: Off", Label(f, "FpsToggle"));
-        Assert.Equal("100%", f.TextAt(Window + "VolumeSlider/ValueText"));
-
-        f.Widget(Window + "VolumeSlider").GetComponent<Slider>()!.Value = 0.4f;
-        Assert.Equal(0.4f, f.Engine.Audio.MasterVolume);
-        Assert.Equal("40%", f.TextAt(Window + "VolumeSlider/ValueText"));
-        foreach (var toggle in new[] { "FullscreenToggle", "EdgeSmoothingToggle", "ControlsToggle", "FpsToggle" }) f.Host.Click(Window + toggle);
-
-        Assert.True(f.Engine.Screen.FullScreen);
-        Assert.False(f.Shown("Canvas/SteeringControlPanel"));
-        Assert.False(f.Shown("Canvas/AccelerationControlPanel"));
-        Assert.False(f.Shown("Canvas/ViewButton"));
-        Assert.Equal("Fullscreen: On", Label(f, "FullscreenToggle"));
-        Assert.Equal("Edge smoothing: Off", Label(f, "EdgeSmoothingToggle"));
-        Assert.Equal("On-screen controls: Off", Label(f, "ControlsToggle"));
-        Assert.Equal("Frame rate: On", Label(f, "FpsToggle"));
-        Assert.Equal(saves, f.Prefs.SaveCount);
-
+        f.Writes.Clear();
         f.Host.Click(Window + "CancelButton");
-        f.Host.Step();
-        Assert.True(f.Prefs.SaveCount > saves);
-        Assert.Equal(0.4f, f.Prefs.GetFloat(PrefKeys.SoundVolume));
-        Assert.Equal(new[] { 1, 0, 0, 1 }, new[] { PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps }.Select(k => f.Prefs.GetInt(k, -1)));
+        Assert.Empty(f.Writes);
+    }
+
+    [Theory]
+    // Shown by --show-fps with nothing or "0" stored; kept out of a screenshot though "1" is stored.
+    [InlineData(-1, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_frame_rate_toggle_says_whether_the_label_is_on_screen_and_switches_it(int stored, bool shown)
+    {
+        var f = LevelFixture.LevelScene(atLot: true, prepare: p =>
+        {
+            if (stored >= 0) p.SetInt(PrefKeys.ShowFps, stored);
+        });
+        f.Engine.Screen.FrameRateShown = shown;
+        f.Host.Click("Canvas/TopPanel/SettingsButton");
+        Assert.Equal("Frame rate: " + OnOff(shown), Label(f, "FpsToggle"));
+
+        f.Host.Click(Window + "FpsToggle");
+        Assert.Equal(!shown, f.Engine.Screen.FrameRateShown);
+        Assert.Equal("Frame rate: " + OnOff(!shown), Label(f, "FpsToggle"));
+        f.Host.Click(Window + "ApplyButton");
+        Assert.Equal(shown ? 0 : 1, f.Prefs.GetInt(PrefKeys.ShowFps, -1));
+    }
+
+    [Fact]
+    public void Escape_closes_the_controls_panel_first_then_cancels_the_window_and_only_then_pauses()
+    {
+        var f = Open();
+        f.Widget(Window + "VolumeSlider").GetComponent<Slider>()!.Value = 0.27f;
+        f.Host.Click(Window + "ControlsButton");
+
+        f.Host.PressKey(Key.Escape);
+        Assert.False(f.Shown(Window + "ControlsPanel"));
+        Assert.True(f.Shown("Canvas/SettingsWindow"));
+        Assert.Equal(GameManager.GameState.SettingsWindow, f.Game.State);
+
+        f.Host.PressKey(Key.Escape);
+        Assert.False(f.Shown("Canvas/SettingsWindow"));
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
+        Assert.Equal(1f, f.Engine.Audio.MasterVolume);
+        Assert.False(f.Prefs.HasKey(PrefKeys.SoundVolume));
+
+        f.Host.PressKey(Key.Escape);
+        Assert.Equal(GameManager.GameState.Paused, f.Game.State);
     }
 
     [Fact]

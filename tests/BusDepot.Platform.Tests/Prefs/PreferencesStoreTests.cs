@@ -123,4 +123,33 @@ public sealed class PreferencesStoreTests : PrefsFolder
         store.Save();
         Assert.Equal(2, store.FileWriteCount);
     }
+
+    [Fact]
+    public void ASnapshotPutsBackValuesTypesAndAbsentKeysAndWritesOnlyWhatChanged()
+    {
+        var store = new PreferencesStore();
+        store.SetInt("Fullscreen", 1);
+        store.SetFloat("SoundVolume", 0.6f);
+        store.SetInt("Untouched", 4);
+        var snapshot = store.Snapshot("Fullscreen", "SoundVolume", "EdgeSmoothing", "Untouched");
+        store.SetFloat("Fullscreen", 0.5f);
+        store.SetInt("SoundVolume", 3);
+        store.SetInt("EdgeSmoothing", 0);
+        store.SetInt("Outside", 9);
+        var written = new List<string>();
+        store.Written += written.Add;
+
+        Assert.True(snapshot.Restore());
+        Assert.Equal(new[] { "Fullscreen", "SoundVolume", "EdgeSmoothing" }, written);
+        Assert.Equal(1, store.GetInt("Fullscreen"));
+        Assert.Equal(-1f, store.GetFloat("Fullscreen", -1f));
+        Assert.Equal(0.6f, store.GetFloat("SoundVolume"));
+        Assert.Equal(-1, store.GetInt("SoundVolume", -1));
+        Assert.False(store.HasKey("EdgeSmoothing"));
+        Assert.Equal(9, store.GetInt("Outside"));
+        Assert.Equal(0, store.SaveCount);
+        // Put back once, it has nothing left to change.
+        Assert.False(snapshot.Restore());
+        Assert.Equal(3, written.Count);
+    }
 }
