@@ -5,7 +5,8 @@ using BusDepot.Platform;
 namespace BusDepot.Game;
 
 /// <summary>
-/// The parking read-out of a running level: how far the lot is while the bus is on the road ("1.2 km"), two
+/// The parking read-out of a running level: how far the lot is while the bus is on the road ("1.2 km", or
+/// "ahead" while the road still grows and the lot's place is not yet fixed), two
 /// ring icons that light as the bus covers each parking spot once the lot is in reach, and a marker over the
 /// bay that points to it from the edge of the view when the bay is beside or behind the camera, so it is
 /// never lost behind the curved world, the controls or the top panel.
@@ -14,6 +15,12 @@ public class ParkingIndicator : Behaviour
 {
     /// <summary>Metres from the bay within which the rings show in place of the distance.</summary>
     public const float InReach = 150f;
+
+    /// <summary>What the read-out says while the lot's place is not yet fixed.</summary>
+    public const string Ahead = "ahead";
+
+    // A key no distance has (distances' keys are whole tens of metres, or minus whole tenths of a kilometre).
+    private const int AheadKey = int.MinValue;
 
     /// <summary>Metres above the bay's centre where the marker points.</summary>
     private const float MarkerHeight = 4f;
@@ -38,7 +45,10 @@ public class ParkingIndicator : Behaviour
     private WheelDrive? _checkedBus;
     private ParkChecker? _checker;
 
-    /// <summary>Metres from the bus to the bay, measured on the road's course (or an estimate while the road still grows).</summary>
+    /// <summary>
+    /// Metres from the bus to the bay, measured on the road's course; while the road still grows, to the bay as
+    /// the road stands now (the lot will be at least that far).
+    /// </summary>
     public float LotDistance { get; private set; }
 
     /// <summary>How many spots the rings show as covered.</summary>
@@ -65,12 +75,15 @@ public class ParkingIndicator : Behaviour
         }
         var bay = lot.Bay ?? lot.Node;
         var busAt = bus.Node.Position;
-        LotDistance = MeasureDistance(busAt, bay.Position, MathF.Max(0f, bus.ForwardSpeed));
+        LotDistance = MeasureDistance(busAt, bay.Position);
         InReachShown = _road.CityBlockEnd.ActiveSelf && LotDistance <= InReach;
 
         Show(true, InReachShown);
         if (InReachShown) ShowSpots(CheckerOf(bus)?.ParkingSpots ?? 0);
-        else ShowDistance(LotDistance);
+        // Until the travel time is over, every tile the bus passes puts the lot a tile further on: how far it
+        // will be depends on how fast the bus goes, and a figure that grew as the bus sped up would read as wrong.
+        else if (!_road.CityBlockEnd.ActiveSelf && _road.RemainingTravelTime > 0f) ShowDistanceText(AheadKey, Ahead);
+        else ShowDistanceText(DistanceKey(LotDistance), FormatDistance(LotDistance));
         if (InReachShown) PlaceMarker(bay.Position + Vector3.UnitY * MarkerHeight);
     }
 
@@ -85,14 +98,10 @@ public class ParkingIndicator : Behaviour
         return _checker;
     }
 
-    private float MeasureDistance(Vector3 bus, Vector3 bay, float speed)
+    private float MeasureDistance(Vector3 bus, Vector3 bay)
     {
-        if (!_road!.CityBlockEnd.ActiveSelf)
-        {
-            // The block end is placed later, after the last tile then; at the present speed it lies this far on.
-            var offset = bay - _road.CityBlockEnd.Position;
-            bay = _road.NextBlockEndPosition + offset + Vector3.UnitZ * (speed * _road.RemainingTravelTime);
-        }
+        // The block end is placed later, right after the last tile as it is then.
+        if (!_road!.CityBlockEnd.ActiveSelf) bay += _road.NextBlockEndPosition - _road.CityBlockEnd.Position;
         var d = bay - bus;
         return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
     }
@@ -114,13 +123,12 @@ public class ParkingIndicator : Behaviour
         if (Spot2 != null) Spot2.Color = covered >= 2 ? LitColor : UnlitColor;
     }
 
-    private void ShowDistance(float metres)
+    private void ShowDistanceText(int key, string text)
     {
         // The text is made again only when what it shows changes.
-        int shown = DistanceKey(metres);
-        if (shown == _shownDistance || Distance == null) return;
-        _shownDistance = shown;
-        Distance.Content = FormatDistance(metres);
+        if (key == _shownDistance || Distance == null) return;
+        _shownDistance = key;
+        Distance.Content = text;
     }
 
     // Tens of metres below a kilometre, tenths of a kilometre from there on (kept apart by the sign).

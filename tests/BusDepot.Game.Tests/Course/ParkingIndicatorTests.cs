@@ -44,7 +44,7 @@ public class ParkingIndicatorTests
     }
 
     [Fact]
-    public void On_the_road_the_badge_gives_the_distance_to_the_bay_first_as_the_road_will_place_it_then_as_placed()
+    public void On_the_road_the_badge_says_ahead_while_the_road_grows_then_gives_the_distance_to_the_bay_as_it_will_stand()
     {
         var level = new CourseLevelFixture(Chapters.All[0], 1);
         var host = level.Host;
@@ -53,17 +53,26 @@ public class ParkingIndicatorTests
         var road = host.Scene.Controller<RoadGenerator>()!;
         var bay = level.Game.ParkingLot!.Node.Find("Bay")!;
         var bus = level.Bus.Node;
+        string Shown() => host.FindWidget("Canvas/ParkingIndicator/Badge/Distance").GetComponent<Text>()!.Content;
 
-        // Standing at the start: the block end would go after the last tile.
+        // While the road grows the lot's place is not fixed: at least as far as the road stands now.
         Assert.False(level.CityBlockEnd.ActiveSelf);
-        var expected = Flat(road.NextBlockEndPosition + (bay.Position - level.CityBlockEnd.Position), bus.Position);
-        Assert.Equal(expected, indicator.LotDistance, 1);
-        Assert.Equal(ParkingIndicator.FormatDistance(expected), host.FindWidget("Canvas/ParkingIndicator/Badge/Distance").GetComponent<Text>()!.Content);
+        var asTheRoadStands = Flat(road.NextBlockEndPosition + (bay.Position - level.CityBlockEnd.Position), bus.Position);
+        Assert.Equal(asTheRoadStands, indicator.LotDistance, 1);
+        Assert.Equal(ParkingIndicator.Ahead, Shown());
         Assert.False(indicator.InReachShown);
+
+        // The travel time is over: the road grows no more, so the block end will go right after its last tile.
+        road.SetTravelTime(-1f);
+        host.Step();
+        Assert.False(level.CityBlockEnd.ActiveSelf);
+        Assert.Equal(ParkingIndicator.FormatDistance(indicator.LotDistance), Shown());
+        Assert.Equal(asTheRoadStands, indicator.LotDistance, 0);
 
         road.ShowCityBlockEnd();
         host.Step();
         Assert.Equal(Flat(bay.Position, bus.Position), indicator.LotDistance, 1);
+        Assert.Equal(asTheRoadStands, indicator.LotDistance, 0);
         Assert.True(indicator.LotDistance > ParkingIndicator.InReach);
     }
 
