@@ -5,7 +5,8 @@ namespace BusDepot.Game;
 
 /// <summary>
 /// The on-screen steering wheel: the player grabs it and turns it about its centre; the turning adds up
-/// to a wheel angle with a lock on both sides, and a released wheel springs back to centre.
+/// to a wheel angle with a lock on both sides, and a released wheel springs back to centre. On screen it
+/// shows the bus's steering as a whole, the keys' share included.
 /// </summary>
 public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -69,7 +70,14 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
             else if (_wheelAngle > 0f) _wheelAngle -= step;
             else _wheelAngle += step;
         }
-        Node.LocalEulerAngles = new Vector3(0f, 0f, -_wheelAngle);
+    }
+
+    // After the bus has steered: the wheel on screen shows how far the bus's wheels are turned, so steering
+    // with the keys turns it too.
+    protected override void LateUpdate()
+    {
+        float shown = _level?.Bus is { } bus ? bus.SteerInput * _maximumSteeringAngle : _wheelAngle;
+        Node.LocalEulerAngles = new Vector3(0f, 0f, -shown);
     }
 
     /// <summary>The steering input, −1 (full left) to +1 (full right).</summary>

@@ -95,6 +95,9 @@ public class WheelDrive : Behaviour
     /// <summary>Applies a new steering sensitivity setting (0 to 2) to the keys and the gamepad at once.</summary>
     public void OnControlSensitivityChanged(float value) => _keySensitivity = value;
 
+    /// <summary>How far the wheels are turned, −1 (full lock left) to +1: the on-screen wheel and the keys together.</summary>
+    public float SteerInput { get; private set; }
+
     /// <summary>The speed along the bus's heading (m/s): negative while it rolls backwards; 0 before its first frame.</summary>
     public float ForwardSpeed => (_body ??= Node.GetComponent<Rigidbody>()) is { } body ? Vector3.Dot(body.Velocity, Node.Forward) : 0f;
 
@@ -111,8 +114,8 @@ public class WheelDrive : Behaviour
 
         float speed = Body.Velocity.Length();
         // The on-screen wheel and the keys share one lock: together they never turn the wheels past it.
-        float steerInput = MathX.Clamp(input.OnScreenSteering + KeySteering.Input(h, speed, _keySensitivity), -1f, 1f);
-        float steer = MaxAngle * steerInput;
+        SteerInput = MathX.Clamp(input.OnScreenSteering + KeySteering.Input(h, speed, _keySensitivity), -1f, 1f);
+        float steer = MaxAngle * SteerInput;
         float direction = (float)input.Gear;
         float torque = MaxTorque * input.OnScreenGas * direction + MaxTorque * v * direction;
         float handBrake = keyBrake ? BrakeTorque : 0f;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using BusDepot.Game.Tests.Level;
+using BusDepot.Platform;
 
 namespace BusDepot.Game.Tests.Driving;
 
@@ -42,6 +44,28 @@ public class SteeringWheelTests
         Assert.Equal(161.25f / 4f, f.Wheel.GetSteeringWheelAngle(), 3);
         // The widget turns clockwise on screen: a negative turn about z.
         Assert.Equal(-161.25f, f.Wheel.Node.GetComponent<Platform.RectTransform>()!.RotationDegrees, 2);
+    }
+
+    [Fact]
+    public void TheKeysTurnTheWheelOnScreenAsFarAsTheyTurnTheBusAndLettingGoBringsItBack()
+    {
+        var f = LevelFixture.LevelScene();
+        var wheel = f.Widget("Canvas/SteeringControlPanel/SteeringWheel");
+        var touch = wheel.GetComponent<SteeringWheelTouch>()!;
+        float Shown() => wheel.GetComponent<RectTransform>()!.RotationDegrees;
+        static float Turned(float degrees) => (degrees % 360f + 360f) % 360f;
+
+        f.Host.KeyDown(Key.D);
+        f.Host.StepSeconds(0.6f);
+        // Standing, a held key turns to the whole lock; the wheel's own turn (a drag) stays where it was.
+        Assert.Equal(1f, f.Bus.SteerInput, 3);
+        Assert.Equal(Turned(-touch.MaximumSteeringAngle), Shown(), 2);
+        Assert.Equal(0f, touch.WheelAngle);
+
+        f.Host.KeyUp(Key.D);
+        f.Host.StepSeconds(0.4f);
+        Assert.Equal(0f, f.Bus.SteerInput, 3);
+        Assert.Equal(0f, Turned(Shown()), 2);
     }
 
     [Fact]
