@@ -71,6 +71,7 @@ store "$tmp/lot5.json" 5
 args="--scene LevelMenu" drive level-panel-stars 2.5 "$tmp/menus.json" 291,400@1.2
 args="--scene VehicleMenu" drive showroom-last-bus-figures 4 "$tmp/menus.json" 1188,360@1.2 1188,360@1.7 1188,360@2.2 1188,360@2.7 1188,360@3.2
 args="--scene VehicleMenu" drive showroom-hide 3 "$tmp/menus.json" 1195,672@1.5
+args="--scene MainMenu" drive main-menu-quit 2.5 "$tmp/menus.json" 640,481@1.2
 args="--level 5 --autopilot" drive parking-rings-and-bay-marker 14 "$tmp/lot5.json"
 args="--level 5" drive bay-marker-at-the-edge 12 "$tmp/lot5.json" down:w@1.5 down:a@2.5 up:a@6 down:d@6 up:w@11 up:d@11
 args="--level 5" drive reversing-camera-and-gear-r 10 "$tmp/lot5.json" down:s@1.5 up:s@8.5

@@ -6,7 +6,7 @@ using BusDepot.Platform;
 
 namespace BusDepot.Content.Scenes;
 
-/// <summary>The title screen, first in the build list: the game's name over a street, a play button and the loading image.</summary>
+/// <summary>The title screen, first in the build list: the game's name over a street, play and quit buttons, the loading image and the quit dialog.</summary>
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
@@ -31,8 +31,9 @@ public static class MainMenuScene
         play.Node.Child("Label").GetComponent<Text>()!.FontSize = 56f;
         MenuUi.Icon(play.Node, "Icon", GameIcons.Play, UiStyle.DarkTextColor, UiAnchor.Left, new Vector2(70f, 0f), new Vector2(46f, 46f));
         play.OnClick.AddPersistentListener(menu, nameof(MainMenuManager.LoadVehicleMenu));
-        // Enter plays, as the only button of the screen.
-        canvas.AddComponent<WindowKeys>().Add(canvas, new[] { play });
+        // Below Play and quieter than it: ending the game is not what the screen is for.
+        var quit = UiStyle.TextButton(canvas, "QuitButton", "Quit", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -122f), new Vector2(220f, 64f));
+        quit.OnClick.AddPersistentListener(menu, nameof(MainMenuManager.ShowQuitDialog));
 
         var hint = UiStyle.Panel(canvas, "Keys", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(1240f, 44f), UiStyle.BarColor, radius: 22f).Node;
         UiStyle.FillLabel(hint, "Text", "W A S D or arrows drive  -  X brakes  -  Space: view  -  H: controls  -  Enter: Play, Select, Next or Restart  -  R: restart  -  Esc: back", UiStyle.SmallSize);
@@ -42,6 +43,14 @@ public static class MainMenuScene
         menu.ProgressNotice = new ProgressNoticeView { Root = notice, Message = UiStyle.FillLabel(notice, "Text", "", UiStyle.SmallSize) };
 
         menu.LoadingImage = MenuUi.LoadingImage(canvas);
+
+        var quitDialog = GameDialogs.ConfirmationDialog(canvas);
+        menu.QuitDialog = quitDialog;
+        // Enter plays (Quit is never the main action); over the quit dialog it says Yes. The title screen's
+        // own Escape opens and closes the dialog.
+        var keys = canvas.AddComponent<WindowKeys>();
+        keys.Add(canvas, new[] { play });
+        keys.Add(quitDialog.Root, new[] { quitDialog.Yes });
     }
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);

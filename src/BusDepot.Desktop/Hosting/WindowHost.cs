@@ -89,7 +89,7 @@ public sealed class WindowHost : IDisposable
                 Engine.Log.Info($"Edge smoothing is off: the GL renderer '{_renderer}' draws in software (--msaa or the \"{PrefKeys.EdgeSmoothing}\" preference turns it on).");
             if (!_options.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
-        // Escape belongs to the game (back, pause); closing the window quits.
+        // Escape belongs to the game (back, pause, the title screen's quit dialog); closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.FrameCap > 0) Raylib.SetTargetFPS(_options.FrameCap);
         if (_options.Fullscreen) Engine.Screen.FullScreen = true;
@@ -152,10 +152,11 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs after the devices are read and before the engine's frame (the autopilot demo drives here).</summary>
     public Action? BeforeFrame { get; set; }
 
-    /// <summary>Runs until the window is closed or the screenshot is written; returns the exit code.</summary>
+    /// <summary>Runs until the window is closed, the game asks to quit or the screenshot is written; returns the exit code.</summary>
     public int Run()
     {
-        while (!Raylib.WindowShouldClose())
+        // A quit the game asks for ends the loop as a click on the window's close button does.
+        while (!Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             int? exit = RunFrame();
             if (exit.HasValue) return exit.Value;

@@ -2,7 +2,10 @@ using BusDepot.Platform;
 
 namespace BusDepot.Game;
 
-/// <summary>The title screen: keeps the display on and, on play, shows the loading image and opens the showroom.</summary>
+/// <summary>
+/// The title screen: keeps the display on and, on play, shows the loading image and opens the showroom. The quit
+/// button and Escape ask "Quit the game?"; Yes asks the engine to end the game, No or Escape takes the question back.
+/// </summary>
 public sealed class MainMenuManager : Behaviour
 {
     /// <summary>Shown while the showroom loads.</summary>
@@ -10,6 +13,12 @@ public sealed class MainMenuManager : Behaviour
 
     /// <summary>Where a damaged progress file went, or that progress is kept in memory only; hidden otherwise.</summary>
     public ProgressNoticeView? ProgressNotice;
+
+    /// <summary>The yes/no dialog that asks before the game ends; without one the screen offers no quit.</summary>
+    public ConfirmationDialogView? QuitDialog;
+
+    /// <summary>The question the quit dialog asks.</summary>
+    private const string QuitQuestion = "Quit the game?";
 
     private SoundManager? _sounds;
 
@@ -23,6 +32,20 @@ public sealed class MainMenuManager : Behaviour
         Screen.SleepTimeout = ScreenInfo.NeverSleep;
         LoadingImage?.SetActive(false);
         ShowProgressNotice();
+        if (QuitDialog != null)
+        {
+            QuitDialog.Yes.OnClick.AddListener(Quit);
+            QuitDialog.No.OnClick.AddListener(CloseQuitDialog);
+            QuitDialog.Root.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (QuitDialog == null || !Input.GetKeyDown(Key.Escape)) return;
+        // Escape asks before the game ends, and a second Escape takes the question back.
+        if (QuitDialog.Root.ActiveSelf) CloseQuitDialog();
+        else ShowQuitDialog();
     }
 
     private void ShowProgressNotice()
@@ -51,4 +74,24 @@ public sealed class MainMenuManager : Behaviour
         _sounds?.PlaySound(_sounds.ClickSound);
         Scenes.LoadScene("VehicleMenu");
     }
+
+    /// <summary>The quit button: asks whether to end the game.</summary>
+    public void ShowQuitDialog()
+    {
+        if (QuitDialog == null) return;
+        QuitDialog.Message.Content = QuitQuestion;
+        QuitDialog.Root.SetActive(true);
+        _sounds?.PlaySound(_sounds.ClickSound);
+    }
+
+    /// <summary>No: back to the title screen.</summary>
+    public void CloseQuitDialog()
+    {
+        if (QuitDialog == null) return;
+        QuitDialog.Root.SetActive(false);
+        _sounds?.PlaySound(_sounds.ClickSound);
+    }
+
+    /// <summary>Yes: the host ends the game after this frame, as when the window is closed.</summary>
+    public void Quit() => Engine.Quit();
 }

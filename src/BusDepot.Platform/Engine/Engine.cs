@@ -47,6 +47,15 @@ public sealed class Engine
     public T GetService<T>() where T : class =>
         Services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"No {typeof(T).Name} is registered with the engine.");
 
+    /// <summary>Whether a script has asked the game to end (<see cref="Quit"/>); hosts run no frame after the one that asked.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Asks the host to end the game once this frame is done, the way closing the window does. Scripts never end
+    /// the process themselves: the host leaves its loop and the program closes as it always does.
+    /// </summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>
     /// Raised at the start of every frame, before the device input becomes the frame's input: what drives the
     /// game by itself (a demo's autopilot) sets the device input here, over what the devices gave.

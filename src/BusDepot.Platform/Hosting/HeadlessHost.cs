@@ -4,7 +4,9 @@ namespace BusDepot.Platform;
 
 /// <summary>
 /// Runs scenes without a window or audio device, at whatever speed the machine allows: step frames
-/// at a chosen frame time, run until a condition holds, inject input, read the captured log.
+/// at a chosen frame time, run until a condition holds, inject input, read the captured log. Once a script
+/// asks the engine to quit, the host has ended, as a window's loop would: asking it for another frame throws
+/// (a loop that waits on game time would otherwise wait for ever).
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -33,13 +35,22 @@ public sealed class HeadlessHost
 
     public Log Log => Engine.Log;
 
+    /// <summary>Whether the game asked to quit; no frame has run since the one that asked.</summary>
+    public bool Ended => Engine.QuitRequested;
+
+    private void Frame()
+    {
+        if (Ended) throw new InvalidOperationException("The game has ended (a script asked the engine to quit): no frame runs after that.");
+        Engine.Frame(FrameTime);
+    }
+
     /// <summary>Loads a scene at once (no frame runs).</summary>
     public Scene Load(string name) => Engine.Scenes.LoadNow(name);
 
     /// <summary>Runs frames.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Engine.Frame(FrameTime);
+        for (int i = 0; i < frames; i++) Frame();
     }
 
     /// <summary>
@@ -51,7 +62,7 @@ public sealed class HeadlessHost
         double end = seconds - 1e-6, run = 0;
         while (run < end)
         {
-            Engine.Frame(FrameTime);
+            Frame();
             run += FrameTime;
         }
     }
@@ -63,7 +74,7 @@ public sealed class HeadlessHost
         while (!condition())
         {
             if (run >= maxSeconds) return false;
-            Engine.Frame(FrameTime);
+            Frame();
             run += FrameTime;
         }
         return true;
@@ -84,13 +95,13 @@ public sealed class HeadlessHost
 
     public void KeyUp(Key key) => Input.SetKey(key, false);
 
-    /// <summary>Presses and releases a key over two frames.</summary>
+    /// <summary>Presses and releases a key over two frames; a press that ends the game has no release frame.</summary>
     public void PressKey(Key key)
     {
         Input.SetKey(key, true);
         Step();
         Input.SetKey(key, false);
-        Step();
+        if (!Ended) Step();
     }
 
     /// <summary>Moves the pointer (screen pixels, origin bottom-left).</summary>

@@ -8,21 +8,10 @@ namespace BusDepot.Desktop.Tests.Hosting;
 
 public class ClickTests
 {
-    private static bool HasXdotool()
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo("xdotool", "version") { RedirectStandardOutput = true, RedirectStandardError = true })!;
-            p.WaitForExit();
-            return p.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception) { return false; }
-    }
-
     [WindowFact]
     public void A_click_in_the_window_reaches_the_button_under_it()
     {
-        Assert.True(HasXdotool(), "xdotool is needed to click in the window (./test.sh installs it)");
+        Assert.True(Xdotool.Available(), "xdotool is needed to click in the window (./test.sh installs it)");
         var engine = new Engine();
         Showcase.Register(engine.Scenes);
         using var host = new WindowHost(engine, new LaunchOptions(), Array.Empty<IHostLayer>());
@@ -39,11 +28,8 @@ public class ClickTests
         for (int attempt = 0; attempt < 3 && Showcase.Clicks == 0; attempt++)
         {
             var at = Raylib_cs.Raylib.GetWindowPosition();
-            var click = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { "mousemove", ((int)at.X + 640).ToString(), ((int)at.Y + 660).ToString(),
-                         "sleep", "0.2", "getmouselocation", "mousedown", "1", "sleep", "0.6", "mouseup", "1" })
-                click.ArgumentList.Add(a);
-            using var xdotool = Process.Start(click)!;
+            using var xdotool = Xdotool.Start("mousemove", ((int)at.X + 640).ToString(), ((int)at.Y + 660).ToString(),
+                "sleep", "0.2", "getmouselocation", "mousedown", "1", "sleep", "0.6", "mouseup", "1");
             var started = clock.Elapsed.TotalSeconds;
             while (Showcase.Clicks == 0 && clock.Elapsed.TotalSeconds < started + 3) host.RunFrame();
             if (!xdotool.WaitForExit(3000)) xdotool.Kill();

@@ -51,17 +51,61 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void OnTheTitleScreenEscapeDoesNothingAndEnterPressesPlay()
+    public void OnTheTitleScreenEnterPressesPlay()
     {
         var host = MenuHost.Create();
         host.Load("MainMenu");
         host.Step();
-        host.PressKey(Key.Escape);
-        Assert.Equal("MainMenu", host.Scene.Name);
-        Assert.False(host.Widget("Canvas/LoadingImage").ActiveSelf);
-
         host.PressKey(Key.Enter);
         Assert.Equal("VehicleMenu", host.Scene.Name);
         Assert.Equal(new[] { SoundBank.Click }, host.Sounds());
+        Assert.False(host.Ended);
+    }
+
+    // The quit question is opened by Escape or the Quit button, taken back by No or Escape, and answered
+    // Yes by its button or Enter; each way with each other.
+    [Theory]
+    [InlineData("escape", "no", "yes")]
+    [InlineData("escape", "escape", "enter")]
+    [InlineData("button", "escape", "yes")]
+    [InlineData("button", "no", "enter")]
+    public void TheTitleScreenAsksBeforeTheGameEndsAndYesAsksTheEngineToQuit(string open, string close, string answer)
+    {
+        var host = MenuHost.Create();
+        host.Load("MainMenu");
+        host.Step();
+        var dialog = host.Widget("Canvas").Child("ConfirmationDialog");
+        Assert.False(dialog.ActiveInHierarchy);
+
+        Open(host, open);
+        Assert.True(dialog.ActiveSelf);
+        Assert.Equal("Quit the game?", host.Widget("ConfirmationDialog/Text").GetComponent<Text>()!.Content);
+        // The dialog covers the screen: Play cannot be reached under it.
+        Assert.Throws<InvalidOperationException>(() => host.WidgetCenter(host.Widget("Canvas/PlayButton")));
+
+        if (close == "no") host.Click("ConfirmationDialog/NoButton");
+        else host.PressKey(Key.Escape);
+        Assert.False(dialog.ActiveSelf);
+        Assert.False(host.Ended);
+        host.Step(5);
+        Assert.False(dialog.ActiveSelf);
+
+        Open(host, open);
+        Assert.True(dialog.ActiveSelf);
+        if (answer == "yes") host.Click("ConfirmationDialog/YesButton");
+        else host.PressKey(Key.Enter);
+
+        Assert.True(host.Ended);
+        // Enter answered the dialog alone: Play was not pressed under it.
+        Assert.Equal("MainMenu", host.Scene.Name);
+        Assert.False(host.Widget("Canvas/LoadingImage").ActiveSelf);
+        Assert.Equal(new[] { SoundBank.Click, SoundBank.Click, SoundBank.Click }, host.Sounds());
+        Assert.Throws<InvalidOperationException>(() => host.Step());
+    }
+
+    private static void Open(HeadlessHost host, string how)
+    {
+        if (how == "button") host.Click("Canvas/QuitButton");
+        else host.PressKey(Key.Escape);
     }
 }

@@ -7,7 +7,8 @@ namespace BusDepot.Game.Tests.Reliability;
 /// <summary>
 /// Minutes of game time of random clicks, drags, key presses, finger touches and pointer moves over every
 /// scene of the build list, the player's own scene changes and forced ones: no script may fail and the only
-/// error lines are those the game writes on purpose.
+/// error lines are those the game writes on purpose. A player who quits the game starts it again on the same
+/// progress file.
 /// </summary>
 public class MonkeyTests
 {
@@ -46,27 +47,43 @@ public class MonkeyTests
         var folder = Directory.CreateTempSubdirectory("busdepot-monkey-").FullName;
         try
         {
-            var engine = new Engine(null, seed) { RethrowScriptErrors = false };
-            engine.Prefs = new PreferencesStore(Path.Combine(folder, "preferences.json"), engine.Log);
             var errors = new ErrorSink();
-            engine.Log.AddSink(errors);
-            GameScenes.Register(engine.Scenes);
-            var host = new HeadlessHost(engine);
+            HeadlessHost Start()
+            {
+                var engine = new Engine(null, seed) { RethrowScriptErrors = false };
+                engine.Prefs = new PreferencesStore(Path.Combine(folder, "preferences.json"), engine.Log);
+                engine.Log.AddSink(errors);
+                GameScenes.Register(engine.Scenes);
+                // One run on a touch screen, one with a mouse only.
+                engine.Input.TouchSupported = seed % 2 == 0;
+                var started = new HeadlessHost(engine);
+                started.Load(engine.Scenes.BuildList[0].Name);
+                return started;
+            }
+            var host = Start();
+            var engine = host.Engine;
             var random = new Random(seed);
-            // One run on a touch screen, one with a mouse only.
-            engine.Input.TouchSupported = seed % 2 == 0;
             var visited = new HashSet<string>();
             var due = new List<Due>();
             var held = new HashSet<Key>();
 
-            host.Load(engine.Scenes.BuildList[0].Name);
             const float gameSeconds = 240f;
             const float forceChangeAfter = 12f;
             int frame = 0;
-            double lastChange = 0;
+            double lastChange = 0, played = 0;
             var lastScene = engine.Scenes.Active;
-            while (engine.Clock.TimeExact < gameSeconds)
+            while (played < gameSeconds)
             {
+                if (host.Ended)
+                {
+                    // The title screen's Yes: the game is started again, with what the last one stored.
+                    host = Start();
+                    engine = host.Engine;
+                    due.Clear();
+                    held.Clear();
+                    lastChange = 0;
+                    lastScene = engine.Scenes.Active;
+                }
                 var scene = engine.Scenes.Active!;
                 visited.Add(scene.Name);
                 if (scene != lastScene) { lastScene = scene; lastChange = engine.Clock.TimeExact; }
@@ -90,6 +107,7 @@ public class MonkeyTests
                     due.RemoveAt(i--);
                 }
                 host.Step();
+                played += host.FrameTime;
                 frame++;
             }
 
