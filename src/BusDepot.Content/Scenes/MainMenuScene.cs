@@ -36,7 +36,7 @@ public static class MainMenuScene
         quit.OnClick.AddPersistentListener(menu, nameof(MainMenuManager.ShowQuitDialog));
 
         var hint = UiStyle.Panel(canvas, "Keys", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(1240f, 44f), UiStyle.BarColor, radius: 22f).Node;
-        UiStyle.FillLabel(hint, "Text", "W A S D or arrows drive  -  X brakes  -  Space: view  -  H: controls  -  Enter: Play, Select, Next or Restart  -  R: restart  -  Esc: back", UiStyle.SmallSize);
+        UiStyle.FillLabel(hint, "Text", "WASD or arrows: drive  -  X: brake  -  Space: view  -  H: controls  -  Enter: Play, Select, Next, OK  -  R: restart  -  Esc: pause, back, quit", UiStyle.SmallSize);
 
         // Where a damaged progress file went, or that progress is kept in memory only; hidden unless so.
         var notice = UiStyle.Panel(canvas, "ProgressNotice", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 70f), new Vector2(1240f, 76f), UiStyle.BarColor, radius: 18f).Node;
