@@ -174,7 +174,7 @@ public sealed class WindowHost : IDisposable
         UpdateScreen();
         _input.Poll(Engine.Input, Engine.Screen.Height, pointerBlocked: LayersTakePointer());
         BeforeFrame?.Invoke();
-        Engine.Frame(Raylib.GetFrameTime());
+        Engine.FrameToDraw(Raylib.GetFrameTime());
         foreach (var layer in _layers) layer.Update();
 
         Raylib.BeginDrawing();

@@ -25,7 +25,7 @@ public class ParkingIndicator : Behaviour
     /// <summary>Metres above the bay's centre where the marker points.</summary>
     private const float MarkerHeight = 4f;
 
-    /// <summary>The badge with the rings and the distance; hidden while the level does not run.</summary>
+    /// <summary>The badge with the rings and the distance; hidden while the level does not run (a pause keeps it).</summary>
     public Node? Badge;
     public Image? Spot1;
     public Image? Spot2;
@@ -67,7 +67,8 @@ public class ParkingIndicator : Behaviour
     {
         var bus = _level?.Bus;
         var lot = _level?.ParkingLot;
-        bool running = _level != null && _level.State == GameManager.GameState.Running;
+        // A pause keeps the read-out under its window, as the rest of the level's screen.
+        bool running = _level != null && (_level.State == GameManager.GameState.Running || _level.Held);
         if (!running || bus == null || lot == null || _road == null)
         {
             Show(false, false);

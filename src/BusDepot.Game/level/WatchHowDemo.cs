@@ -14,7 +14,7 @@ namespace BusDepot.Game;
 public class WatchHowDemo : Behaviour
 {
     /// <summary>Seconds the demo's end stays on screen before the player's window comes back.</summary>
-    public const float EndPause = 2f;
+    public const float EndPause = 3.5f;
 
     public const string PlayingText = "Watching the autopilot  -  Esc returns";
     public const string ParkedText = "The autopilot parked the bus  -  no coins for its run";
@@ -35,6 +35,7 @@ public class WatchHowDemo : Behaviour
     private Action? _drive;
     private ILevelAutopilot? _pilot;
     private float _endedAt = -1f;
+    private bool _wasHeld;
 
     /// <summary>True while this scene plays a demo, up to the moment it is replaced.</summary>
     public bool Playing => _playing != null;
@@ -87,7 +88,11 @@ public class WatchHowDemo : Behaviour
             _level.ReopenFailedWindow(back.Fail, back.RemainingTime);
         }
         if (_playing == null || _leaving) return;
-        if (Input.GetKeyDown(Key.Escape))
+        // Escape over the demo's pause or settings window closes that window (the level controller, which runs
+        // first, has already let the level go on): only Escape over the running demo ends it.
+        bool wasHeld = _wasHeld;
+        _wasHeld = _level.Held;
+        if (Input.GetKeyDown(Key.Escape) && !wasHeld)
         {
             Finish();
             return;

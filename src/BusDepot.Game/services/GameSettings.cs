@@ -20,6 +20,10 @@ public class GameSettings : Behaviour
     private PreferencesSnapshot? _stored;
     private InForce _atOpen;
     private bool _changed;
+    private OnScreenControls? _controls;
+
+    // What the toggles say now: F11, H and F3 work while the window is open too, and it follows them.
+    private (bool FullScreen, bool Controls, bool FrameRate) _shown;
 
     /// <summary>What the settings do on screen (the stored values are in the snapshot).</summary>
     private readonly record struct InForce(float Volume, float VolumeSlider, bool FullScreen, bool Controls, bool FrameRate);
@@ -48,6 +52,11 @@ public class GameSettings : Behaviour
 
     private static void Bind(SettingToggleView? toggle, Action action) => toggle?.Button.OnClick.AddListener(action);
 
+    protected override void Update()
+    {
+        if (View.Root.ActiveInHierarchy && _shown != (Screen.FullScreen, ControlsShown, Screen.FrameRateShown)) ShowAll();
+    }
+
     /// <summary>The window opens: remembers every setting as it is, for a cancel, and shows them.</summary>
     public void Begin()
     {
@@ -71,7 +80,7 @@ public class GameSettings : Behaviour
         Engine.Audio.MasterVolume = _atOpen.Volume;
         View.Volume?.SetValueWithoutNotify(_atOpen.VolumeSlider);
         Screen.FullScreen = _atOpen.FullScreen;
-        Scene.Controller<OnScreenControls>()?.SetShown(_atOpen.Controls, store: false);
+        Controls?.SetShown(_atOpen.Controls, store: false);
         Screen.FrameRateShown = _atOpen.FrameRate;
         // A save while the window was open (F3 saves at once) may have written a change that is now undone.
         if (_stored.Restore() || _changed) Prefs.Save();
@@ -99,7 +108,7 @@ public class GameSettings : Behaviour
     private void ToggleControls()
     {
         bool shown = !ControlsShown;
-        Scene.Controller<OnScreenControls>()?.SetShown(shown, store: false);
+        Controls?.SetShown(shown, store: false);
         Store(PrefKeys.ShowControls, shown);
     }
 
@@ -111,7 +120,9 @@ public class GameSettings : Behaviour
 
     private bool EdgeSmoothingOn => Prefs.GetInt(PrefKeys.EdgeSmoothing, 1) == 1;
 
-    private bool ControlsShown => Scene.Controller<OnScreenControls>()?.Shown ?? Prefs.GetInt(PrefKeys.ShowControls, 1) == 1;
+    private bool ControlsShown => Controls?.Shown ?? Prefs.GetInt(PrefKeys.ShowControls, 1) == 1;
+
+    private OnScreenControls? Controls => _controls ??= Scene.Controller<OnScreenControls>();
 
     private void Store(string key, bool on)
     {
@@ -122,6 +133,7 @@ public class GameSettings : Behaviour
 
     private void ShowAll()
     {
+        _shown = (Screen.FullScreen, ControlsShown, Screen.FrameRateShown);
         ShowVolume();
         Show(View.Fullscreen, "Fullscreen", Screen.FullScreen ? "On" : "Off");
         Show(View.EdgeSmoothing, "Edge smoothing", !Prefs.HasKey(PrefKeys.EdgeSmoothing) ? "Auto" : EdgeSmoothingOn ? "On" : "Off");

@@ -117,6 +117,18 @@ public sealed class Engine
         profile?.End(FrameProfile.Phase.SceneLoad);
     }
 
+    /// <summary>
+    /// A frame for a host that draws after it. A frame that replaces the scene ends before the new scene's
+    /// scripts have started; its first frame then runs at once, without game time passing, so what is drawn is
+    /// never a scene as built and not yet set up (a level's panels with their built-in texts, its bus not placed).
+    /// </summary>
+    public void FrameToDraw(float realDelta)
+    {
+        var before = Scenes.Active;
+        Frame(realDelta);
+        if (!QuitRequested && !ReferenceEquals(Scenes.Active, before)) Frame(0f);
+    }
+
     private void AdvanceRealTimeServices(float realDelta)
     {
         float seconds = float.IsNaN(realDelta) ? 0f : Math.Clamp(realDelta, 0f, Clock.MaxDeltaTime);

@@ -37,7 +37,12 @@ public class ParkingIndicatorTests
             Assert.Equal(covered >= 1, Lit("Spot1"));
             Assert.Equal(covered >= 2, Lit("Spot2"));
         }
+        // A pause keeps the read-out under its window; a level that has ended hides it.
         f.Game.State = GameManager.GameState.Paused;
+        f.Host.Step();
+        Assert.True(f.Shown("Canvas/ParkingIndicator/Badge"));
+        Assert.True(f.Shown("Canvas/BayMarker"));
+        f.Game.State = GameManager.GameState.LevelFailed;
         f.Host.Step();
         Assert.False(f.Shown("Canvas/ParkingIndicator/Badge"));
         Assert.False(f.Shown("Canvas/BayMarker"));

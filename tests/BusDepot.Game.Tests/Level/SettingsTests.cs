@@ -139,6 +139,17 @@ public class SettingsTests
         f.Host.Click(Window + "FpsToggle");
         Assert.Equal(!shown, f.Engine.Screen.FrameRateShown);
         Assert.Equal("Frame rate: " + OnOff(!shown), Label(f, "FpsToggle"));
+
+        // The keys work while the window is open (F3 and F11 in the window host, H here): it follows them.
+        f.Engine.Screen.FrameRateShown = shown;
+        f.Engine.Screen.FullScreen = true;
+        f.Host.PressKey(Key.H);
+        f.Host.Step();
+        Assert.Equal("Frame rate: " + OnOff(shown), Label(f, "FpsToggle"));
+        Assert.Equal("Fullscreen: On", Label(f, "FullscreenToggle"));
+        Assert.Equal("On-screen controls: Off", Label(f, "ControlsToggle"));
+        f.Engine.Screen.FrameRateShown = !shown;
+        f.Host.Step();
         f.Host.Click(Window + "ApplyButton");
         Assert.Equal(shown ? 0 : 1, f.Prefs.GetInt(PrefKeys.ShowFps, -1));
     }

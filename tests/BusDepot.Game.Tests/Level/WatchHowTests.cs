@@ -166,7 +166,7 @@ public class WatchHowTests
     }
 
     [Fact]
-    public void Escape_ends_the_demo_at_once_and_a_level_the_player_drives_offers_no_demo_of_the_demo()
+    public void Escape_ends_the_demo_at_once_but_first_closes_its_pause_window_and_a_level_the_player_drives_offers_no_demo_of_the_demo()
     {
         var level = new CourseLevelFixture(Chapters.All[0], 1);
         var host = level.Host;
@@ -180,6 +180,14 @@ public class WatchHowTests
         Assert.False(level.Game.IsParkingCheckPointReached(), "failed on the road, the demo starts on the road");
         host.StepSeconds(2f);
         Assert.True(level.Bus.GetSpeed() > 1f, "the autopilot drives");
+
+        // Over the demo's pause window Escape resumes the demo; over the running demo it ends it.
+        host.Click("Canvas/TopPanel/PauseButton");
+        Assert.Equal(State.Paused, level.Game.State);
+        host.PressKey(Key.Escape);
+        host.Step(2);
+        Assert.Equal(State.Running, level.Game.State);
+        Assert.True(host.Scene.Controller<WatchHowDemo>()!.Playing);
 
         host.PressKey(Key.Escape);
         host.Step(2);
