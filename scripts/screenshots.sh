@@ -30,7 +30,7 @@ JSON
 }
 
 # Plays the game with a store and does what the player would, at given seconds: "X,Y@T" clicks there,
-# "key:K@T" taps a key, "down:K@T"/"up:K@T" hold one; the screenshot is taken after SECONDS of game time.
+# "key:K@T" taps a key, "down:K@T"/"up:K@T" hold one; the screenshot is taken after SECONDS of play (a pause included).
 drive() { # name, seconds, store, then actions; game arguments in $args
   local name=$1 after=$2 prefs=$3; shift 3
   cp "$prefs" "$tmp/drive.json"

@@ -26,8 +26,8 @@ public static class CommandLine
           --show-fps            show the frame rate (F3 toggles while playing)
           --frame-cap N         at most N frames per second (0: no cap)
           --hidden              keep the window hidden (for screenshots)
-          --screenshot PATH     write a PNG of the window after --after seconds of game time, then exit
-          --after SECONDS       game time before the screenshot (default 1)
+          --screenshot PATH     write a PNG of the window after --after seconds of play, then exit
+          --after SECONDS       seconds of play before the screenshot, a pause included (default 1)
           --help                show this text
         """;
 

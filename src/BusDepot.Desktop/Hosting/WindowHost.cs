@@ -164,6 +164,10 @@ public sealed class WindowHost : IDisposable
         return 0;
     }
 
+    // Seconds of frames run, as the game clock counts them but going on under a pause (which stops the
+    // clock), so a screenshot of the pause or settings window is taken too.
+    private double _played;
+
     /// <summary>One frame: input, the engine's frame, drawing; an exit code once the screenshot is taken.</summary>
     public int? RunFrame()
     {
@@ -174,7 +178,9 @@ public sealed class WindowHost : IDisposable
         UpdateScreen();
         _input.Poll(Engine.Input, Engine.Screen.Height, pointerBlocked: LayersTakePointer());
         BeforeFrame?.Invoke();
-        Engine.FrameToDraw(Raylib.GetFrameTime());
+        float frameTime = Raylib.GetFrameTime();
+        Engine.FrameToDraw(frameTime);
+        _played += Math.Clamp(frameTime, 0f, Engine.Clock.MaxDeltaTime);
         foreach (var layer in _layers) layer.Update();
 
         Raylib.BeginDrawing();
@@ -185,7 +191,7 @@ public sealed class WindowHost : IDisposable
         _fps.Draw(_ui.Fonts.Regular);
 
         int? exit = null;
-        if (_options.ScreenshotPath != null && Engine.Clock.Time >= _options.ScreenshotAfter)
+        if (_options.ScreenshotPath != null && _played >= _options.ScreenshotAfter)
             exit = SaveScreenshot(_options.ScreenshotPath) ? 0 : 1;
         Raylib.EndDrawing();
         return exit;
