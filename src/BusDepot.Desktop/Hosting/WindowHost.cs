@@ -24,6 +24,9 @@ public sealed class WindowHost : IDisposable
     // Made once: the UI pass calls it every frame a banner slot is drawn.
     private readonly Action<UiDrawItem> _atBannerSlot;
     private readonly InputBackend _input = new();
+    // Seconds of frames run, as the game clock counts them but going on under a pause (which stops the
+    // clock), so a screenshot of the pause or settings window is taken too.
+    private double _played;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private FrameRateLabel? _fps;
@@ -163,10 +166,6 @@ public sealed class WindowHost : IDisposable
         }
         return 0;
     }
-
-    // Seconds of frames run, as the game clock counts them but going on under a pause (which stops the
-    // clock), so a screenshot of the pause or settings window is taken too.
-    private double _played;
 
     /// <summary>One frame: input, the engine's frame, drawing; an exit code once the screenshot is taken.</summary>
     public int? RunFrame()

@@ -5,10 +5,8 @@ public partial class GameManager
     /// <summary>True in a level scene (not the showroom), where a window over the level holds it still.</summary>
     private bool _inLevel;
 
-    private bool _held;
-
     /// <summary>True while the pause or settings window holds the level still.</summary>
-    public bool Held => _held;
+    public bool Held { get; private set; }
 
     /// <summary>
     /// While the pause or settings window is open over a level, the level holds still: no game time passes, so
@@ -19,8 +17,8 @@ public partial class GameManager
     private void HoldLevel(GameState state)
     {
         bool hold = _inLevel && state is GameState.Paused or GameState.SettingsWindow;
-        if (hold == _held) return;
-        _held = hold;
+        if (hold == Held) return;
+        Held = hold;
         Time.TimeScale = hold ? 0f : 1f;
         Engine.Audio.Paused = hold;
     }

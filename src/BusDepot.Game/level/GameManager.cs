@@ -48,7 +48,7 @@ public partial class GameManager : Behaviour
             _state = value;
             HoldLevel(value);
             // A level held still keeps its bus as it was, to drive on at once.
-            if (Bus != null) Bus.Engaged = value == GameState.Running || _held;
+            if (Bus != null) Bus.Engaged = value == GameState.Running || Held;
         }
     }
 
