@@ -51,8 +51,8 @@ public sealed class HouseBanners : IHouseBannerSource
         int missing = b.Price - prefs.GetInt(PrefKeys.TotalCoins, 0);
         string detail = missing <= 0
             ? "You have the coins: buy it in the showroom"
-            : string.Create(CultureInfo.InvariantCulture, $"{missing:N0} coins to go: pick them up on the road");
-        return new HouseBanner(BusKind, string.Create(CultureInfo.InvariantCulture, $"{b.Name} for {b.Price:N0} coins"), detail);
+            : CoinAmount.Format(missing) + " coins to go: pick them up on the road";
+        return new HouseBanner(BusKind, b.Name + " for " + CoinAmount.Format(b.Price) + " coins", detail);
     }
 
     private HouseBanner? NextChapter()

@@ -99,7 +99,7 @@ public static class VehicleMenuScene
         var coins = GameDialogs.CoinCounter(panel, UiAnchor.Right, new Vector2(-24f, 0f));
 
         // The purchase button sits just under the bar, where the eye goes after the bus's name; its "Text" is the price.
-        // The price starts a fixed gap after the coin, whatever its length, and has room for "9,999".
+        // The price starts a fixed gap after the coin, whatever its length, and has room for "9999".
         var buy = UiStyle.Rect(panel, "PurchaseButton", UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -14f), new Vector2(340f, 76f));
         buy.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = UiStyle.PrimaryColor, CornerRadius = UiStyle.ButtonRadius, OutlineColor = Color.Hex("#00000055"), OutlineWidth = 3f });
         var purchase = buy.AddComponent<Button>();

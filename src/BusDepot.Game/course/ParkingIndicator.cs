@@ -68,7 +68,7 @@ public class ParkingIndicator : Behaviour
         var bus = _level?.Bus;
         var lot = _level?.ParkingLot;
         // A pause keeps the read-out under its window, as the rest of the level's screen.
-        bool running = _level != null && (_level.State == GameManager.GameState.Running || _level.Held);
+        bool running = _level != null && (_level.State == GameManager.GameState.Running || _level.WindowOpen);
         if (!running || bus == null || lot == null || _road == null)
         {
             Show(false, false);

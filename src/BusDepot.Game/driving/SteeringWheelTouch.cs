@@ -6,7 +6,7 @@ namespace BusDepot.Game;
 /// <summary>
 /// The on-screen steering wheel: the player grabs it and turns it about its centre; the turning adds up
 /// to a wheel angle with a lock on both sides, and a released wheel springs back to centre. On screen it
-/// shows the bus's steering as a whole, the keys' share included.
+/// shows its own angle while it is held or turned, and the keys' steering while it rests at centre.
 /// </summary>
 public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -72,11 +72,13 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
         }
     }
 
-    // After the bus has steered: the wheel on screen shows how far the bus's wheels are turned, so steering
-    // with the keys turns it too.
+    // After the bus has steered. A held or turned wheel shows its own angle (a positive angle turns it
+    // clockwise on screen); only while it rests at centre does it show the keys' share of the steering, so
+    // steering with the keys turns it too.
     protected override void LateUpdate()
     {
-        float shown = _level?.Bus is { } bus ? bus.SteerInput * _maximumSteeringAngle : _wheelAngle;
+        bool resting = !_wheelBeingHeld && _wheelAngle == 0f;
+        float shown = resting && _level?.Bus is { } bus ? bus.SteerInput * _maximumSteeringAngle : _wheelAngle;
         Node.LocalEulerAngles = new Vector3(0f, 0f, -shown);
     }
 

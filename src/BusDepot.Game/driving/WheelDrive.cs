@@ -103,7 +103,7 @@ public class WheelDrive : Behaviour
 
     protected override void Update()
     {
-        // No game time passes while the level holds still (a pause): the bus keeps its torques and stays quiet.
+        // A frame in which no game time passes changes nothing.
         if (Time.DeltaTime <= 0f) return;
         _wheels[0].ConfigureVehicleSubsteps(CriticalSpeed, StepsBelow, StepsAbove);
 

@@ -2,24 +2,22 @@ namespace BusDepot.Game;
 
 public partial class GameManager
 {
-    /// <summary>True in a level scene (not the showroom), where a window over the level holds it still.</summary>
+    /// <summary>True in a level scene (not the showroom), where a window over the level makes its sounds wait.</summary>
     private bool _inLevel;
 
-    /// <summary>True while the pause or settings window holds the level still.</summary>
-    public bool Held { get; private set; }
+    /// <summary>True while the pause or settings window is open over a level.</summary>
+    public bool WindowOpen { get; private set; }
 
     /// <summary>
-    /// While the pause or settings window is open over a level, the level holds still: no game time passes, so
-    /// the bus keeps its place and its speed, the traffic, the coins and the road's travel time wait, and the
-    /// sounds that were playing pause (the windows' own clicks are heard). Running again, everything goes on
-    /// from where it stood.
+    /// Pausing changes only the state: the game clock runs on under the pause and settings windows, the parking
+    /// and banner timers stop, the bus brakes, and every other script goes on as the state tells it. Only the
+    /// sounds that were playing wait (the windows' own clicks are heard) and go on when the level runs again.
     /// </summary>
-    private void HoldLevel(GameState state)
+    private void NoteWindow(GameState state)
     {
-        bool hold = _inLevel && state is GameState.Paused or GameState.SettingsWindow;
-        if (hold == Held) return;
-        Held = hold;
-        Time.TimeScale = hold ? 0f : 1f;
-        Engine.Audio.Paused = hold;
+        bool open = _inLevel && state is GameState.Paused or GameState.SettingsWindow;
+        if (open == WindowOpen) return;
+        WindowOpen = open;
+        Engine.Audio.Paused = open;
     }
 }

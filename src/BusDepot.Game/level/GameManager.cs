@@ -39,16 +39,15 @@ public partial class GameManager : Behaviour
     private int _coins;
     private int _topPanelStars;
 
-    /// <summary>The level's state, which every script of the scene consults; the bus it drives is engaged only while it is Running (or held still).</summary>
+    /// <summary>The level's state, which every script of the scene consults; the bus it drives is engaged only while it is Running.</summary>
     public GameState State
     {
         get => _state;
         internal set
         {
             _state = value;
-            HoldLevel(value);
-            // A level held still keeps its bus as it was, to drive on at once.
-            if (Bus != null) Bus.Engaged = value == GameState.Running || Held;
+            NoteWindow(value);
+            if (Bus != null) Bus.Engaged = value == GameState.Running;
         }
     }
 
@@ -200,11 +199,11 @@ public partial class GameManager : Behaviour
         UpdateDesktopPause();
     }
 
-    // A level left from its pause window (for the level menu) lets the clock and the sounds go again.
+    // A level left from its pause window (for the level menu) lets the sounds go again.
     protected override void OnDestroy()
     {
         StopWatchingSaves();
-        HoldLevel(GameState.Running);
+        NoteWindow(GameState.Running);
     }
 
     private IEnumerator LevelFailedRoutine()

@@ -35,7 +35,7 @@ public class WatchHowDemo : Behaviour
     private Action? _drive;
     private ILevelAutopilot? _pilot;
     private float _endedAt = -1f;
-    private bool _wasHeld;
+    private bool _hadWindow;
 
     /// <summary>True while this scene plays a demo, up to the moment it is replaced.</summary>
     public bool Playing => _playing != null;
@@ -90,9 +90,9 @@ public class WatchHowDemo : Behaviour
         if (_playing == null || _leaving) return;
         // Escape over the demo's pause or settings window closes that window (the level controller, which runs
         // first, has already let the level go on): only Escape over the running demo ends it.
-        bool wasHeld = _wasHeld;
-        _wasHeld = _level.Held;
-        if (Input.GetKeyDown(Key.Escape) && !wasHeld)
+        bool hadWindow = _hadWindow;
+        _hadWindow = _level.WindowOpen;
+        if (Input.GetKeyDown(Key.Escape) && !hadWindow)
         {
             Finish();
             return;

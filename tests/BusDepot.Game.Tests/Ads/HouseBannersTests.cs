@@ -23,7 +23,7 @@ public class HouseBannersTests
         prefs.SetInt(PrefKeys.VehiclePurchased(1), 1);
         prefs.SetInt(PrefKeys.TotalCoins, 1000);
         prefs.SetInt(PrefKeys.LevelUnlocked(16), 1);
-        Assert.Equal(new HouseBanner(HouseBanners.BusKind, "Coastal Coach for 1,000 coins", "You have the coins: buy it in the showroom"), banners.Next());
+        Assert.Equal(new HouseBanner(HouseBanners.BusKind, "Coastal Coach for 1000 coins", "You have the coins: buy it in the showroom"), banners.Next());
         Assert.Equal(new HouseBanner(HouseBanners.ChapterKind, "Chapter 3: Hillside", "Park level 30 in Harbour to open it"), banners.Next());
     }
 
@@ -40,7 +40,7 @@ public class HouseBannersTests
         Assert.Equal(HouseBanners.StarsKind, banners.Next().Kind);
 
         prefs.SetInt(PrefKeys.VehiclePurchased(4), 0);
-        Assert.Equal("Metro Express for 3,500 coins", banners.Next().Headline);
-        Assert.Equal("Metro Express for 3,500 coins", banners.Next().Headline);
+        Assert.Equal("Metro Express for 3500 coins", banners.Next().Headline);
+        Assert.Equal("Metro Express for 3500 coins", banners.Next().Headline);
     }
 }

@@ -69,6 +69,40 @@ public class SteeringWheelTests
     }
 
     [Fact]
+    public void AHeldOrTurnedWheelShowsItsOwnAngleWhateverTheKeysDo()
+    {
+        var f = LevelFixture.LevelScene();
+        var wheel = f.Widget("Canvas/SteeringControlPanel/SteeringWheel");
+        var touch = wheel.GetComponent<SteeringWheelTouch>()!;
+        float Shown() => Turned(wheel.GetComponent<RectTransform>()!.RotationDegrees);
+        static float Turned(float degrees) => (degrees % 360f + 360f) % 360f;
+        Vector2 On(float degreesFromUp)
+        {
+            float a = degreesFromUp * MathX.Deg2Rad;
+            return touch.CenterPoint + 100f * new Vector2(MathF.Sin(a), MathF.Cos(a));
+        }
+
+        f.Host.KeyDown(Key.D);
+        f.Host.StepSeconds(0.3f);
+        f.Host.PointerMove(On(0f));
+        f.Host.PointerDown();
+        f.Host.Step();
+        foreach (float at in new[] { -30f, -60f, -90f })
+        {
+            f.Host.PointerMove(On(at));
+            f.Host.Step();
+        }
+        Assert.Equal(-90f, touch.WheelAngle, 2);
+        Assert.Equal(Turned(90f), Shown(), 2);
+
+        // Let go: while it springs back the widget shows the wheel's own angle, not the keys' share.
+        f.Host.PointerUp();
+        f.Host.Step(3);
+        Assert.InRange(touch.WheelAngle, -89f, -1f);
+        Assert.Equal(Turned(-touch.WheelAngle), Shown(), 2);
+    }
+
+    [Fact]
     public void AReleasedWheelReturnsFromFullLockIn1075MillisecondsWithoutOvershoot()
     {
         var f = new ControlsFixture(frameTime: 0.025f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusDepot.Game;
 using BusDepot.Platform;
 
@@ -32,7 +33,7 @@ public class WindowsTests
     [Theory]
     [InlineData("Canvas/TopPanel/PauseButton", "Canvas/PauseWindow/ResumeButton")]
     [InlineData("Canvas/TopPanel/SettingsButton", "Canvas/SettingsWindow/CancelButton")]
-    public void AWindowOverTheLevelHoldsItStillAndClosingItGoesOnFromThere(string open, string close)
+    public void AWindowOverTheLevelChangesOnlyTheStateAndItsSoundsWait(string open, string close)
     {
         var f = LevelFixture.LevelScene();
         var engine = f.Bus.EngineAudio;
@@ -40,36 +41,36 @@ public class WindowsTests
         f.Host.KeyDown(Key.W);
         f.Host.StepSeconds(3f);
         f.Host.KeyUp(Key.W);
-        int played = f.Engine.Audio.Played.Count;
         f.Host.Click(open);
-        var at = f.Bus.Node.Position;
         float speed = f.Bus.ForwardSpeed, left = f.Game.RemainingParkingTime, time = f.Engine.Clock.Time;
         Assert.True(speed > 3f, $"the bus drove off at {speed} m/s");
         f.Host.StepSeconds(4f);
-        Assert.True(f.Game.Held);
-        Assert.Equal((at, speed, left), (f.Bus.Node.Position, f.Bus.ForwardSpeed, f.Game.RemainingParkingTime));
-        Assert.Equal(time, f.Engine.Clock.Time, 2);
+        Assert.True(f.Game.WindowOpen);
+        // The game clock runs on, the parking timer waits, and the bus only brakes, with the camera following it.
+        Assert.Equal(time + 4f, f.Engine.Clock.Time, 1);
+        Assert.Equal(left, f.Game.RemainingParkingTime);
+        Assert.True(f.Bus.ForwardSpeed < speed * 0.5f, $"under the window the bus still rolls at {f.Bus.ForwardSpeed} m/s");
+        var camera = f.Host.Scene.MainCamera!.Node.Position;
+        Assert.True(Vector3.Distance(camera, f.Bus.Node.Position) < 30f, $"the camera at {camera} lost the bus at {f.Bus.Node.Position}");
         Assert.True(Assert.Single(f.Engine.Audio.Voices, v => v.Source == engine).Held);
-        Assert.DoesNotContain(f.Engine.Audio.Played.Skip(played), p => p.Clip == f.Bus.BrakeAudio.Clip!.Name);
 
         f.Host.Click(close);
-        Assert.False(f.Game.Held);
+        Assert.False(f.Game.WindowOpen);
         f.Host.Step();
         Assert.False(Assert.Single(f.Engine.Audio.Voices, v => v.Source == engine).Held);
-        Assert.True(f.Bus.Node.Position.Z > at.Z);
-        Assert.InRange(f.Bus.ForwardSpeed, speed * 0.9f, speed * 1.1f);
+        Assert.True(f.Game.RemainingParkingTime < left);
     }
 
     [Fact]
-    public void LeavingAPausedLevelForTheMenuLetsTheClockGoAgain()
+    public void LeavingAPausedLevelForTheMenuLetsTheSoundsGoAgain()
     {
         var f = LevelFixture.LevelScene();
         f.Host.Click("Canvas/TopPanel/PauseButton");
-        Assert.Equal(0f, f.Engine.Clock.TimeScale);
+        Assert.True(f.Engine.Audio.Paused);
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
         f.Host.Click("Canvas/PauseWindow/BackButton");
         f.Host.Step();
         Assert.Equal(LevelFixture.LevelMenu, f.Host.Scene.Name);
-        Assert.Equal(1f, f.Engine.Clock.TimeScale);
         Assert.False(f.Engine.Audio.Paused);
     }
 

@@ -7,17 +7,17 @@ public class CoinAmountTests
     [Theory]
     [InlineData(0, "0")]
     [InlineData(999, "999")]
-    [InlineData(1000, "1,000")]
-    [InlineData(3500, "3,500")]
-    [InlineData(1234567, "1,234,567")]
-    [InlineData(-1200, "-1,200")]
-    public void AmountsGroupTheirThousandsWithACommaWhateverThePlayersLocale(int coins, string shown)
+    [InlineData(1000, "1000")]
+    [InlineData(1234, "1234")]
+    [InlineData(1234567, "1234567")]
+    [InlineData(-1200, "-1200")]
+    public void AmountsAreWrittenInPlainDecimalWhateverThePlayersLocale(int coins, string shown)
     {
         var before = CultureInfo.CurrentCulture;
         try
         {
             Assert.Equal(shown, CoinAmount.Format(coins));
-            // A locale that groups with dots and writes the minus otherwise changes nothing on screen.
+            // A locale that groups thousands and writes the minus otherwise changes nothing on screen.
             var dotted = (CultureInfo)CultureInfo.InvariantCulture.Clone();
             dotted.NumberFormat.NumberGroupSeparator = ".";
             dotted.NumberFormat.NegativeSign = "~";
