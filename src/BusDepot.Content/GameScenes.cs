@@ -1,6 +1,7 @@
 using BusDepot.Content.Levels;
 using BusDepot.Content.Scenes;
 using BusDepot.Content.Vehicles;
+using BusDepot.Game;
 using BusDepot.Platform;
 
 namespace BusDepot.Content;
@@ -11,16 +12,14 @@ namespace BusDepot.Content;
 /// </summary>
 public static class GameScenes
 {
-    public const string MainMenu = "MainMenu";
-
     /// <summary>Registers every scene; the level and bus data are read and checked here, so a bad file stops the start.</summary>
     public static void Register(SceneManager scenes)
     {
         var levels = LevelCatalog.Shipped;
         _ = BusCatalogue.All;
-        scenes.Register(MainMenu, MainMenuScene.Build);
-        scenes.Register(Game.GameManager.VehicleMenuSceneName, VehicleMenuScene.Build);
-        scenes.Register(Game.GameManager.LevelMenuSceneName, LevelMenuScene.Build);
+        scenes.Register(SceneRoutes.MainMenu, MainMenuScene.Build);
+        scenes.Register(SceneRoutes.VehicleMenu, VehicleMenuScene.Build);
+        scenes.Register(SceneRoutes.LevelMenu, LevelMenuScene.Build);
         foreach (var chapter in Chapters.All)
             scenes.Register(chapter.SceneName, scene => ChapterScene.Build(scene, chapter, levels));
         scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);

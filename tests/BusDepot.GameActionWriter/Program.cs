@@ -1,6 +1,7 @@
 using BusDepot.Content;
 using BusDepot.Content.Autopilot;
 using BusDepot.Content.Scenes;
+using BusDepot.Game;
 using BusDepot.Platform;
 
 // Usage: GameActionWriter PATH level|purchase. Plays one action of the game with its progress in PATH:
@@ -21,7 +22,7 @@ switch (args[1])
         var prefs = new PreferencesStore(path);
         var host = HeadlessHost.Create(GameScenes.Register, prefs: prefs);
         PauseAtSaves(prefs);
-        host.Load(VehicleMenuScene.Name);
+        host.Load(SceneRoutes.VehicleMenu);
         host.Step();
         host.Click("Canvas/NextVehicleButton");
         host.Click("Canvas/TopPanel/PurchaseButton");

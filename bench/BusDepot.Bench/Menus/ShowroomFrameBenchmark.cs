@@ -14,9 +14,9 @@ public sealed class ShowroomFrameBenchmark : IBenchmark
 
     public void Run(Report report)
     {
-        var host = HeadlessHost.Create(s => s.Register(VehicleMenuScene.Name, VehicleMenuScene.Build));
+        var host = HeadlessHost.Create(s => s.Register(SceneRoutes.VehicleMenu, VehicleMenuScene.Build));
         host.Engine.RethrowScriptErrors = false;
-        host.Load(VehicleMenuScene.Name);
+        host.Load(SceneRoutes.VehicleMenu);
         host.Step(180);
         var orbit = host.Scene.MainCamera!.Node.GetComponent<RotateCamera>()!;
         var views = host.Scene.Find("CameraViews")!;

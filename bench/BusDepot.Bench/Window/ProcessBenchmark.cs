@@ -46,7 +46,7 @@ public sealed class ProcessBenchmark : IBenchmark
                     int which = (i + k) % 3;
                     ms[which] = names[which] == "bare-window"
                         ? Start(folder, Path.Combine(programs[which], names[which]), shot).Ms
-                        : Start(folder, Path.Combine(programs[which], names[which]), "--scene", GameScenes.MainMenu, "--screenshot", shot,
+                        : Start(folder, Path.Combine(programs[which], names[which]), "--scene", SceneRoutes.MainMenu, "--screenshot", shot,
                             "--after", "0", "--no-vsync", "--prefs", prefs).Ms;
                     times[which].Add(ms[which]);
                 }
@@ -68,7 +68,7 @@ public sealed class ProcessBenchmark : IBenchmark
             var (_, peak) = Start(folder, game, "--scene", chapter.SceneName, "--screenshot", shot, "--after", "30",
                 "--no-vsync", "--prefs", prefs);
             report.Figure("level.peak_rss", peak / 1024.0, "MB");
-            var (_, menuPeak) = Start(folder, game, "--scene", "VehicleMenu", "--screenshot", shot, "--after", "20",
+            var (_, menuPeak) = Start(folder, game, "--scene", SceneRoutes.VehicleMenu, "--screenshot", shot, "--after", "20",
                 "--no-vsync", "--prefs", prefs);
             report.Figure("showroom.peak_rss", menuPeak / 1024.0, "MB");
         }

@@ -113,9 +113,6 @@ public sealed class Autopilot
         _stopping = false;
     }
 
-    /// <summary>The lane the bus keeps when nothing is in the way: the inner lane of its side.</summary>
-    private const int OwnLane = 2;
-
     private const int LaneCount = 4;
 
     /// <summary>Seconds of free road a lane is credited with beyond what it has: its own lane is best, the oncoming ones worst.</summary>

@@ -24,7 +24,6 @@ public static class CourseBuilder
         Color.Hex("#C0392B"), Color.Hex("#2E86C1"), Color.Hex("#F4F6F7"), Color.Hex("#1C2833"),
         Color.Hex("#27AE60"), Color.Hex("#7F8C8D"), Color.Hex("#8E44AD"), Color.Hex("#D35400"),
     };
-    private static readonly Color TaxiYellow = Color.Hex("#F4C430");
 
     public static CourseLayout Build(Platform.Scene scene, ChapterTheme theme)
     {

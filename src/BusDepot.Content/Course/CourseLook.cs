@@ -49,12 +49,4 @@ public sealed record CourseLook(
             SunDirection: Vector3.Normalize(new Vector3(0.3f, -0.75f, 0.6f)),
             Curvature: new Vector3(0.05f, 0.22f, 1.5f)),
     };
-
-    /// <summary>Gives a camera this look's sky and fog.</summary>
-    public void ApplyTo(Camera camera)
-    {
-        camera.ClearColor = Sky;
-        camera.FogStart = FogStart;
-        camera.FogEnd = FogEnd;
-    }
 }

@@ -12,7 +12,6 @@ namespace BusDepot.Content.Scenes;
 /// </summary>
 public static class LevelMenuScene
 {
-    public const string Name = "LevelMenu";
 
     /// <summary>Level slots on the level panel: enough for the longest chapter.</summary>
     public const int SlotCount = 15;

@@ -9,7 +9,6 @@ namespace BusDepot.Content.Scenes;
 /// <summary>The title screen, first in the build list: the game's name over a street, play and quit buttons, the loading image and the quit dialog.</summary>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
 
     public static void Build(Scene scene)
     {

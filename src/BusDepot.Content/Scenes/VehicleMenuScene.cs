@@ -13,7 +13,6 @@ namespace BusDepot.Content.Scenes;
 /// </summary>
 public static class VehicleMenuScene
 {
-    public const string Name = "VehicleMenu";
 
     /// <summary>The field of view of the zoomed-in and the normal camera.</summary>
     public const float ZoomedFov = 40f, NormalFov = 65f;
@@ -39,7 +38,7 @@ public static class VehicleMenuScene
         for (int i = 0; i < buses.Count; i++) figures[i] = FiguresOf(buses[i]);
         var manager = scene.CreateRoot("VehicleMenuManager").AddComponent(new VehicleMenuManager
         {
-            Prices = prices, Names = names, Figures = figures, MainMenuScene = MainMenuScene.Name,
+            Prices = prices, Names = names, Figures = figures,
         });
 
         var cam = scene.CreateRoot("Main Camera");

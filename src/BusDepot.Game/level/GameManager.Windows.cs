@@ -80,9 +80,9 @@ public partial class GameManager
     public bool MessageDialogShown => _dialogs.MessageShown;
 
     // Nothing in the game opens the coin shop yet; these are its window's two moves.
-    private void ShowCoinShop() => Views.CoinShop?.SetActive(true);
+    internal void ShowCoinShop() => Views.CoinShop?.SetActive(true);
 
-    private void CloseCoinShop() => Views.CoinShop?.SetActive(false);
+    internal void CloseCoinShop() => Views.CoinShop?.SetActive(false);
 
     /// <summary>The rating button opens the game's store page where the platform has one (the Mac's App Store).</summary>
     private void RateGame()

@@ -14,9 +14,6 @@ namespace BusDepot.Game;
 [ExecutionOrder(-100)]
 public partial class GameManager : Behaviour
 {
-    public const string VehicleMenuSceneName = "VehicleMenu";
-    public const string LevelMenuSceneName = "LevelMenu";
-
     /// <summary>Build-list indices above this one are far enough into the game to ask for a rating.</summary>
     private const int RateButtonAfterSceneIndex = 5;
 
@@ -103,7 +100,7 @@ public partial class GameManager : Behaviour
     {
         _bannerTime = Time.Time + 30f;
         _levelFailedAnimation = false;
-        _inLevel = Scene.Name != VehicleMenuSceneName;
+        _inLevel = !SceneRoutes.IsShowroom(Scene);
         State = _inLevel ? GameState.Running : GameState.VehicleMenu;
 
         if (Views == null) throw new InvalidOperationException($"The level controller of scene '{Scene.Name}' was given no views.");
@@ -279,18 +276,18 @@ public partial class GameManager : Behaviour
 
     // ---------------------------------------------------------------- scene navigation
 
-    private void RestartLevel() => Scenes.LoadScene(Scene.BuildIndex);
+    private void RestartLevel() => Scenes.ReloadLevel(Scene);
 
     private void LoadNextLevel()
     {
         CurrentLevelIndex++;
         Prefs.SetInt(PrefKeys.CurrentLevelIndex, CurrentLevelIndex);
         Prefs.Save();
-        Scenes.LoadScene(Scene.BuildIndex);
+        Scenes.ReloadLevel(Scene);
     }
 
     /// <summary>Back to the level menu, which opens on this level's chapter rather than the chapter list.</summary>
-    private void LoadLevelMenu() => Scenes.LoadScene(LevelMenuSceneName, new LevelMenuRequest(CurrentLevelIndex));
+    private void LoadLevelMenu() => Scenes.ToLevelMenu(new LevelMenuRequest(CurrentLevelIndex));
 
     /// <summary>Starts the game over from level 1 with no level completed. Nothing in the game calls it.</summary>
     private void ResetCurrentLevelIndex()

@@ -111,13 +111,13 @@ public sealed class LevelManager : Behaviour
     public void LoadLevel(string name)
     {
         View.LoadingImage.SetActive(true);
-        Scenes.LoadScene(name);
+        Scenes.ToChapter(name);
     }
 
     /// <summary>Shows the loading image and goes back to the showroom.</summary>
     public void LoadVehicleMenu()
     {
         View.LoadingImage.SetActive(true);
-        Scenes.LoadScene("VehicleMenu");
+        Scenes.ToShowroom();
     }
 }

@@ -72,7 +72,7 @@ public sealed class MainMenuManager : Behaviour
     {
         LoadingImage?.SetActive(true);
         _sounds?.PlaySound(_sounds.ClickSound);
-        Scenes.LoadScene("VehicleMenu");
+        Scenes.ToShowroom();
     }
 
     /// <summary>The quit button: asks whether to end the game.</summary>

@@ -17,9 +17,6 @@ public sealed class VehicleMenuManager : Behaviour
     /// <summary>Each bus's figures, one line each, shown in the figures panel.</summary>
     public string[] Figures = Array.Empty<string>();
 
-    /// <summary>The title screen, where the back button and Escape lead.</summary>
-    public string MainMenuScene = "MainMenu";
-
     /// <summary>The showroom's controls, handed over by the content.</summary>
     public ShowroomView View = null!;
 
@@ -67,7 +64,7 @@ public sealed class VehicleMenuManager : Behaviour
     }
 
     /// <summary>The back button: leaves the showroom for the title screen.</summary>
-    public void LoadMainMenu() => Scenes.LoadScene(MainMenuScene);
+    public void LoadMainMenu() => Scenes.ToMainMenu();
 
     private Node SelectButton => View.Select.Node;
     private Node PurchaseButton => View.Purchase.Node;
@@ -163,7 +160,7 @@ public sealed class VehicleMenuManager : Behaviour
         _selectedVehicle = _vehicleIndex;
         Prefs.SetInt(PrefKeys.SelectedVehicle, _selectedVehicle);
         Prefs.Save();
-        Scenes.LoadScene("LevelMenu");
+        Scenes.ToLevelMenu();
     }
 
     /// <summary>Hides every browsing control for a clear look at the bus: arrows, select or buy, figures, camera buttons.</summary>

@@ -185,7 +185,8 @@ public class AdsManager : Behaviour
             _videos.Show(content, HandleShowResult);
     }
 
-    private void ShowRewardedAdConfirmation() { }
+    /// <summary>The rewarded video's confirmation: nothing asks first, so it does nothing.</summary>
+    internal void ShowRewardedAdConfirmation() { }
 
     public void ShowRewardedAdForced() { }
 

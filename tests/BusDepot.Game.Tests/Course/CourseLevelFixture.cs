@@ -22,7 +22,7 @@ internal sealed class CourseLevelFixture
         Host = HeadlessHost.Create(s =>
         {
             s.Register(chapter.SceneName, scene => ChapterScene.Build(scene, chapter, LevelCatalog.Shipped));
-            if (withLevelMenu) s.Register(GameManager.LevelMenuSceneName, scene => scene.CreateRoot("Menu"));
+            if (withLevelMenu) s.Register(SceneRoutes.LevelMenu, scene => scene.CreateRoot("Menu"));
         });
         Host.FrameTime = 0.02f;
         Host.Engine.Prefs.SetInt(PrefKeys.CurrentLevelIndex, level);

@@ -48,7 +48,7 @@ internal sealed partial class LevelFixture
         var f = new LevelFixture();
         f.Host = HeadlessHost.Create(s =>
         {
-            s.Register(GameManager.VehicleMenuSceneName, scene =>
+            s.Register(SceneRoutes.VehicleMenu, scene =>
             {
                 f.Canvas = UiStyle.CreateCanvas(scene);
                 var top = UiStyle.Fill(f.Canvas, "TopPanel");
@@ -61,7 +61,7 @@ internal sealed partial class LevelFixture
             s.Register(LevelMenu, scene => scene.CreateRoot("Menu"));
         });
         prepare?.Invoke(f.Prefs);
-        f.Host.Load(GameManager.VehicleMenuSceneName);
+        f.Host.Load(SceneRoutes.VehicleMenu);
         f.Host.Step();
         return f;
     }

@@ -11,9 +11,9 @@ internal static class MenuHost
     {
         var host = HeadlessHost.Create(scenes =>
         {
-            scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-            scenes.Register(VehicleMenuScene.Name, VehicleMenuScene.Build);
-            scenes.Register(LevelMenuScene.Name, LevelMenuScene.Build);
+            scenes.Register(SceneRoutes.MainMenu, MainMenuScene.Build);
+            scenes.Register(SceneRoutes.VehicleMenu, VehicleMenuScene.Build);
+            scenes.Register(SceneRoutes.LevelMenu, LevelMenuScene.Build);
             foreach (var c in Chapters.All) scenes.Register(c.SceneName, s => s.CreateRoot("Level"));
         });
         progress?.Invoke(host.Engine.Prefs);

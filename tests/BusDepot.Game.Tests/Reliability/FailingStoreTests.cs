@@ -59,7 +59,7 @@ public sealed class FailingStoreTests : IDisposable
         var prefs = Failing(out _);
         var host = MenuHost.Create();
         host.Engine.Prefs = prefs;
-        host.Load(VehicleMenuScene.Name);
+        host.Load(SceneRoutes.VehicleMenu);
         host.Step();
 
         Assert.True(Shown(host, "Canvas/MessageDialog"));
@@ -70,9 +70,9 @@ public sealed class FailingStoreTests : IDisposable
         host.Click("Canvas/MessageDialog/OkButton");
 
         // Told once: the next showroom, after more failed saves in the level menu, says nothing.
-        host.Load(LevelMenuScene.Name);
+        host.Load(SceneRoutes.LevelMenu);
         host.Step();
-        host.Load(VehicleMenuScene.Name);
+        host.Load(SceneRoutes.VehicleMenu);
         host.Step();
         Assert.False(Shown(host, "Canvas/MessageDialog"));
 
@@ -84,7 +84,7 @@ public sealed class FailingStoreTests : IDisposable
         File.Delete(prefs.FilePath!);
         Directory.Delete(Path.GetDirectoryName(prefs.FilePath!)!);
         File.WriteAllText(Path.Combine(_dir, "blocker"), "");
-        host.Load(VehicleMenuScene.Name);
+        host.Load(SceneRoutes.VehicleMenu);
         host.Step();
         Assert.True(Shown(host, "Canvas/MessageDialog"), $"{prefs.LastSaveFailure} {TextAt(host, "Canvas/MessageDialog/Text")}");
     }
@@ -101,7 +101,7 @@ public sealed class FailingStoreTests : IDisposable
         var prefs = new PreferencesStore(kind == "unreadable" ? "/proc/self/mem" : path);
         var host = MenuHost.Create();
         host.Engine.Prefs = prefs;
-        host.Load(MainMenuScene.Name);
+        host.Load(SceneRoutes.MainMenu);
         host.Step();
 
         Assert.Equal(kind != "fine", Shown(host, "Canvas/ProgressNotice"));
