@@ -4,16 +4,22 @@ using Raylib_cs;
 namespace BusDepot.Desktop.Ui;
 
 /// <summary>
-/// The regular and bold TrueType faces of the user interface, found among the system's fonts (DejaVu
-/// Sans first), loaded large with mipmaps so they stay crisp at every size; raylib's own font otherwise.
+/// The regular and bold TrueType faces of the user interface: DejaVu Sans, shipped in the program's
+/// <c>fonts</c> folder so every machine draws the same interface; the system's fonts stand in for a copy
+/// whose folder has gone, raylib's own font for a machine with neither. Loaded large with mipmaps so they
+/// stay crisp at every size.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at; smaller texts are filtered down from it.</summary>
     public const int BaseSize = 64;
 
+    /// <summary>The folder beside the program that holds the shipped faces and their licence.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+
     internal static readonly string[] RegularCandidates =
     {
+        Path.Combine(ShippedFolder, "DejaVuSans.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -27,6 +33,7 @@ public sealed class FontSet : IDisposable
 
     internal static readonly string[] BoldCandidates =
     {
+        Path.Combine(ShippedFolder, "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",

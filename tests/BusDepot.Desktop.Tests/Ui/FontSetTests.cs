@@ -9,17 +9,15 @@ namespace BusDepot.Desktop.Tests.Ui;
 
 public class FontSetTests
 {
-    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-
     [WindowFact]
-    public void The_interface_font_is_the_system_dejavu_with_the_symbols_the_texts_use()
+    public void The_interface_font_is_the_shipped_dejavu_with_the_symbols_the_texts_use()
     {
-        Assert.True(File.Exists(DejaVu), $"{DejaVu} is needed (fonts-dejavu-core; ./test.sh installs it)");
         using var host = new WindowHost(new Engine(), new LaunchOptions { Hidden = true }, Array.Empty<IHostLayer>());
         host.Open();
         var fonts = host.UiRenderer!.Fonts;
-        Assert.Equal(DejaVu, fonts.RegularPath);
-        Assert.EndsWith("DejaVuSans-Bold.ttf", fonts.BoldPath);
+        // The faces beside the program, whatever the machine has installed.
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"), fonts.RegularPath);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"), fonts.BoldPath);
         Assert.NotEqual(fonts.Regular.Texture.Id, fonts.Bold.Texture.Id);
         // Characters outside ASCII have glyphs of their own, not the '?' stand-in.
         int missing = Raylib.GetGlyphIndex(fonts.Regular, '?');
