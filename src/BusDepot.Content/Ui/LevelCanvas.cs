@@ -254,20 +254,23 @@ public sealed class LevelCanvas
         volume.MaxValue = 1f;
         volume.Value = 1f;
 
-        var fullscreen = SettingToggle(window, "FullscreenToggle", new Vector2(-175f, -40f));
-        var smoothing = SettingToggle(window, "EdgeSmoothingToggle", new Vector2(175f, -40f));
-        var controls = SettingToggle(window, "ControlsToggle", new Vector2(-175f, -108f));
-        var fps = SettingToggle(window, "FpsToggle", new Vector2(175f, -108f));
-        var keys = UiStyle.TextButton(window, "ControlsButton", "Controls", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -180f), new Vector2(330f, 56f));
+        var fullscreen = SettingToggle(window, "FullscreenToggle", new Vector2(-175f, -30f));
+        var smoothing = SettingToggle(window, "EdgeSmoothingToggle", new Vector2(175f, -30f));
+        var controls = SettingToggle(window, "ControlsToggle", new Vector2(-175f, -90f));
+        var fps = SettingToggle(window, "FpsToggle", new Vector2(175f, -90f));
+        var vsync = SettingToggle(window, "VSyncToggle", new Vector2(-175f, -150f));
+        var frameCap = SettingToggle(window, "FrameCapToggle", new Vector2(175f, -150f));
+        var keys = UiStyle.TextButton(window, "ControlsButton", "Controls", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -204f), new Vector2(330f, 52f));
 
-        var apply = UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -262f));
-        var cancel = UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -262f));
+        var apply = UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -280f));
+        var cancel = UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -280f));
         var (panel, close) = BuildControlsPanel(window);
         window.SetActive(false);
         var view = new SettingsWindowView
         {
             Root = window, Sensitivity = slider, Value = value, Apply = apply, Cancel = cancel,
             Volume = volume, VolumeValue = volumeValue, Fullscreen = fullscreen, EdgeSmoothing = smoothing, ShowControls = controls, ShowFps = fps,
+            VSync = vsync, FrameCap = frameCap,
             Controls = keys, ControlsPanel = panel, ControlsClose = close,
         };
         canvas.AddComponent(new GameSettings { View = view });
@@ -295,7 +298,7 @@ public sealed class LevelCanvas
     /// <summary>A setting switched by a click: a button whose text says the setting and its state.</summary>
     private static SettingToggleView SettingToggle(Node window, string name, Vector2 position)
     {
-        var button = UiStyle.TextButton(window, name, "", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, position, new Vector2(330f, 56f));
+        var button = UiStyle.TextButton(window, name, "", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, position, new Vector2(330f, 52f));
         var label = button.Node.Child("Label").GetComponent<Text>()!;
         label.FontSize = UiStyle.SmallSize;
         return new SettingToggleView { Button = button, Label = label };

@@ -24,7 +24,8 @@ public static class CommandLine
           --msaa                smooth edges (4x multisampling) whatever the renderer
           --no-msaa             no edge smoothing (the default on a software renderer)
           --show-fps            show the frame rate (F3 toggles while playing)
-          --frame-cap N         at most N frames per second (0: no cap)
+          --frame-cap N         at most N frames per second (0: no cap; default: the settings, else the monitor's rate)
+          --time-scale F        run the game clock at F of real time (0.05 to 4; default 1), for play tests
           --hidden              keep the window hidden (for screenshots)
           --screenshot PATH     write a PNG of the window after --after seconds of play, then exit
           --after SECONDS       seconds of play before the screenshot, a pause included (default 1)
@@ -66,6 +67,12 @@ public static class CommandLine
                 case "--no-msaa": o = o with { EdgeSmoothing = o.EdgeSmoothing == true ? throw Both() : false }; break;
                 case "--show-fps": o = o with { ShowFps = true }; break;
                 case "--frame-cap": o = o with { FrameCap = Int(a, Value(), 0) }; break;
+                case "--time-scale":
+                    var scale = Value();
+                    if (!float.TryParse(scale, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !(f >= 0.05f && f <= 4f))
+                        throw new UsageException($"--time-scale needs a number from 0.05 to 4, not '{scale}'.");
+                    o = o with { TimeScale = f };
+                    break;
                 case "--hidden": o = o with { Hidden = true }; break;
                 case "--size":
                     var (w, h) = Size(a, Value());

@@ -14,7 +14,8 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public bool VSync { get; init; } = true;
+    /// <summary>Waits for the display's refresh; null leaves it to the stored setting (on by default).</summary>
+    public bool? VSync { get; init; }
 
     /// <summary>
     /// Smooth edges (4× multisampling), costly on software renderers; null leaves it to the stored preference,
@@ -25,8 +26,11 @@ public sealed record LaunchOptions
     /// <summary>Shows the frame-rate label from the start (in screenshots too).</summary>
     public bool ShowFps { get; init; }
 
-    /// <summary>Frames per second at most; 0 for no cap beyond vsync.</summary>
-    public int FrameCap { get; init; }
+    /// <summary>Frames per second at most, 0 for no cap beyond vsync; null leaves it to the stored setting.</summary>
+    public int? FrameCap { get; init; }
+
+    /// <summary>Game seconds to a real second: below 1 the game runs slow, for play tests that look between moves.</summary>
+    public float TimeScale { get; init; } = 1f;
 
     /// <summary>Opens the window hidden (screenshots and tests); drawing works the same.</summary>
     public bool Hidden { get; init; }

@@ -94,7 +94,6 @@ public sealed class WindowHost : IDisposable
         }
         // Escape belongs to the game (back, pause, the title screen's quit dialog); closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.FrameCap > 0) Raylib.SetTargetFPS(_options.FrameCap);
         if (_options.Fullscreen) Engine.Screen.FullScreen = true;
         FollowFullScreen();
         _scene = new SceneRenderer();
@@ -104,6 +103,7 @@ public sealed class WindowHost : IDisposable
         _fps = new FrameRateLabel(Engine.Prefs, Engine.Screen);
         _prefs = Engine.Prefs;
         _prefs.Written += OnPrefWritten;
+        FollowFrameRate();
         Engine.Input.TouchSupported = false;
         UpdateScreen();
         foreach (var layer in _layers) layer.Attach(Engine, _ui.Fonts);
@@ -113,7 +113,7 @@ public sealed class WindowHost : IDisposable
     {
         var flags = ConfigFlags.ResizableWindow;
         if (multisampling) flags |= ConfigFlags.Msaa4xHint;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_options.VSync != false) flags |= ConfigFlags.VSyncHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         // A busy X server can refuse a window's context for a moment: a few tries tell that from a real failure.
         for (int attempt = 1; ; attempt++)
@@ -129,7 +129,7 @@ public sealed class WindowHost : IDisposable
         _open = true;
         // raylib keeps the flags of an earlier window of this process (they only ever add up): undo those not asked for.
         if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        if (!_options.VSync && Raylib.IsWindowState(ConfigFlags.VSyncHint)) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        if (_options.VSync == false && Raylib.IsWindowState(ConfigFlags.VSyncHint)) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>Whether this window smooths edges; a change of the preference applies at the next start.</summary>
@@ -140,8 +140,26 @@ public sealed class WindowHost : IDisposable
 
     public FrameRateLabel? FrameRateLabel => _fps;
 
+    /// <summary>Frames per second the window keeps to at most, 0 for no cap.</summary>
+    public int FrameCap { get; private set; }
+
+    /// <summary>Whether the window waits for the display's refresh.</summary>
+    public bool VSync => Raylib.IsWindowState(ConfigFlags.VSyncHint);
+
+    // Vsync and the cap follow the settings window at once, and its cancel puts them back the same way.
+    private void FollowFrameRate()
+    {
+        bool vsync = FrameRateSetting.VSync(_options.VSync, Engine.Prefs);
+        if (vsync && !VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else if (!vsync && VSync) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        FrameCap = FrameRateSetting.Cap(_options.FrameCap, Engine.Prefs, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        Raylib.SetTargetFPS(FrameCap);
+        Engine.Log.Info($"VSync {(vsync ? "on" : "off")}, {(FrameCap > 0 ? $"at most {FrameCap} frames per second" : "no frame cap")}.");
+    }
+
     private void OnPrefWritten(string key)
     {
+        if (key is PrefKeys.VSync or PrefKeys.FrameCap) FollowFrameRate();
         if (key != PrefKeys.EdgeSmoothing) return;
         // No stored choice (a cancelled settings window may put that back) leaves it to the renderer.
         bool wanted = Engine.Prefs.HasKey(PrefKeys.EdgeSmoothing)
@@ -170,14 +188,14 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame: input, the engine's frame, drawing; an exit code once the screenshot is taken.</summary>
     public int? RunFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Engine.Screen.FullScreen = !Engine.Screen.FullScreen;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         FollowFullScreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _fps!.Toggle();
         _fps!.Count(Raylib.GetFrameTime());
         UpdateScreen();
         _input.Poll(Engine.Input, Engine.Screen.Height, pointerBlocked: LayersTakePointer());
         BeforeFrame?.Invoke();
-        float frameTime = Raylib.GetFrameTime();
+        float frameTime = Raylib.GetFrameTime() * _options.TimeScale;
         Engine.FrameToDraw(frameTime);
         _played += Math.Clamp(frameTime, 0f, Engine.Clock.MaxDeltaTime);
         foreach (var layer in _layers) layer.Update();
@@ -242,6 +260,14 @@ public sealed class WindowHost : IDisposable
     }
 
     private bool _fullScreen;
+
+    /// <summary>F11: fullscreen on or off, kept for the next start as the settings' toggle keeps it.</summary>
+    private void ToggleFullScreen()
+    {
+        Engine.Screen.FullScreen = !Engine.Screen.FullScreen;
+        Engine.Prefs.SetInt(PrefKeys.Fullscreen, Engine.Screen.FullScreen ? 1 : 0);
+        Engine.Prefs.Save();
+    }
 
     // The window follows what the game asks for: F11, --fullscreen, or the settings window.
     private void FollowFullScreen()

@@ -67,6 +67,8 @@ public sealed class SettingsWindowView
     public SettingToggleView? EdgeSmoothing { get; init; }
     public SettingToggleView? ShowControls { get; init; }
     public SettingToggleView? ShowFps { get; init; }
+    public SettingToggleView? VSync { get; init; }
+    public SettingToggleView? FrameCap { get; init; }
 
     /// <summary>Opens the panel that lists every key and gamepad button.</summary>
     public Button? Controls { get; init; }

@@ -6,14 +6,14 @@ namespace BusDepot.Game;
 /// <summary>
 /// The settings of the settings window that apply the moment they change, each kept under its own key: the
 /// sound volume, fullscreen, edge smoothing (the renderer reads it when the window opens), the on-screen
-/// controls and the frame-rate label. While the window is open a change shows at once and is stored in memory;
+/// controls, the frame-rate label, vsync and the frame cap (the window host follows those two as they are written). While the window is open a change shows at once and is stored in memory;
 /// Apply keeps the lot (its save writes them), Cancel puts every one back as it was when the window opened,
 /// on screen and in the store, so dragging the volume writes the file once or not at all.
 /// </summary>
 public class GameSettings : Behaviour
 {
     private static readonly string[] StoredKeys =
-        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps };
+        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap };
 
     public SettingsWindowView View = null!;
 
@@ -41,6 +41,8 @@ public class GameSettings : Behaviour
         Bind(View.EdgeSmoothing, ToggleEdgeSmoothing);
         Bind(View.ShowControls, ToggleControls);
         Bind(View.ShowFps, ToggleFps);
+        Bind(View.VSync, () => Store(PrefKeys.VSync, !VSyncOn));
+        Bind(View.FrameCap, NextFrameCap);
         if (View.Controls != null && View.ControlsPanel != null)
         {
             View.Controls.OnClick.AddListener(() => View.ControlsPanel.SetActive(true));
@@ -118,6 +120,15 @@ public class GameSettings : Behaviour
         Store(PrefKeys.ShowFps, Screen.FrameRateShown);
     }
 
+    private void NextFrameCap()
+    {
+        Prefs.SetInt(PrefKeys.FrameCap, FrameCaps.Next(FrameCaps.Stored(Prefs)) ?? FrameCaps.Auto);
+        _changed = true;
+        ShowAll();
+    }
+
+    private bool VSyncOn => Prefs.GetInt(PrefKeys.VSync, 1) == 1;
+
     private bool EdgeSmoothingOn => Prefs.GetInt(PrefKeys.EdgeSmoothing, 1) == 1;
 
     private bool ControlsShown => Controls?.Shown ?? Prefs.GetInt(PrefKeys.ShowControls, 1) == 1;
@@ -139,6 +150,8 @@ public class GameSettings : Behaviour
         Show(View.EdgeSmoothing, "Edge smoothing", !Prefs.HasKey(PrefKeys.EdgeSmoothing) ? "Auto" : EdgeSmoothingOn ? "On" : "Off");
         Show(View.ShowControls, "On-screen controls", ControlsShown ? "On" : "Off");
         Show(View.ShowFps, "Frame rate", Screen.FrameRateShown ? "On" : "Off");
+        Show(View.VSync, "VSync", VSyncOn ? "On" : "Off");
+        Show(View.FrameCap, "Frame cap", FrameCaps.Label(FrameCaps.Stored(Prefs)));
     }
 
     private void ShowVolume()

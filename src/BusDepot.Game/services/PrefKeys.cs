@@ -26,6 +26,15 @@ public static class PrefKeys
     /// <summary>1 plays in fullscreen, 0 in a window.</summary>
     public const string Fullscreen = "Fullscreen";
 
+    /// <summary>1 waits for the display's refresh before showing a frame, 0 does not; absent is 1.</summary>
+    public const string VSync = "VSync";
+
+    /// <summary>
+    /// Frames per second at most: one of <see cref="FrameCaps.Choices"/> (0 for no cap); absent or
+    /// <see cref="FrameCaps.Auto"/> caps at the monitor's refresh rate, or 60 where the display does not say.
+    /// </summary>
+    public const string FrameCap = "FrameCap";
+
     /// <summary>1 smooths edges, 0 does not; absent leaves it to the renderer (off on a software GL driver).</summary>
     public const string EdgeSmoothing = "EdgeSmoothing";
 

@@ -15,16 +15,16 @@ public class SettingsTests
 
     private static string Label(LevelFixture f, string toggle) => f.TextAt(Window + toggle + "/Label");
 
-    private static readonly string[] Toggles = { "FullscreenToggle", "EdgeSmoothingToggle", "ControlsToggle", "FpsToggle" };
+    private static readonly string[] Toggles = { "FullscreenToggle", "EdgeSmoothingToggle", "ControlsToggle", "FpsToggle", "VSyncToggle", "FrameCapToggle" };
 
     private static readonly string[] Keys =
-        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.SteeringSensitivity };
+        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringSensitivity };
 
     /// <summary>Each key of the window as the store holds it: its integer, its float, or "-" when absent.</summary>
     private static string Stored(PreferencesStore p) => string.Join(" ", Keys.Select(k =>
         k + "=" + (!p.HasKey(k) ? "-" : p.GetInt(k, int.MinValue) != int.MinValue ? p.GetInt(k).ToString() : p.GetFloat(k).ToString("R", System.Globalization.CultureInfo.InvariantCulture))));
 
-    /// <summary>What the player sees of the settings: the four toggles, the volume and the sensitivity.</summary>
+    /// <summary>What the player sees of the settings: the toggles, the volume and the sensitivity.</summary>
     private static string[] Shown(LevelFixture f) =>
         Toggles.Select(t => Label(f, t)).Append(f.TextAt(Window + "VolumeSlider/ValueText")).Append(f.TextAt(Window + "Slider/ValueText")).ToArray();
 
@@ -54,6 +54,8 @@ public class SettingsTests
                 prefs.SetInt(PrefKeys.EdgeSmoothing, 0);
                 prefs.SetInt(PrefKeys.ShowControls, 0);
                 prefs.SetInt(PrefKeys.ShowFps, 1);
+                prefs.SetInt(PrefKeys.VSync, 0);
+                prefs.SetInt(PrefKeys.FrameCap, 144);
                 prefs.SetFloat(PrefKeys.SteeringSensitivity, 1.2f);
             }
             prefs.Save();
@@ -68,7 +70,8 @@ public class SettingsTests
             Assert.Equal(new[]
             {
                 "Fullscreen: " + OnOff(chosenBefore), "Edge smoothing: " + (chosenBefore ? "Off" : "Auto"),
-                "On-screen controls: " + OnOff(!chosenBefore), "Frame rate: " + OnOff(chosenBefore), chosenBefore ? "60%" : "100%", chosenBefore ? "1.2" : "1.0",
+                "On-screen controls: " + OnOff(!chosenBefore), "Frame rate: " + OnOff(chosenBefore),
+                "VSync: " + OnOff(!chosenBefore), "Frame cap: " + (chosenBefore ? "144" : "Auto"), chosenBefore ? "60%" : "100%", chosenBefore ? "1.2" : "1.0",
             }, shownAtOpen);
 
             f.Widget(Window + "Slider").GetComponent<Slider>()!.Value = 1.8f;
@@ -77,7 +80,8 @@ public class SettingsTests
             var changed = new[]
             {
                 "Fullscreen: " + OnOff(!chosenBefore), "Edge smoothing: " + (chosenBefore ? "On" : "Off"),
-                "On-screen controls: " + OnOff(chosenBefore), "Frame rate: " + OnOff(!chosenBefore), "27%", "1.8",
+                "On-screen controls: " + OnOff(chosenBefore), "Frame rate: " + OnOff(!chosenBefore),
+                "VSync: " + OnOff(chosenBefore), "Frame cap: " + (chosenBefore ? "Unlimited" : "30"), "27%", "1.8",
             };
             Assert.Equal(changed, Shown(f));
             Assert.Equal((0.27f, !chosenBefore, chosenBefore, !chosenBefore), InForce(f));
@@ -100,8 +104,8 @@ public class SettingsTests
             else
             {
                 Assert.Equal(chosenBefore
-                    ? "SoundVolume=0.27 Fullscreen=0 EdgeSmoothing=1 ShowControls=1 ShowFps=0 SteeringSensitivity=1.8"
-                    : "SoundVolume=0.27 Fullscreen=1 EdgeSmoothing=0 ShowControls=0 ShowFps=1 SteeringSensitivity=1.8", storedAfter);
+                    ? "SoundVolume=0.27 Fullscreen=0 EdgeSmoothing=1 ShowControls=1 ShowFps=0 VSync=1 FrameCap=0 SteeringSensitivity=1.8"
+                    : "SoundVolume=0.27 Fullscreen=1 EdgeSmoothing=0 ShowControls=0 ShowFps=1 VSync=0 FrameCap=30 SteeringSensitivity=1.8", storedAfter);
                 Assert.Equal((0.27f, !chosenBefore, chosenBefore, !chosenBefore), InForce(f));
                 Assert.Equal(changed, Shown(f));
             }
@@ -110,6 +114,28 @@ public class SettingsTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(null, "Auto")]
+    [InlineData(75, "Auto")]
+    [InlineData(120, "120")]
+    public void The_frame_cap_steps_through_its_choices_and_back_to_auto(int? stored, string shown)
+    {
+        var f = Open(p =>
+        {
+            if (stored is int cap) p.SetInt(PrefKeys.FrameCap, cap);
+        });
+        Assert.Equal("Frame cap: " + shown, Label(f, "FrameCapToggle"));
+        var seen = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            f.Host.Click(Window + "FrameCapToggle");
+            seen.Add(Label(f, "FrameCapToggle")["Frame cap: ".Length..] + "=" + f.Prefs.GetInt(PrefKeys.FrameCap, int.MinValue));
+        }
+        var cycle = new[] { "Auto=-1", "30=30", "60=60", "120=120", "144=144", "Unlimited=0" };
+        int from = Array.FindIndex(cycle, c => c.StartsWith(shown + "=", StringComparison.Ordinal));
+        Assert.Equal(cycle.Skip(from + 1).Concat(cycle.Take(from + 1)), seen);
     }
 
     [Fact]
