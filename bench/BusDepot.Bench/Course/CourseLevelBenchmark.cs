@@ -27,7 +27,7 @@ public sealed class CourseLevelBenchmark : IBenchmark
             host.Step();
             var bus = host.Scene.Controller<GameManager>()!.Bus!.Node;
             // Past the roadworks in the bus's own lane, so nothing stops it.
-            bus.Position = new Vector3(RoadSection.LaneCentre(2), bus.Position.Y, 300f);
+            bus.Position = new Vector3(RoadSection.LaneCentre(RoadSection.MiddleLane), bus.Position.Y, 300f);
             host.KeyDown(Key.Up);
             for (int i = 0; i < 600; i++) { KeepLane(host, bus); host.Step(); }
 
@@ -42,7 +42,7 @@ public sealed class CourseLevelBenchmark : IBenchmark
 
     private static void KeepLane(HeadlessHost host, Node bus)
     {
-        float want = -0.15f * (bus.Position.X - RoadSection.LaneCentre(2)) - 1.5f * bus.Forward.X;
+        float want = -0.15f * (bus.Position.X - RoadSection.LaneCentre(RoadSection.MiddleLane)) - 1.5f * bus.Forward.X;
         host.Input.SetKey(Key.Left, want < -0.02f);
         host.Input.SetKey(Key.Right, want > 0.02f);
     }

@@ -113,10 +113,13 @@ public sealed class Autopilot
         _stopping = false;
     }
 
-    private const int LaneCount = 4;
+    private const int LaneCount = RoadSection.LaneCount;
 
-    /// <summary>Seconds of free road a lane is credited with beyond what it has: its own lane is best, the oncoming ones worst.</summary>
-    private static readonly float[] LaneBonus = { -1.5f, -1f, 1f, 0.4f };
+    /// <summary>
+    /// Seconds of free road a lane of the bus's own side is credited with beyond what it has: the middle lane,
+    /// where the bus starts, is best, the kerbside lane with the slow traffic worst; oncoming lanes are never taken.
+    /// </summary>
+    private static readonly float[] LaneBonus = { 0.4f, 1f, 0.4f, -0.5f };
 
     /// <summary>Time to contact that counts as a clear lane, in seconds.</summary>
     private const float ClearTime = 8f;
@@ -147,13 +150,13 @@ public sealed class Autopilot
         int current = NearestLane(pos.X);
         float best = float.MinValue;
         int bestLane = _lane;
-        for (int lane = 0; lane < LaneCount; lane++)
+        for (int lane = RoadSection.FirstOwnLane; lane < LaneCount; lane++)
         {
             // The lane the bus is in does not hold it back from leaving; lanes crossed on the way do.
             float free = TimeToContact(pos, along, lane, 1f);
             int lo = Math.Min(current, lane), hi = Math.Max(current, lane);
             for (int k = lo + 1; k < hi; k++) free = MathF.Min(free, TimeToContact(pos, along, k, 0.5f));
-            float score = MathF.Min(free, ClearTime) + LaneBonus[lane] + (lane == _lane ? 0.6f : 0f);
+            float score = MathF.Min(free, ClearTime) + LaneBonus[lane - RoadSection.FirstOwnLane] + (lane == _lane ? 0.6f : 0f);
             if (score > best) { best = score; bestLane = lane; }
         }
         _lane = bestLane;

@@ -7,12 +7,13 @@ namespace BusDepot.Content.Course;
 /// <summary>
 /// The city block end: the road runs on through a gate with the "ParkingCheckPoint" trigger into a
 /// walled plaza whose middle is the "ParkingArea" (room for a 120 × 120 metre lot), closed by buildings.
-/// Its origin is the point right after the last road tile.
+/// Its origin is the point right after the last road tile. The plaza lies beyond the reach of any coin
+/// row laid before the gate, so no coin ever hangs over a lot.
 /// </summary>
 public static class CityBlockEndBuilder
 {
-    public const float ApproachLength = 40f;
     public const float CheckpointZ = 24f;
+    public const float ApproachLength = CheckpointZ + CourseBuilder.CoinRowReach + 6f;
     public const float PlazaHalfSize = 70f;
 
     /// <summary>The parking area's centre, local to the block end.</summary>
@@ -40,7 +41,7 @@ public static class CityBlockEndBuilder
         var rng = new Random(5000 + (int)look.Theme);
         var piece = new CoursePiece();
         var mesh = piece.Mesh;
-        RoadSection.Add(mesh, piece.Surface, 0f, ApproachLength, look, lamps: false);
+        RoadSection.Add(mesh, piece.Surface, 0f, ApproachLength, look);
         scenery.AddSide(mesh, piece.Scenery, -1, 0f, ApproachLength, rng);
         scenery.AddSide(mesh, piece.Scenery, 1, 0f, ApproachLength, rng);
         // The boundary walls run on to the plaza's front wall, which reaches out past them.

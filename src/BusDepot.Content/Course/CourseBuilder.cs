@@ -13,8 +13,14 @@ public static class CourseBuilder
 {
     public const int TileCount = 6;
 
-    /// <summary>Where the bus starts: the inner lane of its side, just after the start of the first tile.</summary>
-    public static readonly Vector3 StartPosition = new(RoadSection.LaneCentre(2), 0.5f, 30f);
+    /// <summary>Where the bus starts: the middle lane of its side, just after the start of the first tile.</summary>
+    public static readonly Vector3 StartPosition = new(RoadSection.LaneCentre(RoadSection.MiddleLane), 0.5f, 30f);
+
+    /// <summary>
+    /// How far ahead of the bus a coin row can reach: its first coin 150 m ahead, four more 10 m apart,
+    /// and what the bus covers while they are laid.
+    /// </summary>
+    public const float CoinRowReach = 200f;
 
     /// <summary>Traffic groups stand this far apart along the first stretch, clear of the earliest city block end.</summary>
     private static readonly float[] TrafficGroupZ = { 720f, 1140f, 1560f, 1980f };
@@ -30,7 +36,9 @@ public static class CourseBuilder
         var look = CourseLook.For(theme);
 
         // First among the roots, so a scene-wide search finds it before any parking lot's own spawn point.
+        // Coin rows are laid about its x, so it stands on the middle of the bus's three inner lanes.
         var spawnPoint = scene.CreateRoot("SpawnPoint");
+        spawnPoint.LocalPosition = new Vector3(RoadSection.LaneCentre(RoadSection.MiddleLane), 0f, 0f);
         var spawnPoints = scene.CreateRoot("SpawnPoints");
         var start = spawnPoints.Add(new Node("StartSpawnPoint"));
         start.LocalPosition = StartPosition;
@@ -68,12 +76,14 @@ public static class CourseBuilder
         {
             var group = scene.CreateRoot("Traffic" + g);
             group.LocalPosition = new Vector3(0f, 0f, TrafficGroupZ[g]);
-            // Oncoming cars in the two left lanes start at the far end of the band, ours in the outer right lane at the near end.
+            // Oncoming cars in their two lanes start at the far end of the band; slow cars going our way at the near
+            // end, in the kerbside lane or the one beside it, so the two inner lanes stay open for passing.
+            int slowLane = g % 2 == 0 ? RoadSection.KerbLane : RoadSection.KerbLane - 1;
             for (int k = 0; k < 2; k++)
             {
-                for (int lane = 0; lane < 2; lane++)
+                for (int lane = 0; lane < RoadSection.FirstOwnLane; lane++)
                     group.Add(TrafficCar.Build(PickKind(rng, theme), Paint(rng), new Vector3(RoadSection.LaneCentre(lane), 0f, 199f - k * 40f), oncoming: true, speed: 11f + (float)rng.NextDouble() * 4f));
-                group.Add(TrafficCar.Build(PickKind(rng, theme), Paint(rng), new Vector3(RoadSection.LaneCentre(3), 0f, -199f + k * 40f), oncoming: false, speed: 6f + (float)rng.NextDouble() * 3f));
+                group.Add(TrafficCar.Build(PickKind(rng, theme), Paint(rng), new Vector3(RoadSection.LaneCentre(slowLane), 0f, -199f + k * 40f), oncoming: false, speed: 6f + (float)rng.NextDouble() * 3f));
             }
         }
     }
@@ -101,16 +111,18 @@ public static class CourseBuilder
     {
         scene.CreateRoot("RearClosure").Add(CourseBounds.RearClosure());
         var works = scene.CreateRoot("Obstacles");
-        // Roadworks close the bus's lane for a stretch: announced by a tall sign at the roadside and an arrow board
-        // in the lane, then a barrier across it and cones along both its edges. Traffic keeps to the open lanes.
+        // Roadworks close the kerbside lane for a stretch: announced by a tall sign at the roadside and an arrow
+        // board in the lane, then a barrier across it and cones along both its edges. Coin rows never reach that
+        // lane, and the three lanes beside it stay open.
         float z = ClosureZ;
-        works.Add(RoadworksSign.ClosureSign(new Vector3(RoadSection.SidewalkOuter - 0.6f, RoadSection.KerbHeight, z - SignAhead), roadSide: -1, closedSide: -1));
-        works.Add(RoadworksSign.ArrowBoard(new Vector3(RoadSection.LaneCentre(2), 0f, z - 8f), towards: 1));
-        works.Add(RoadObstacle.Barrier(new Vector3(RoadSection.LaneCentre(2), 0f, z), across: true));
+        int lane = RoadSection.KerbLane;
+        works.Add(RoadworksSign.ClosureSign(new Vector3(RoadSection.SidewalkOuter - 0.6f, RoadSection.KerbHeight, z - SignAhead), roadSide: -1, closedSide: 1));
+        works.Add(RoadworksSign.ArrowBoard(new Vector3(RoadSection.LaneCentre(lane), 0f, z - 8f), towards: -1));
+        works.Add(RoadObstacle.Barrier(new Vector3(RoadSection.LaneCentre(lane), 0f, z), across: true));
         for (float cz = z + 6f; cz <= z + 36f; cz += 8f)
         {
-            works.Add(RoadObstacle.Cone(new Vector3(0.4f, 0f, cz)));
-            works.Add(RoadObstacle.Cone(new Vector3(RoadSection.LaneWidth - 0.3f, 0f, cz)));
+            works.Add(RoadObstacle.Cone(new Vector3(RoadSection.LaneLeft(lane) + 0.4f, 0f, cz)));
+            works.Add(RoadObstacle.Cone(new Vector3(RoadSection.HalfWidth - 0.4f, 0f, cz)));
         }
     }
 }

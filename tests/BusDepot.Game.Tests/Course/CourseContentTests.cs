@@ -124,7 +124,7 @@ public class CourseContentTests
         Assert.InRange(closure - sign.Position.Z, 100f, 200f);
         Assert.True(SeenOverTheBend(layout.Look.Curvature, DriverEye, sign.Position.Z - start.Z, signTop), $"the sign is hidden by the bend at the start in {theme}");
         Assert.InRange(closure - board.Position.Z, 0f, 12f);
-        Assert.Equal(RoadSection.LaneCentre(2), board.Position.X, 2);
+        Assert.Equal(RoadSection.LaneCentre(RoadSection.KerbLane), board.Position.X, 2);
         // At road speed, 20 m/s, the arrow board shows at least six seconds before the bus reaches it.
         Assert.True(SeenOverTheBend(layout.Look.Curvature, DriverEye, 120f, board.GetComponent<Collider>()!.Bounds.Max.Y));
 

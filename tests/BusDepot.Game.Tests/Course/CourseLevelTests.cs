@@ -39,8 +39,8 @@ public class CourseLevelTests
         Assert.Equal(f.StartSpawnPoint.Position, bus.Position);
         Assert.Equal(GameManager.GameState.Running, f.Game.State);
 
-        // Past the roadworks in the bus's own lane, then full throttle, keeping to the lane.
-        bus.Position = new Vector3(RoadSection.LaneCentre(2), bus.Position.Y, 300f);
+        // Past the roadworks beside the closed lane, then full throttle, keeping to the lane.
+        bus.Position = new Vector3(RoadSection.LaneCentre(RoadSection.MiddleLane), bus.Position.Y, 300f);
         f.Host.KeyDown(Key.Up);
         var traffic = f.Host.Scene.FindAll<AICar>();
         var trafficStart = traffic.ConvertAll(c => c.Node.Position);
@@ -53,7 +53,12 @@ public class CourseLevelTests
             f.Host.Step();
             topSpeed = MathF.Max(topSpeed, f.Bus.GetSpeed());
             foreach (var r in f.Host.Scene.Roots)
-                if (r.GetComponent<Collectible>() != null && seen.Add(r)) coinsSeen++;
+                if (r.GetComponent<Collectible>() != null && seen.Add(r))
+                {
+                    coinsSeen++;
+                    // Laid on the bus's own side, clear of the median and of the kerbside lane the roadworks close.
+                    Assert.InRange(r.Position.X, RoadSection.LaneLeft(RoadSection.FirstOwnLane), RoadSection.LaneLeft(RoadSection.KerbLane));
+                }
             Assert.Equal(GameManager.GameState.Running, f.Game.State);
         }
         Assert.True(f.CityBlockEnd.ActiveSelf, "the road never ended");
@@ -93,7 +98,7 @@ public class CourseLevelTests
     /// <summary>Holds the bus in its lane with the arrow keys.</summary>
     private static void Steer(CourseLevelFixture f, Node bus)
     {
-        float off = bus.Position.X - RoadSection.LaneCentre(2);
+        float off = bus.Position.X - RoadSection.LaneCentre(RoadSection.MiddleLane);
         float heading = bus.Forward.X;
         float want = -0.15f * off - 1.5f * heading;
         f.Host.Input.SetKey(Key.Left, want < -0.02f);

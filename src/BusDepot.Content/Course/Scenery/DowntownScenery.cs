@@ -36,9 +36,9 @@ public sealed class DowntownScenery : IRoadsideScenery
                 if (cz1 <= z1)
                 {
                     CourseParts.Strip(mesh, side * (RoadSection.SidewalkOuter + 40f), 0.005f, cz0, cz1, 80f, _look.Asphalt);
-                    for (int i = 0; i < 4; i++)
+                    for (float x = 1.4f; x < RoadSection.HalfWidth - 0.5f; x += 2f)
                         mesh.Append(MeshBuilder.Plane(0.6f, 4f, _look.LaneMarking, 1, 1,
-                            new Vector3(side * (1.4f + i * 2f), 0.02f, cz0 - 3f)));
+                            new Vector3(side * x, 0.02f, cz0 - 3f)));
                 }
                 z = cz1 + 2f;
                 continue;
