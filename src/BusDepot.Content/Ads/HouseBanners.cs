@@ -42,13 +42,13 @@ public sealed class HouseBanners : IHouseBannerSource
 
     private HouseBanner? NextBus()
     {
-        var prefs = _engine.Prefs;
+        var progress = new Progress(_engine.Prefs);
         int best = -1;
         for (int i = 1; i < _buses.Count; i++)
-            if (prefs.GetInt(PrefKeys.VehiclePurchased(i), 0) != 1 && (best < 0 || _buses[i].Price < _buses[best].Price)) best = i;
+            if (!progress.Owns(i) && (best < 0 || _buses[i].Price < _buses[best].Price)) best = i;
         if (best < 0) return null;
         var b = _buses[best];
-        int missing = b.Price - prefs.GetInt(PrefKeys.TotalCoins, 0);
+        int missing = b.Price - progress.Coins;
         string detail = missing <= 0
             ? "You have the coins: buy it in the showroom"
             : CoinAmount.Format(missing) + " coins to go: pick them up on the road";
@@ -57,11 +57,11 @@ public sealed class HouseBanners : IHouseBannerSource
 
     private HouseBanner? NextChapter()
     {
-        var prefs = _engine.Prefs;
+        var progress = new Progress(_engine.Prefs);
         for (int i = 1; i < Chapters.All.Count; i++)
         {
             var c = Chapters.All[i];
-            if (prefs.GetInt(PrefKeys.LevelUnlocked(c.StartLevel), 0) == 1) continue;
+            if (progress.IsUnlocked(c.StartLevel)) continue;
             var before = Chapters.All[i - 1];
             return new HouseBanner(ChapterKind, $"Chapter {c.Number}: {c.Title}",
                 string.Create(CultureInfo.InvariantCulture, $"Park level {before.EndLevel} in {before.Title} to open it"));

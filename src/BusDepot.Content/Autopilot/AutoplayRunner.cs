@@ -68,10 +68,11 @@ public sealed class AutoplayRunner
         {
             engine.Prefs = new PreferencesStore(path, engine.Log);
             GameScenes.Register(engine.Scenes);
-            engine.Prefs.SetInt(PrefKeys.CurrentLevelIndex, level);
-            engine.Prefs.Save();
+            var progress = new Progress(engine.Prefs);
+            progress.Settings.Check(engine.Log);
+            progress.PlayLevel(level);
             AutoplayStoreException.ThrowIfFailing(engine.Prefs);
-            int coinsBefore = engine.Prefs.GetInt(PrefKeys.TotalCoins, 0);
+            int coinsBefore = progress.Coins;
             var wall = Stopwatch.StartNew();
             engine.Scenes.LoadNow(chapter.SceneName);
             Loaded?.Invoke(engine);
@@ -98,7 +99,7 @@ public sealed class AutoplayRunner
                 : gm.State == GameManager.GameState.LevelFailed ? (gm.FailReason == FailReason.TimeOut ? "time ran out" : gm.FailReason == FailReason.Crashed ? "crashed" : "failed")
                 : "did not finish";
             return new AutoplayResult(level, chapter.Title, done, reason,
-                done ? engine.Prefs.GetInt(PrefKeys.LevelStars(level), 0) : 0,
+                done ? progress.Level(level).Stars : 0,
                 gm.RemainingParkingTime,
                 coinsWhileDriving - coinsBefore,
                 (float)(engine.Clock.TimeExact - start),

@@ -238,9 +238,9 @@ public sealed class LevelCanvas
         UiStyle.Label(window, "Caption", "Steering sensitivity", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 218f), new Vector2(440f, 40f),
             TextAlignment.Left);
         var (slider, value) = SettingsSlider(window, "Slider", 170f, "1.0");
-        slider.MinValue = SteeringSensitivity.Min;
-        slider.MaxValue = SteeringSensitivity.Max;
-        slider.Value = SteeringSensitivity.Default;
+        slider.MinValue = StoredSettings.MinSensitivity;
+        slider.MaxValue = StoredSettings.MaxSensitivity;
+        slider.Value = StoredSettings.DefaultSensitivity;
         // The captions hang clear of the knob, which overhangs the track by a few units.
         UiStyle.Label(slider.Node, "MinLabel", "Calm", UiStyle.SmallSize, UiAnchor.BottomLeft, UiAnchor.TopLeft, new Vector2(0f, -16f), new Vector2(120f, 30f),
             TextAlignment.Left, UiStyle.MutedTextColor);

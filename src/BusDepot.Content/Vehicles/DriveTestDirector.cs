@@ -21,7 +21,7 @@ public sealed class DriveTestDirector : Behaviour
     protected override void Start()
     {
         _buses = Vehicles.GetComponentsInChildren<WheelDrive>(includeInactive: true).ToArray();
-        int selected = Prefs.GetInt(PrefKeys.SelectedVehicle, 0);
+        int selected = new Progress(Prefs).SelectedBus;
         Select(selected >= 0 && selected < _buses.Length ? selected : 0);
     }
 

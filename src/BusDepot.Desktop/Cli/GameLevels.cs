@@ -11,11 +11,7 @@ public sealed class GameLevels : ILevelLauncher
     public string SceneOf(int level) =>
         Chapters.Of(level)?.SceneName ?? throw new UsageException($"There is no level {level}; levels go from 1 to {Chapters.LastLevel}.");
 
-    public void Select(PreferencesStore prefs, int level)
-    {
-        prefs.SetInt(PrefKeys.CurrentLevelIndex, level);
-        prefs.Save();
-    }
+    public void Select(PreferencesStore prefs, int level) => new Progress(prefs).PlayLevel(level);
 
     public Action CreateAutopilot(Engine engine, int level, Content.Autopilot.AutopilotDriver driver) =>
         new Content.Autopilot.Autopilot(engine, LevelCatalog.Shipped[level], driver).Drive;

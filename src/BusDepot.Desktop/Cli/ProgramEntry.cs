@@ -212,7 +212,9 @@ public sealed class ProgramEntry
         // Loaded once the log is in place, so a file set aside or left unread is written down.
         var prefs = OpenPreferences(options, engine.Log);
         engine.Prefs = prefs;
-        engine.Screen.FullScreen = options.Fullscreen || prefs.GetInt(Game.PrefKeys.Fullscreen, 0) == 1;
+        var settings = new Game.Progress(prefs).Settings;
+        settings.Check(engine.Log);
+        engine.Screen.FullScreen = options.Fullscreen || settings.Fullscreen;
         engine.Screen.LinkOpener = new LinkOpener(engine.Log);
         engine.Log.Info(prefs.FilePath != null
             ? $"BusDepot starting in scene '{sceneName}', random seed {seed}, preferences at {prefs.FilePath}"

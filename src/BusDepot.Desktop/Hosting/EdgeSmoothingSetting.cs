@@ -14,7 +14,7 @@ public static class EdgeSmoothingSetting
     public static bool? Asked(bool? flag, PreferencesStore prefs)
     {
         if (flag.HasValue) return flag;
-        return prefs.HasKey(PrefKeys.EdgeSmoothing) ? prefs.GetInt(PrefKeys.EdgeSmoothing) != 0 : null;
+        return new Progress(prefs).Settings.EdgeSmoothing is int stored ? stored != StoredSettings.EdgeSmoothingOff : null;
     }
 
     /// <summary>The automatic choice for a GL renderer string (on when the renderer is unknown).</summary>

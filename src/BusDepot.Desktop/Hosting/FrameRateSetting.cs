@@ -14,9 +14,9 @@ public static class FrameRateSetting
     /// <summary>The rate of the automatic cap where the display gives none.</summary>
     public const int FallbackRate = 60;
 
-    public static bool VSync(bool? flag, PreferencesStore prefs) => flag ?? prefs.GetInt(PrefKeys.VSync, 1) != 0;
+    public static bool VSync(bool? flag, PreferencesStore prefs) => flag ?? new Progress(prefs).Settings.VSync;
 
     /// <summary>Frames per second at most, 0 for no cap.</summary>
     public static int Cap(int? flag, PreferencesStore prefs, int monitorRate) =>
-        flag ?? FrameCaps.Stored(prefs) ?? (monitorRate > 0 ? monitorRate : FallbackRate);
+        flag ?? new Progress(prefs).Settings.FrameCap ?? (monitorRate > 0 ? monitorRate : FallbackRate);
 }

@@ -99,7 +99,7 @@ public sealed class WindowHost : IDisposable
         _scene = new SceneRenderer();
         _ui = new UiRenderer(Engine.Log, _faces);
         // The label stays out of screenshots unless the command line asks for it.
-        Engine.Screen.FrameRateShown = _options.ShowFps || (_options.ScreenshotPath == null && Engine.Prefs.GetInt(PrefKeys.ShowFps) == 1);
+        Engine.Screen.FrameRateShown = _options.ShowFps || (_options.ScreenshotPath == null && new Progress(Engine.Prefs).Settings.ShowFps);
         _fps = new FrameRateLabel(Engine.Prefs, Engine.Screen);
         _prefs = Engine.Prefs;
         _prefs.Written += OnPrefWritten;
@@ -162,9 +162,7 @@ public sealed class WindowHost : IDisposable
         if (key is PrefKeys.VSync or PrefKeys.FrameCap) FollowFrameRate();
         if (key != PrefKeys.EdgeSmoothing) return;
         // No stored choice (a cancelled settings window may put that back) leaves it to the renderer.
-        bool wanted = Engine.Prefs.HasKey(PrefKeys.EdgeSmoothing)
-            ? Engine.Prefs.GetInt(PrefKeys.EdgeSmoothing) != 0
-            : EdgeSmoothingSetting.Automatic(_renderer);
+        bool wanted = EdgeSmoothingSetting.Asked(null, Engine.Prefs) ?? EdgeSmoothingSetting.Automatic(_renderer);
         // Multisampling belongs to the window's framebuffer; making the window again would drop every upload.
         if (wanted != EdgeSmoothing)
             Engine.Log.Info($"Edge smoothing will be {(wanted ? "on" : "off")} from the next start.");

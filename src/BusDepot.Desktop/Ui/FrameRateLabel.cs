@@ -41,8 +41,7 @@ public sealed class FrameRateLabel
     public void Toggle()
     {
         _screen.FrameRateShown = !_screen.FrameRateShown;
-        _prefs.SetInt(PrefKeys.ShowFps, _screen.FrameRateShown ? 1 : 0);
-        _prefs.Save();
+        new Progress(_prefs).Settings.SetShowFps(_screen.FrameRateShown, save: true);
     }
 
     /// <summary>Counts one frame of the given real duration; the text follows about twice a second.</summary>

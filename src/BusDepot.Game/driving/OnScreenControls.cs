@@ -20,7 +20,7 @@ public class OnScreenControls : Behaviour
     protected override void Start()
     {
         _where = new Rect[Panels.Length];
-        SetShown(Prefs.GetInt(PrefKeys.ShowControls, 1) == 1, store: false);
+        SetShown(new Progress(Prefs).Settings.ShowControls, store: false);
     }
 
     /// <summary>Shows or hides the controls; <paramref name="store"/> keeps the choice for the next levels.</summary>
@@ -31,9 +31,7 @@ public class OnScreenControls : Behaviour
                 if (Panels[i].ActiveSelf && Panels[i].GetComponent<RectTransform>() is { } rt) _where[i] = rt.ScreenRect;
         Shown = shown;
         foreach (var p in Panels) p.SetActive(shown);
-        if (!store) return;
-        Prefs.SetInt(PrefKeys.ShowControls, shown ? 1 : 0);
-        Prefs.Save();
+        if (store) new Progress(Prefs).Settings.SetShowControls(shown, save: true);
     }
 
     protected override void Update()

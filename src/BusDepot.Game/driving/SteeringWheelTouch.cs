@@ -41,7 +41,7 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
 
     protected override void Start()
     {
-        ApplySensitivity(SteeringSensitivity.Read(Prefs));
+        ApplySensitivity(new Progress(Prefs).Settings.SteeringSensitivity);
 
         _rect = Node.GetComponent<RectTransform>()
             ?? throw new InvalidOperationException($"The steering wheel '{Node.PathName}' needs a RectTransform on its own node.");

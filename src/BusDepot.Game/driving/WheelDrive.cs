@@ -74,7 +74,7 @@ public class WheelDrive : Behaviour
             Instantiate(WheelShapes[i], _wheels[i].Node);
 
         _previousGear = DriveGear.Forward;
-        _keySensitivity = SteeringSensitivity.Read(Prefs);
+        _keySensitivity = new Progress(Prefs).Settings.SteeringSensitivity;
 
         _audioSources = Node.GetComponents<AudioSource>().ToArray();
         if (_audioSources.Length < 3)

@@ -22,7 +22,7 @@ public partial class GameManager
         window.WatchHow?.Node.SetActive(false);
 
         int stars = ParkingClock.FinalStars(RemainingParkingTime, ParkingLot!.ParkingDuration);
-        var completion = _results.Complete(level, stars, _coins);
+        var completion = Progress.CompleteLevel(level, stars, _coins);
 
         StarRowPainter.Reset(window.Stars, LevelEndPlaceholderAlpha);
         StarRowPainter.Light(window.Stars, stars);
@@ -66,7 +66,7 @@ public partial class GameManager
         window.NextLevel.Node.SetActive(false);
         window.WatchHow?.Node.SetActive(_demo is { Available: true });
         // A failed level stores none of its pickups, so the top panel goes back to the balance that is stored.
-        _coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
+        _coins = Progress.Coins;
         UpdateCoinsText();
         ShowCoinsEarned(0);
         StarRowPainter.Reset(window.Stars, LevelEndPlaceholderAlpha);
@@ -125,7 +125,7 @@ public partial class GameManager
     /// <summary>Stored balance plus the amount replaces the count: coins picked up and not yet stored are dropped.</summary>
     private void CreditStoredCoins(int amount)
     {
-        _coins = _results.Credit(amount);
+        _coins = Progress.Credit(amount);
         UpdateCoinsText();
         Sounds?.PlaySound(Sounds.RewardSound);
     }

@@ -48,7 +48,7 @@ public partial class GameManager
         Vehicles = vehiclesNode.GetComponentsInChildren<WheelDrive>(includeInactive: true).ToArray();
         foreach (var v in Vehicles) v.Node.SetActive(false);
 
-        int selected = Prefs.GetInt(PrefKeys.SelectedVehicle, 0);
+        int selected = Progress.SelectedBus;
         if (selected < 0 || selected >= Vehicles.Length)
         {
             Log.Warning($"Selected bus {selected} is not in this scene's {Vehicles.Length} buses; driving bus 0.");

@@ -40,8 +40,7 @@ public partial class GameManager
     /// <summary>The checkpoint is stored at once, whatever the state, so a later try resumes at the lot.</summary>
     private void OnCheckpointReached()
     {
-        Prefs.SetInt(PrefKeys.ParkingCheckPoint(CurrentLevelIndex), 1);
-        Prefs.Save();
+        Progress.ReachCheckpoint(CurrentLevelIndex);
         SceneRoad?.OnParkingCheckPoint();
         OnParkingCheckPoint();
         Sounds?.PlaySound(Sounds.CheckPointSound);

@@ -26,7 +26,7 @@ public partial class GameManager
         var window = Views.Settings;
         if (window == null || window.Root.ActiveSelf) return;
 
-        float value = SteeringSensitivity.Read(Prefs);
+        float value = new Progress(Prefs).Settings.SteeringSensitivity;
         window.Sensitivity.Value = value;
         window.Value.Content = value.ToString("F1", CultureInfo.InvariantCulture);
         window.Root.SetActive(true);
@@ -46,10 +46,9 @@ public partial class GameManager
     {
         var window = Views.Settings!;
         float value = window.Sensitivity.Value;
-        Prefs.SetFloat(PrefKeys.SteeringSensitivity, value);
         // The settings that applied at once are kept, and this save stores them with the sensitivity.
         Scene.Controller<GameSettings>()?.Keep();
-        Prefs.Save();
+        new Progress(Prefs).Settings.Apply(value);
         window.Root.SetActive(false);
         SensitivityChanged?.Invoke(value);
         State = PreviousState;

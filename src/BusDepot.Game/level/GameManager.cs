@@ -27,7 +27,6 @@ public partial class GameManager : Behaviour
     private SoundManager? _sounds;
     private RoadGenerator? _road;
     private LevelDialogs _dialogs = null!;
-    private LevelResults _results = null!;
     private WatchHowDemo? _demo;
     private ParkingClock? _clock;
     private bool _levelFailedAnimation;
@@ -85,6 +84,9 @@ public partial class GameManager : Behaviour
     /// <summary>The player applied a new steering sensitivity in the settings window (already stored).</summary>
     public event Action<float>? SensitivityChanged;
 
+    /// <summary>The player's progress in the store the engine has now (the demo plays on a copy).</summary>
+    private Progress Progress => new(Prefs);
+
     // The scene's sound player and road, found on first use.
     private SoundManager? Sounds => _sounds ??= Scene.Controller<SoundManager>();
     private RoadGenerator? SceneRoad => _road ??= Scene.Controller<RoadGenerator>();
@@ -105,12 +107,11 @@ public partial class GameManager : Behaviour
 
         if (Views == null) throw new InvalidOperationException($"The level controller of scene '{Scene.Name}' was given no views.");
         _dialogs = new LevelDialogs(Views.Confirmation, Views.Message, () => Sounds);
-        _results = new LevelResults(Prefs);
         CloseConfirmationDialog();
         CloseMessageDialog();
         WatchSaves();
 
-        CurrentLevelIndex = Prefs.GetInt(PrefKeys.CurrentLevelIndex, 1);
+        CurrentLevelIndex = Progress.CurrentLevel;
         bool running = State == GameState.Running;
         if (running) CheckLevelIndex();
 
@@ -132,11 +133,11 @@ public partial class GameManager : Behaviour
         }
 
         ActiveView = CameraView.Chase;
-        _checkpointReached = Prefs.GetInt(PrefKeys.ParkingCheckPoint(CurrentLevelIndex), 0) == 1;
+        _checkpointReached = Progress.Level(CurrentLevelIndex).CheckpointReached;
         InitParkingLot();
         InitBus();
 
-        _coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
+        _coins = Progress.Coins;
         UpdateCoinsText();
 
         _demo = Scene.Controller<WatchHowDemo>();
@@ -281,8 +282,7 @@ public partial class GameManager : Behaviour
     private void LoadNextLevel()
     {
         CurrentLevelIndex++;
-        Prefs.SetInt(PrefKeys.CurrentLevelIndex, CurrentLevelIndex);
-        Prefs.Save();
+        Progress.PlayLevel(CurrentLevelIndex);
         Scenes.ReloadLevel(Scene);
     }
 
@@ -290,14 +290,5 @@ public partial class GameManager : Behaviour
     private void LoadLevelMenu() => Scenes.ToLevelMenu(new LevelMenuRequest(CurrentLevelIndex));
 
     /// <summary>Starts the game over from level 1 with no level completed. Nothing in the game calls it.</summary>
-    private void ResetCurrentLevelIndex()
-    {
-        Prefs.SetInt(PrefKeys.CurrentLevelIndex, 1);
-        Prefs.Save();
-        for (int i = 0; i < 45; i++)
-        {
-            Prefs.SetInt(PrefKeys.LevelPlayed(i), 0);
-            Prefs.Save();
-        }
-    }
+    private void ResetCurrentLevelIndex() => Progress.ResetLevels();
 }

@@ -32,15 +32,14 @@ public sealed class ChapterButton : Behaviour
 
     private void Init()
     {
-        int open = Prefs.GetInt(PrefKeys.LevelUnlocked(StartLevel), 0);
+        var progress = new Progress(Prefs);
+        bool isOpen = progress.IsUnlocked(StartLevel);
         if (StartLevel == 1)
         {
-            Prefs.SetInt(PrefKeys.LevelUnlocked(1), 1);
-            Prefs.Save();
-            open = 1;
+            progress.OpenFirstLevel();
+            isOpen = true;
         }
 
-        bool isOpen = open == 1;
         IsOpen = isOpen;
         DisabledImage.SetActive(!isOpen);
         if (isOpen) Node.GetComponent<Button>()!.OnClick.AddListener(OnChapterButtonClicked);

@@ -45,7 +45,7 @@ public sealed class LevelButton : Behaviour
         _text = Label;
         _text.Content = levelIndex;
 
-        if (Prefs.GetInt(PrefKeys.LevelUnlockedPrefix + _text.Content, 0) == 1)
+        if (LevelShown is int level && new Progress(Prefs).IsUnlocked(level))
         {
             _locked = false;
             _text.Color = OpenLabelColor;
@@ -65,10 +65,14 @@ public sealed class LevelButton : Behaviour
     private void InitLevelStars()
     {
         foreach (var mark in EarnedStars) mark.SetActive(false);
-        int earned = Prefs.GetInt(PrefKeys.LevelStarsPrefix + _text!.Content, 0);
+        int earned = LevelShown is int level ? new Progress(Prefs).Level(level).Stars : 0;
         if (earned is < 1 or > 3) return;
         for (int i = 0; i < earned; i++) EarnedStars[i].SetActive(true);
     }
+
+    /// <summary>The level number the slot's label shows; a label that is not a level number shows a locked slot.</summary>
+    private int? LevelShown =>
+        int.TryParse(_text?.Content, NumberStyles.None, CultureInfo.InvariantCulture, out int level) ? level : null;
 
     /// <summary>Whether the slot shows a level that can be started.</summary>
     public bool IsOpen => !_locked;
@@ -78,8 +82,7 @@ public sealed class LevelButton : Behaviour
     {
         if (!IsOpen) return;
         _sounds?.PlaySound(_sounds.ClickSound);
-        Prefs.SetInt(PrefKeys.CurrentLevelIndex, int.Parse(_text!.Content, CultureInfo.InvariantCulture));
-        Prefs.Save();
+        new Progress(Prefs).PlayLevel(LevelShown!.Value);
         _menu.LoadLevel(_levelName);
     }
 }

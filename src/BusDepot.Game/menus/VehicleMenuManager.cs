@@ -28,6 +28,8 @@ public sealed class VehicleMenuManager : Behaviour
     private GameManager _level = null!;
     private SoundManager? _sounds;
 
+    private Progress Progress => new(Prefs);
+
     protected override void Awake()
     {
         _level = Scene.RequireController<GameManager>(this);
@@ -37,8 +39,7 @@ public sealed class VehicleMenuManager : Behaviour
     protected override void Start()
     {
         Screen.SleepTimeout = ScreenInfo.NeverSleep;
-        Prefs.SetInt(PrefKeys.VehiclePurchased(0), 1);
-        Prefs.Save();
+        Progress.GiveFirstBus();
         _selectedVehicle = 0;
         _vehicleIndex = -1;
 
@@ -117,7 +118,7 @@ public sealed class VehicleMenuManager : Behaviour
     /// <summary>Select for an owned bus, the purchase button with the price for one not owned.</summary>
     private void ShowOwnership(int index)
     {
-        bool owned = Prefs.GetInt(PrefKeys.VehiclePurchased(index), 0) == 1;
+        bool owned = Progress.Owns(index);
         SelectButton.SetActive(owned);
         var purchase = PurchaseButton;
         purchase.SetActive(!owned);
@@ -128,7 +129,7 @@ public sealed class VehicleMenuManager : Behaviour
     {
         var gm = _level;
         if (gm.State == GameManager.GameState.IAPWindow) return;
-        int coins = Prefs.GetInt(PrefKeys.TotalCoins, 0);
+        int coins = Progress.Coins;
         if (Prices[_vehicleIndex] > coins)
         {
             _level.ShowMessageDialog("Not enough coins");
@@ -140,15 +141,8 @@ public sealed class VehicleMenuManager : Behaviour
     private void OnPurchaseVehicleYes()
     {
         _sounds?.PlaySound(_sounds.HintSound);
-        int coins = Prefs.GetInt(PrefKeys.TotalCoins, 0) - Prices[_vehicleIndex];
         // Price and bus reach the file in one save: never the coins taken without the bus.
-        using (Prefs.BeginScope())
-        {
-            Prefs.SetInt(PrefKeys.TotalCoins, coins);
-            Prefs.Save();
-            Prefs.SetInt(PrefKeys.VehiclePurchased(_vehicleIndex), 1);
-            Prefs.Save();
-        }
+        int coins = Progress.Buy(_vehicleIndex, Prices[_vehicleIndex]);
         View.Coins.Balance.Content = CoinAmount.Format(coins);
         SelectButton.SetActive(true);
         PurchaseButton.SetActive(false);
@@ -158,8 +152,7 @@ public sealed class VehicleMenuManager : Behaviour
     private void LoadLevelMenu()
     {
         _selectedVehicle = _vehicleIndex;
-        Prefs.SetInt(PrefKeys.SelectedVehicle, _selectedVehicle);
-        Prefs.Save();
+        Progress.SelectBus(_selectedVehicle);
         Scenes.ToLevelMenu();
     }
 

@@ -122,13 +122,13 @@ public class AdsManager : Behaviour
 
     // ---------------------------------------------------------------- counters
 
-    public bool CanShowAds() => Prefs.GetInt(PrefKeys.AdsCounter, 0) == ShowAdsPerPlay - 1;
+    public bool CanShowAds() => Progress.AdsCounter == ShowAdsPerPlay - 1;
 
-    public void IncreaseAdsCounter() => SaveAdsCounter(Prefs.GetInt(PrefKeys.AdsCounter, 0) + 1);
+    public void IncreaseAdsCounter() => SaveAdsCounter(Progress.AdsCounter + 1);
 
     public void ResetAdsCounter() => SaveAdsCounter(0);
 
-    private bool TimeForAds() => Prefs.GetInt(PrefKeys.AdsCounter, 0) >= ShowAdsPerPlay;
+    private bool TimeForAds() => Progress.AdsCounter >= ShowAdsPerPlay;
 
     internal bool IsTimeForAds => TimeForAds();
 
@@ -138,25 +138,19 @@ public class AdsManager : Behaviour
 
     public bool IsTimeForRewarded() => StoredRewardedCounter() >= ShowRewardedPerPlay;
 
-    private int StoredRewardedCounter() => Prefs.GetInt(PrefKeys.RewardedCounter, ShowRewardedPerPlay - 1);
+    private int StoredRewardedCounter() => Progress.RewardedCounter(ShowRewardedPerPlay - 1);
+
+    private Progress Progress => new(Prefs);
 
     public bool AdsRemoved()
     {
-        _adsRemoved = Prefs.GetInt(PrefKeys.RemoveAds, 0) == 1;
+        _adsRemoved = Progress.AdsRemoved;
         return _adsRemoved;
     }
 
-    private void SaveAdsCounter(int amount)
-    {
-        Prefs.SetInt(PrefKeys.AdsCounter, amount);
-        Prefs.Save();
-    }
+    private void SaveAdsCounter(int amount) => Progress.SetAdsCounter(amount);
 
-    private void SaveRewardedCounter(int amount)
-    {
-        Prefs.SetInt(PrefKeys.RewardedCounter, amount);
-        Prefs.Save();
-    }
+    private void SaveRewardedCounter(int amount) => Progress.SetRewardedCounter(amount);
 
     // ---------------------------------------------------------------- video service
 

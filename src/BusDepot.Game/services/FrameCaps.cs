@@ -1,5 +1,4 @@
 using System.Globalization;
-using BusDepot.Platform;
 
 namespace BusDepot.Game;
 
@@ -14,13 +13,6 @@ public static class FrameCaps
 
     /// <summary>Every cap that can be stored besides <see cref="Auto"/>; 0 is no cap.</summary>
     public static readonly int[] Choices = { 30, 60, 120, 144, 0 };
-
-    /// <summary>The stored cap, or null for the automatic one (nothing stored, <see cref="Auto"/>, or a value not on the list).</summary>
-    public static int? Stored(PreferencesStore prefs)
-    {
-        int i = Array.IndexOf(Choices, prefs.GetInt(PrefKeys.FrameCap, Auto));
-        return i >= 0 ? Choices[i] : null;
-    }
 
     /// <summary>The cap after <paramref name="cap"/>: Auto, then each choice, then Auto again.</summary>
     public static int? Next(int? cap)

@@ -12,9 +12,6 @@ namespace BusDepot.Game;
 /// </summary>
 public class GameSettings : Behaviour
 {
-    private static readonly string[] StoredKeys =
-        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap };
-
     public SettingsWindowView View = null!;
 
     private PreferencesSnapshot? _stored;
@@ -34,14 +31,14 @@ public class GameSettings : Behaviour
         {
             volume.MinValue = 0f;
             volume.MaxValue = 1f;
-            volume.Value = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
+            volume.Value = Stored.SoundVolume;
             volume.OnValueChanged.AddListener(SetVolume);
         }
         Bind(View.Fullscreen, ToggleFullscreen);
         Bind(View.EdgeSmoothing, ToggleEdgeSmoothing);
         Bind(View.ShowControls, ToggleControls);
         Bind(View.ShowFps, ToggleFps);
-        Bind(View.VSync, () => Store(PrefKeys.VSync, !VSyncOn));
+        Bind(View.VSync, ToggleVSync);
         Bind(View.FrameCap, NextFrameCap);
         if (View.Controls != null && View.ControlsPanel != null)
         {
@@ -62,7 +59,7 @@ public class GameSettings : Behaviour
     /// <summary>The window opens: remembers every setting as it is, for a cancel, and shows them.</summary>
     public void Begin()
     {
-        _stored = Prefs.Snapshot(StoredKeys);
+        _stored = Stored.Snapshot();
         _atOpen = new InForce(Engine.Audio.MasterVolume, View.Volume?.Value ?? 0f, Screen.FullScreen, ControlsShown, Screen.FrameRateShown);
         _changed = false;
         ShowAll();
@@ -85,7 +82,7 @@ public class GameSettings : Behaviour
         Controls?.SetShown(_atOpen.Controls, store: false);
         Screen.FrameRateShown = _atOpen.FrameRate;
         // A save while the window was open (F3 saves at once) may have written a change that is now undone.
-        if (_stored.Restore() || _changed) Prefs.Save();
+        if (_stored.Restore() || _changed) Stored.Save();
         _stored = null;
         _changed = false;
         ShowAll();
@@ -94,7 +91,7 @@ public class GameSettings : Behaviour
     private void SetVolume(float value)
     {
         Engine.Audio.MasterVolume = value;
-        Prefs.SetFloat(PrefKeys.SoundVolume, value);
+        Stored.SetSoundVolume(value);
         _changed = true;
         ShowVolume();
     }
@@ -102,42 +99,53 @@ public class GameSettings : Behaviour
     private void ToggleFullscreen()
     {
         Screen.FullScreen = !Screen.FullScreen;
-        Store(PrefKeys.Fullscreen, Screen.FullScreen);
+        Stored.SetFullscreen(Screen.FullScreen);
+        Changed();
     }
 
-    private void ToggleEdgeSmoothing() => Store(PrefKeys.EdgeSmoothing, !EdgeSmoothingOn);
+    private void ToggleEdgeSmoothing()
+    {
+        Stored.SetEdgeSmoothing(EdgeSmoothingOn ? StoredSettings.EdgeSmoothingOff : StoredSettings.EdgeSmoothingMultisample);
+        Changed();
+    }
 
     private void ToggleControls()
     {
         bool shown = !ControlsShown;
         Controls?.SetShown(shown, store: false);
-        Store(PrefKeys.ShowControls, shown);
+        Stored.SetShowControls(shown, save: false);
+        Changed();
     }
 
     private void ToggleFps()
     {
         Screen.FrameRateShown = !Screen.FrameRateShown;
-        Store(PrefKeys.ShowFps, Screen.FrameRateShown);
+        Stored.SetShowFps(Screen.FrameRateShown, save: false);
+        Changed();
     }
 
     private void NextFrameCap()
     {
-        Prefs.SetInt(PrefKeys.FrameCap, FrameCaps.Next(FrameCaps.Stored(Prefs)) ?? FrameCaps.Auto);
-        _changed = true;
-        ShowAll();
+        Stored.SetFrameCap(FrameCaps.Next(Stored.FrameCap) ?? FrameCaps.Auto);
+        Changed();
     }
 
-    private bool VSyncOn => Prefs.GetInt(PrefKeys.VSync, 1) == 1;
+    private void ToggleVSync()
+    {
+        Stored.SetVSync(!Stored.VSync);
+        Changed();
+    }
 
-    private bool EdgeSmoothingOn => Prefs.GetInt(PrefKeys.EdgeSmoothing, 1) == 1;
+    private bool EdgeSmoothingOn => (Stored.EdgeSmoothing ?? StoredSettings.EdgeSmoothingMultisample) != StoredSettings.EdgeSmoothingOff;
 
-    private bool ControlsShown => Controls?.Shown ?? Prefs.GetInt(PrefKeys.ShowControls, 1) == 1;
+    private bool ControlsShown => Controls?.Shown ?? Stored.ShowControls;
+
+    private StoredSettings Stored => new Progress(Prefs).Settings;
 
     private OnScreenControls? Controls => _controls ??= Scene.Controller<OnScreenControls>();
 
-    private void Store(string key, bool on)
+    private void Changed()
     {
-        Prefs.SetInt(key, on ? 1 : 0);
         _changed = true;
         ShowAll();
     }
@@ -147,11 +155,11 @@ public class GameSettings : Behaviour
         _shown = (Screen.FullScreen, ControlsShown, Screen.FrameRateShown);
         ShowVolume();
         Show(View.Fullscreen, "Fullscreen", Screen.FullScreen ? "On" : "Off");
-        Show(View.EdgeSmoothing, "Edge smoothing", !Prefs.HasKey(PrefKeys.EdgeSmoothing) ? "Auto" : EdgeSmoothingOn ? "On" : "Off");
+        Show(View.EdgeSmoothing, "Edge smoothing", Stored.EdgeSmoothing == null ? "Auto" : EdgeSmoothingOn ? "On" : "Off");
         Show(View.ShowControls, "On-screen controls", ControlsShown ? "On" : "Off");
         Show(View.ShowFps, "Frame rate", Screen.FrameRateShown ? "On" : "Off");
-        Show(View.VSync, "VSync", VSyncOn ? "On" : "Off");
-        Show(View.FrameCap, "Frame cap", FrameCaps.Label(FrameCaps.Stored(Prefs)));
+        Show(View.VSync, "VSync", Stored.VSync ? "On" : "Off");
+        Show(View.FrameCap, "Frame cap", FrameCaps.Label(Stored.FrameCap));
     }
 
     private void ShowVolume()

@@ -21,7 +21,7 @@ public class SoundManager : Behaviour
     private AudioSource? _audioSource;
 
     // Every scene has a sound player, so the stored volume holds from the first scene on.
-    protected override void Awake() => Engine.Audio.MasterVolume = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
+    protected override void Awake() => Engine.Audio.MasterVolume = new Progress(Prefs).Settings.SoundVolume;
 
     protected override void Start()
     {

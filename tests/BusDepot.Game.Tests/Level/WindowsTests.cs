@@ -116,7 +116,7 @@ public class WindowsTests
         f.Host.Click("Canvas/TopPanel/SettingsButton");
         Assert.Equal(inForce, Slider(f).Value);
         Assert.Equal(shown, f.TextAt("Canvas/SettingsWindow/Slider/ValueText"));
-        Assert.Equal(inForce, SteeringSensitivity.Read(f.Prefs));
+        Assert.Equal(inForce, new Progress(f.Prefs).Settings.SteeringSensitivity);
     }
 
     [Fact]
