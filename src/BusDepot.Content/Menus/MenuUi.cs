@@ -32,11 +32,12 @@ public static class MenuUi
         cam.AddComponent(new Camera { ClearColor = Backdrop, FogStart = 0f, FogEnd = 0f });
     }
 
-    /// <summary>The full-window backdrop of a menu: deep blue with a soft glow behind the title.</summary>
+    /// <summary>The full-window backdrop of a menu: deep blue with a soft glow behind the title, one picture the menu lies on.</summary>
     public static void AddBackdrop(Node canvas)
     {
-        UiStyle.Fill(canvas, "Background").AddComponent(new Image { Color = Backdrop });
-        Shape(canvas, "Glow", UiShape.Circle, BackdropGlow, UiAnchor.Top, new Vector2(0f, -60f), new Vector2(1600f, 760f));
+        var background = UiStyle.Fill(canvas, "Background");
+        background.AddComponent(new Image { Color = Backdrop });
+        Shape(background, "Glow", UiShape.Circle, BackdropGlow, UiAnchor.Top, new Vector2(0f, -60f), new Vector2(1600f, 760f));
     }
 
     /// <summary>The full-window "LoadingImage" shown while the next scene loads; build it last so it covers everything.</summary>

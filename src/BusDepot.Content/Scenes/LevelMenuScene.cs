@@ -133,8 +133,8 @@ public static class LevelMenuScene
         var panel = UiStyle.ModalWindow(canvas, "LevelPanel", new Vector2(1000f, 640f));
         var card = panel.Child("Card");
         var title = UiStyle.Label(card, "Title", "Choose a level", UiStyle.HeadingSize, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -26f), new Vector2(700f, 56f), bold: true);
-        // The close button sits on the panel itself, where the level manager looks for it, over the card's corner.
-        var close = UiStyle.IconButton(panel, "CloseButton", GameIcons.Cross, UiAnchor.Center, UiAnchor.Center, new Vector2(470f, 290f), kind: ButtonKind.Danger);
+        // The close button sits on the panel itself, where the level manager looks for it, in the card's corner.
+        var close = UiStyle.IconButton(panel, "CloseButton", GameIcons.Cross, UiAnchor.Center, UiAnchor.Center, new Vector2(456f, 276f), kind: ButtonKind.Danger);
 
         var slots = UiStyle.Rect(panel, "LevelButtons", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -40f), new Vector2(900f, 500f));
         var buttons = new LevelButton[SlotCount];

@@ -19,6 +19,8 @@ public static class MainMenuScene
 
         var canvas = UiStyle.CreateCanvas(scene);
         BuildStreet(canvas);
+        // The bus stands at the stop left of the buttons, with a clear gap before Quit.
+        BuildBus(canvas, new Vector2(-360f, 166f));
 
         var plate = UiStyle.Panel(canvas, "TitlePlate", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -56f), new Vector2(760f, 210f)).Node;
         UiStyle.Label(plate, "Title", "BUS DEPOT", 110f, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 22f), new Vector2(740f, 120f),
@@ -26,8 +28,11 @@ public static class MainMenuScene
         UiStyle.Label(plate, "Subtitle", "Drive it. Park it. Grow your fleet.", UiStyle.BodySize, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 26f), new Vector2(740f, 40f),
             color: UiStyle.MutedTextColor);
 
-        var play = UiStyle.TextButton(canvas, "PlayButton", "      PLAY", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -10f), new Vector2(340f, 110f));
-        play.Node.Child("Label").GetComponent<Text>()!.FontSize = 56f;
+        var play = UiStyle.TextButton(canvas, "PlayButton", "PLAY", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -10f), new Vector2(340f, 110f));
+        var playLabel = play.Node.Child("Label");
+        playLabel.GetComponent<Text>()!.FontSize = 56f;
+        // The caption stands right of the icon, each in its own part of the face.
+        RectTransform.Stretch(playLabel, left: 124f);
         MenuUi.Icon(play.Node, "Icon", GameIcons.Play, UiStyle.DarkTextColor, UiAnchor.Left, new Vector2(70f, 0f), new Vector2(46f, 46f));
         play.OnClick.AddPersistentListener(menu, nameof(MainMenuManager.LoadVehicleMenu));
         // Below Play and quieter than it: ending the game is not what the screen is for.
@@ -37,8 +42,14 @@ public static class MainMenuScene
         var hint = UiStyle.Panel(canvas, "Keys", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(1240f, 44f), UiStyle.BarColor, radius: 22f).Node;
         UiStyle.FillLabel(hint, "Text", "WASD or arrows: drive  -  X: brake  -  Space: view  -  H: controls  -  Enter: Play, Select, Next, OK  -  R: restart  -  Esc: pause, back, quit", UiStyle.SmallSize);
 
-        // Where a damaged progress file went, or that progress is kept in memory only; hidden unless so.
-        var notice = UiStyle.Panel(canvas, "ProgressNotice", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 70f), new Vector2(1240f, 76f), UiStyle.BarColor, radius: 18f).Node;
+        // Where a damaged progress file went, or that progress is kept in memory only; hidden unless so. It spans
+        // the street from just right of the bus to the right edge, under Quit.
+        var notice = UiStyle.Panel(canvas, "ProgressNotice", UiAnchor.Bottom, UiAnchor.Bottom, Vector2.Zero, Vector2.Zero, UiStyle.BarColor, radius: 18f).Node;
+        var noticeRect = RectTransform.Of(notice);
+        noticeRect.AnchorMin = new Vector2(0.5f, 0f);
+        noticeRect.AnchorMax = new Vector2(1f, 0f);
+        noticeRect.AnchoredPosition = new Vector2((-130f - 20f) * 0.5f, 68f);
+        noticeRect.SizeDelta = new Vector2(130f - 20f, 124f);
         menu.ProgressNotice = new ProgressNoticeView { Root = notice, Message = UiStyle.FillLabel(notice, "Text", "", UiStyle.SmallSize) };
 
         menu.LoadingImage = MenuUi.LoadingImage(canvas);
@@ -54,31 +65,54 @@ public static class MainMenuScene
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A flat street: sky, skyline, kerb, road with lane marks and a bus at the stop.</summary>
+    /// <summary>
+    /// A flat street across the whole window, whatever its shape: sky, sun, a skyline whose blocks share the
+    /// width, the kerb and the road with its lane marks. It is one picture, so the title, the buttons and the
+    /// key hint lie on it.
+    /// </summary>
     private static void BuildStreet(Node canvas)
     {
-        UiStyle.Fill(canvas, "Sky").AddComponent(new Image { Color = Color.Hex("#8EC5F0") });
-        MenuUi.Shape(canvas, "Sun", UiShape.Circle, Color.Hex("#FFE9A8"), UiAnchor.TopRight, new Vector2(-100f, -90f), new Vector2(140f, 140f));
+        var street = UiStyle.Fill(canvas, "Street");
+        street.AddComponent(new Image { Color = Color.Hex("#8EC5F0") });
+        MenuUi.Shape(street, "Sun", UiShape.Circle, Color.Hex("#FFE9A8"), UiAnchor.TopRight, new Vector2(-100f, -90f), new Vector2(140f, 140f));
 
-        var skyline = UiStyle.Fill(canvas, "Skyline");
+        var skyline = UiStyle.Fill(street, "Skyline");
         float[] heights = { 260f, 340f, 220f, 400f, 300f, 250f, 380f, 280f, 330f, 240f, 360f, 270f };
-        float width = 1280f / heights.Length;
         for (int i = 0; i < heights.Length; i++)
         {
             var tone = i % 2 == 0 ? Color.Hex("#5E86B0") : Color.Hex("#4C7299");
-            var block = UiStyle.Rect(skyline, "Block" + Dec(i), UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(i * width + 4f, 204f), new Vector2(width - 8f, heights[i]));
+            var block = Span(skyline, "Block" + Dec(i), i / (float)heights.Length, (i + 1) / (float)heights.Length, 204f, heights[i], inset: 4f);
             block.AddComponent(new Image { Color = tone, RaycastTarget = false });
             for (int w = 0; w < (int)(heights[i] / 70f); w++)
-                MenuUi.Shape(block, "Window" + Dec(w), UiShape.Rectangle, Color.Hex("#CFE3F5B0"), UiAnchor.Bottom, new Vector2(0f, 50f + w * 70f), new Vector2(width * 0.5f, 30f));
+                Span(block, "Window" + Dec(w), 0.25f, 0.75f, 50f + w * 70f, 30f).AddComponent(new Image { Color = Color.Hex("#CFE3F5B0"), RaycastTarget = false });
         }
 
-        MenuUi.Shape(canvas, "Kerb", UiShape.Rectangle, Color.Hex("#B9BEC7"), UiAnchor.Bottom, new Vector2(0f, 197f), new Vector2(1400f, 14f));
-        var road = UiStyle.Rect(canvas, "Road", UiAnchor.Bottom, UiAnchor.Bottom, Vector2.Zero, new Vector2(1400f, 190f));
+        Span(street, "Kerb", 0f, 1f, 197f, 14f).AddComponent(new Image { Color = Color.Hex("#B9BEC7"), RaycastTarget = false });
+        var road = Span(street, "Road", 0f, 1f, 0f, 190f);
         road.AddComponent(new Image { Color = Color.Hex("#2B2F36"), RaycastTarget = false });
-        for (int i = 0; i < 9; i++)
-            MenuUi.Shape(road, "Lane" + Dec(i), UiShape.Rectangle, Color.Hex("#F2F2F2"), UiAnchor.BottomLeft, new Vector2(90f + i * 160f, 100f), new Vector2(90f, 10f));
+        const int lanes = 9;
+        for (int i = 0; i < lanes; i++)
+        {
+            var lane = UiStyle.Rect(road, "Lane" + Dec(i), new Vector2((i + 0.5f) / lanes, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 105f), new Vector2(90f, 10f));
+            lane.AddComponent(new Image { Color = Color.Hex("#F2F2F2"), RaycastTarget = false });
+        }
+    }
 
-        BuildBus(canvas, new Vector2(-330f, 166f));
+    /// <summary>
+    /// A rectangle spanning a share of its parent's width (fractions <paramref name="from"/> to <paramref name="to"/>,
+    /// less <paramref name="inset"/> each side) with its bottom <paramref name="y"/> units above the parent's.
+    /// </summary>
+    private static Node Span(Node parent, string name, float from, float to, float y, float height, float inset = 0f)
+    {
+        var node = new Node(name);
+        parent.Add(node);
+        var rt = RectTransform.Of(node);
+        rt.AnchorMin = new Vector2(from, 0f);
+        rt.AnchorMax = new Vector2(to, 0f);
+        rt.Pivot = new Vector2(0.5f, 0f);
+        rt.AnchoredPosition = new Vector2(0f, y);
+        rt.SizeDelta = new Vector2(-2f * inset, height);
+        return node;
     }
 
     private static void BuildBus(Node canvas, Vector2 centre)

@@ -66,8 +66,7 @@ public static class DrivingControls
         // The caption sits on a dark badge: on the grey plaza a coloured word alone is hard to read.
         var badge = UiStyle.Panel(pedal, "LabelBadge", UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -4f), new Vector2(size.X, 30f), UiStyle.BadgeColor, radius: 15f);
         badge.RaycastTarget = false;
-        UiStyle.Label(pedal, "Label", caption, UiStyle.SmallSize, UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -4f), new Vector2(size.X + 20f, 30f),
-            color: Color.Lerp(accent, Color.White, 0.25f), bold: true);
+        UiStyle.FillLabel(badge.Node, "Label", caption, UiStyle.SmallSize, color: Color.Lerp(accent, Color.White, 0.25f), bold: true);
         return pedal;
     }
 

@@ -47,7 +47,7 @@ public static class GameDialogs
         var badge = UiStyle.Panel(parent, "Coins", anchor, UiAnchor.Right, position, new Vector2(180f, 60f), UiStyle.BadgeColor, radius: 30f).Node;
         var icon = UiStyle.Rect(badge, "Icon", UiAnchor.Left, UiAnchor.Left, new Vector2(8f, 0f), new Vector2(46f, 46f));
         icon.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.Coin, RoundHitArea = true, Color = UiStyle.CoinColor, RaycastTarget = false });
-        var balance = UiStyle.Label(badge, "Text", "0", UiStyle.HudSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-18f, 0f), new Vector2(110f, 50f),
+        var balance = UiStyle.Label(badge, "Text", "0", UiStyle.HudSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-18f, 0f), new Vector2(104f, 50f),
             TextAlignment.Right, UiStyle.AccentTextColor, bold: true);
         return new CoinCounterView { Balance = balance };
     }

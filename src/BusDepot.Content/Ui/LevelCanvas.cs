@@ -129,10 +129,11 @@ public sealed class LevelCanvas
         badge.Node.SetActive(false);
     }
 
-    // Wide enough for the longest of the demo's captions (WatchHowDemo's texts).
+    // Wide enough for the longest of the demo's captions (WatchHowDemo's texts), and a little left of the middle,
+    // clear of the rear view's inset when the autopilot backs.
     private static DemoCaptionView BuildDemoCaption(Node canvas)
     {
-        var caption = UiStyle.Panel(canvas, "DemoCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -166f), new Vector2(680f, 48f), UiStyle.BadgeColor, radius: 24f);
+        var caption = UiStyle.Panel(canvas, "DemoCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(-40f, -166f), new Vector2(680f, 48f), UiStyle.BadgeColor, radius: 24f);
         caption.RaycastTarget = false;
         var text = UiStyle.FillLabel(caption.Node, "Text", WatchHowDemo.PlayingText, UiStyle.SmallSize, color: UiStyle.AccentTextColor, bold: true);
         caption.Node.SetActive(false);
@@ -175,7 +176,7 @@ public sealed class LevelCanvas
         minuteHand.AddComponent(new Image { Color = UiStyle.AccentTextColor, RaycastTarget = false });
         var hourHand = UiStyle.Rect(clock, "HourHand", UiAnchor.Center, UiAnchor.Left, new Vector2(-2f, 0f), new Vector2(12f, 4f));
         hourHand.AddComponent(new Image { Color = UiStyle.AccentTextColor, RaycastTarget = false });
-        var timeText = UiStyle.Label(time, "Text", "0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(100f, 56f),
+        var timeText = UiStyle.Label(time, "Text", "0", UiStyle.HeadingSize, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(94f, 56f),
             TextAlignment.Right, bold: true);
 
         var stars = UiStyle.StarRow(panel, "Stars", UiAnchor.Left, UiAnchor.Left, new Vector2(452f, 0f), starSize: 50f, spacing: 8f);
@@ -194,7 +195,8 @@ public sealed class LevelCanvas
             color: UiStyle.AccentTextColor, bold: true);
         var message = UiStyle.Label(window, "SubText", "", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 122f), new Vector2(660f, 44f),
             color: UiStyle.MutedTextColor);
-        var stars = UiStyle.StarRow(window, "Stars", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 28f), starSize: 100f, spacing: 24f, raiseMiddle: true);
+        // The raised middle star keeps clear of the line above it.
+        var stars = UiStyle.StarRow(window, "Stars", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 22f), starSize: 100f, spacing: 24f, raiseMiddle: true);
         var earned = UiStyle.Rect(window, "CoinsEarned", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -80f), new Vector2(260f, 40f));
         var coin = UiStyle.Rect(earned, "Icon", UiAnchor.Left, UiAnchor.Left, new Vector2(20f, 0f), new Vector2(34f, 34f));
         coin.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.Coin, RoundHitArea = true, Color = UiStyle.CoinColor, RaycastTarget = false });

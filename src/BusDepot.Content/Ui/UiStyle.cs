@@ -50,11 +50,14 @@ public static class UiStyle
     /// <summary>The standard round icon-button size in reference pixels.</summary>
     public static readonly Vector2 IconButtonSize = new(72f, 72f);
 
-    /// <summary>The scene's "Canvas": a full-window root scaled from the reference resolution.</summary>
+    /// <summary>
+    /// The scene's "Canvas": a full-window root scaled so the whole reference resolution fits in the window;
+    /// a window of another shape adds room along its longer side, which edge-anchored widgets move into.
+    /// </summary>
     public static Node CreateCanvas(Scene scene, string name = "Canvas")
     {
         var node = new Node(name) { Layer = Layers.UI };
-        node.AddComponent(new Canvas { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f });
+        node.AddComponent(new Canvas { ReferenceResolution = ReferenceResolution, ScaleMode = CanvasScaleMode.Expand });
         RectTransform.Stretch(node);
         scene.Add(node);
         return node;
@@ -173,7 +176,7 @@ public static class UiStyle
     public static Node ModalWindow(Node parent, string name, Vector2 cardSize)
     {
         var window = Fill(parent, name);
-        window.AddComponent(new Canvas { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = ModalSortOrder });
+        window.AddComponent(new Canvas { ReferenceResolution = ReferenceResolution, ScaleMode = CanvasScaleMode.Expand, SortOrder = ModalSortOrder });
         window.AddComponent(new Image { Shape = UiShape.Rectangle, Color = Dimmer });
         // Opaque, so nothing of the screen behind reads through the window's own text.
         Panel(window, "Card", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, cardSize, PanelColor.WithAlpha(1f));

@@ -29,9 +29,14 @@ public class RectLayoutTests
     [InlineData(2560, 1440, 2f)]
     // Wider than the reference (width ratio 2, height ratio 1): halfway in log space, √2.
     [InlineData(2560, 720, 1.41421354f)]
-    public void AnchoredRectanglesFollowTheWindow(int w, int h, float scale)
+    // Expanding: the smaller ratio, so the reference fits and the canvas grows along the longer side.
+    [InlineData(1024, 768, 0.8f, CanvasScaleMode.Expand)]
+    [InlineData(1680, 720, 1f, CanvasScaleMode.Expand)]
+    [InlineData(3840, 2160, 3f, CanvasScaleMode.Expand)]
+    public void AnchoredRectanglesFollowTheWindow(int w, int h, float scale, CanvasScaleMode mode = CanvasScaleMode.ScaleWithScreenSize)
     {
         var f = Corners(w, h);
+        f.Canvas.ScaleMode = mode;
         Assert.Equal(scale, f.Canvas.ScaleFactor, 4);
         float cw = w / scale, ch = h / scale;
 
