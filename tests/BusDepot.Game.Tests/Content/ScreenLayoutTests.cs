@@ -1,5 +1,4 @@
 using BusDepot.Content;
-using BusDepot.Content.Scenes;
 using BusDepot.Platform;
 
 namespace BusDepot.Game.Tests.Content;
@@ -64,7 +63,7 @@ public class ScreenLayoutTests
     [MemberData(nameof(Windows))]
     public void TheTitleScreenFitsAndNothingCollides(int width, int height)
     {
-        var host = Open(MainMenuScene.Name, width, height);
+        var host = Open(SceneRoutes.MainMenu, width, height);
         // With the notice about a damaged progress file, the longest it gets.
         Show(host, "Canvas/ProgressNotice");
         host.FindWidget("Canvas/ProgressNotice/Text").GetComponent<Text>()!.Content =
@@ -83,7 +82,7 @@ public class ScreenLayoutTests
     [MemberData(nameof(Windows))]
     public void TheShowroomFitsAndNothingCollides(int width, int height)
     {
-        var host = Open(VehicleMenuScene.Name, width, height);
+        var host = Open(SceneRoutes.VehicleMenu, width, height);
         AssertNone(Audit(host, "Canvas/ConfirmationDialog", "Canvas/MessageDialog", "Canvas/IAPPanel"));
     }
 
@@ -91,7 +90,7 @@ public class ScreenLayoutTests
     [MemberData(nameof(Windows))]
     public void TheLevelMenuFitsAndNothingCollides(int width, int height)
     {
-        var host = Open(LevelMenuScene.Name, width, height);
+        var host = Open(SceneRoutes.LevelMenu, width, height);
         AssertNone(Audit(host, "Canvas/LevelPanel"));
     }
 
