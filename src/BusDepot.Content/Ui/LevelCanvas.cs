@@ -262,7 +262,8 @@ public sealed class LevelCanvas
         var fps = SettingToggle(window, "FpsToggle", new Vector2(175f, -90f));
         var vsync = SettingToggle(window, "VSyncToggle", new Vector2(-175f, -150f));
         var frameCap = SettingToggle(window, "FrameCapToggle", new Vector2(175f, -150f));
-        var keys = UiStyle.TextButton(window, "ControlsButton", "Controls", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -204f), new Vector2(330f, 52f));
+        var assist = SettingToggle(window, "SteeringAssistToggle", new Vector2(-175f, -210f));
+        var keys = UiStyle.TextButton(window, "ControlsButton", "Controls", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(175f, -210f), new Vector2(330f, 52f));
 
         var apply = UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -280f));
         var cancel = UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -280f));
@@ -272,7 +273,7 @@ public sealed class LevelCanvas
         {
             Root = window, Sensitivity = slider, Value = value, Apply = apply, Cancel = cancel,
             Volume = volume, VolumeValue = volumeValue, Fullscreen = fullscreen, EdgeSmoothing = smoothing, ShowControls = controls, ShowFps = fps,
-            VSync = vsync, FrameCap = frameCap,
+            VSync = vsync, FrameCap = frameCap, SteeringAssist = assist,
             Controls = keys, ControlsPanel = panel, ControlsClose = close,
         };
         canvas.AddComponent(new GameSettings { View = view });

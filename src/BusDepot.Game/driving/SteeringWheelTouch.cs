@@ -82,6 +82,9 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
         Node.LocalEulerAngles = new Vector3(0f, 0f, -shown);
     }
 
+    /// <summary>Whether a finger or the pointer holds the wheel now.</summary>
+    public bool Held => _wheelBeingHeld;
+
     /// <summary>The steering input, −1 (full left) to +1 (full right).</summary>
     public float GetSteeringInput()
     {

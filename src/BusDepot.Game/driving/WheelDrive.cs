@@ -36,6 +36,8 @@ public class WheelDrive : Behaviour
     private Rigidbody? _body;
     private InputManager _input = null!;
     private float _keySensitivity = 1f;
+    private RoadGenerator? _road;
+    private float _wheelbase = 1f;
 
     /// <summary>
     /// Whether the bus answers its driver. A bus that is not engaged (the showroom's, a level's that is not
@@ -49,6 +51,12 @@ public class WheelDrive : Behaviour
     internal AudioSource BrakeAudio => _brakeAudio;
     internal float KeySensitivity => _keySensitivity;
 
+    /// <summary>The steering assist the keys and the stick drive with; the settings window changes it.</summary>
+    public SteeringAssistLevel SteeringAssist { get; set; }
+
+    /// <summary>The steering input the assist added this frame; 0 while it keeps out.</summary>
+    public float AssistInput { get; private set; }
+
     /// <summary>The bus's body, taken on first use (a bus that never starts still reports its speed).</summary>
     private Rigidbody Body => _body ??= Node.GetComponent<Rigidbody>()
         ?? throw new InvalidOperationException($"The bus '{Node.PathName}' needs a Rigidbody on its own node.");
@@ -58,6 +66,7 @@ public class WheelDrive : Behaviour
         // The settings window's steering sensitivity applies to the keys as it does to the on-screen wheel.
         var level = Scene.Controller<GameManager>();
         if (level != null) level.SensitivityChanged += OnControlSensitivityChanged;
+        _road = Scene.Controller<RoadGenerator>();
     }
 
     protected override void Start()
@@ -74,7 +83,10 @@ public class WheelDrive : Behaviour
             Instantiate(WheelShapes[i], _wheels[i].Node);
 
         _previousGear = DriveGear.Forward;
-        _keySensitivity = new Progress(Prefs).Settings.SteeringSensitivity;
+        var settings = new Progress(Prefs).Settings;
+        _keySensitivity = settings.SteeringSensitivity;
+        SteeringAssist = settings.SteeringAssist;
+        _wheelbase = Wheelbase();
 
         _audioSources = Node.GetComponents<AudioSource>().ToArray();
         if (_audioSources.Length < 3)
@@ -114,7 +126,11 @@ public class WheelDrive : Behaviour
 
         float speed = Body.Velocity.Length();
         // The on-screen wheel and the keys share one lock: together they never turn the wheels past it.
-        SteerInput = MathX.Clamp(input.OnScreenSteering + KeySteering.Input(h, speed, _keySensitivity), -1f, 1f);
+        float steerSum = input.OnScreenSteering + KeySteering.Input(h, speed, _keySensitivity);
+        AssistInput = h == 0f && input.OnScreenSteering == 0f && !(input.Wheel?.Held ?? false) && OnRoad() ? AssistFor() : 0f;
+        // Added only when it acts, so that with the assist off the sum is the very same number.
+        if (AssistInput != 0f) steerSum += AssistInput;
+        SteerInput = MathX.Clamp(steerSum, -1f, 1f);
         float steer = MaxAngle * SteerInput;
         float direction = (float)input.Gear;
         float torque = MaxTorque * input.OnScreenGas * direction + MaxTorque * v * direction;
@@ -172,5 +188,37 @@ public class WheelDrive : Behaviour
 
         float pitch = MathX.Clamp(_wheels[0].Rpm * 0.005f + 1f, 1f, 1.4f);
         _engineAudio.Pitch = MathX.Lerp(_engineAudio.Pitch, pitch, Time.DeltaTime * 10f);
+    }
+    /// <summary>
+    /// Whether the bus drives the road: a level's, engaged, short of the city block end. The parking area, the
+    /// showroom and a practice ground have no road to be parallel to.
+    /// </summary>
+    private bool OnRoad()
+    {
+        if (!Engaged || SteeringAssist == SteeringAssistLevel.Off || _road == null || _road.Destroyed) return false;
+        var block = _road.CityBlockEnd;
+        return !(block.ActiveInHierarchy && Node.Position.Z >= block.Position.Z);
+    }
+
+    /// <summary>The assist's steering for the bus's heading off the road, which runs along +z.</summary>
+    private float AssistFor()
+    {
+        var forward = Node.Forward;
+        float heading = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
+        return Game.SteeringAssist.Input(SteeringAssist, heading, ForwardSpeed, _wheelbase, MaxAngle);
+    }
+
+    /// <summary>From the rear axle (the mean of the rear wheels) to the foremost front wheel, in metres.</summary>
+    private float Wheelbase()
+    {
+        float front = float.MinValue, rear = 0f;
+        int rears = 0;
+        foreach (var wheel in _wheels)
+        {
+            float z = Node.InverseTransformPoint(wheel.Node.Position).Z;
+            if (z > 0f) front = MathF.Max(front, z);
+            else { rear += z; rears++; }
+        }
+        return front > float.MinValue && rears > 0 ? MathF.Max(1f, front - rear / rears) : 1f;
     }
 }

@@ -69,6 +69,7 @@ public sealed class SettingsWindowView
     public SettingToggleView? ShowFps { get; init; }
     public SettingToggleView? VSync { get; init; }
     public SettingToggleView? FrameCap { get; init; }
+    public SettingToggleView? SteeringAssist { get; init; }
 
     /// <summary>Opens the panel that lists every key and gamepad button.</summary>
     public Button? Controls { get; init; }

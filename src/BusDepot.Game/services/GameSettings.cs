@@ -6,7 +6,8 @@ namespace BusDepot.Game;
 /// <summary>
 /// The settings of the settings window that apply the moment they change, each kept under its own key: the
 /// sound volume, fullscreen, edge smoothing (the renderer reads it when the window opens), the on-screen
-/// controls, the frame-rate label, vsync and the frame cap (the window host follows those two as they are written). While the window is open a change shows at once and is stored in memory;
+/// controls, the frame-rate label, the bus's steering assist, vsync and the frame cap (the window host follows
+/// those two as they are written). While the window is open a change shows at once and is stored in memory;
 /// Apply keeps the lot (its save writes them), Cancel puts every one back as it was when the window opened,
 /// on screen and in the store, so dragging the volume writes the file once or not at all.
 /// </summary>
@@ -40,6 +41,7 @@ public class GameSettings : Behaviour
         Bind(View.ShowFps, ToggleFps);
         Bind(View.VSync, ToggleVSync);
         Bind(View.FrameCap, NextFrameCap);
+        Bind(View.SteeringAssist, NextSteeringAssist);
         if (View.Controls != null && View.ControlsPanel != null)
         {
             View.Controls.OnClick.AddListener(() => View.ControlsPanel.SetActive(true));
@@ -83,6 +85,7 @@ public class GameSettings : Behaviour
         Screen.FrameRateShown = _atOpen.FrameRate;
         // A save while the window was open (F3 saves at once) may have written a change that is now undone.
         if (_stored.Restore() || _changed) Stored.Save();
+        ApplySteeringAssist();
         _stored = null;
         _changed = false;
         ShowAll();
@@ -130,6 +133,19 @@ public class GameSettings : Behaviour
         Changed();
     }
 
+    private void NextSteeringAssist()
+    {
+        Stored.SetSteeringAssist(SteeringAssist.Next(Stored.SteeringAssist));
+        ApplySteeringAssist();
+        Changed();
+    }
+
+    /// <summary>The level's bus drives with the stored assist from now on.</summary>
+    private void ApplySteeringAssist()
+    {
+        if (Scene.Controller<GameManager>()?.Bus is { } bus) bus.SteeringAssist = Stored.SteeringAssist;
+    }
+
     private void ToggleVSync()
     {
         Stored.SetVSync(!Stored.VSync);
@@ -160,6 +176,7 @@ public class GameSettings : Behaviour
         Show(View.ShowFps, "Frame rate", Screen.FrameRateShown ? "On" : "Off");
         Show(View.VSync, "VSync", Stored.VSync ? "On" : "Off");
         Show(View.FrameCap, "Frame cap", FrameCaps.Label(Stored.FrameCap));
+        Show(View.SteeringAssist, "Steering assist", Stored.SteeringAssist.ToString());
     }
 
     private void ShowVolume()

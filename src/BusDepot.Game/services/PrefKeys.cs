@@ -20,6 +20,9 @@ public static class PrefKeys
     /// <summary>The steering sensitivity chosen with the settings slider.</summary>
     public const string SteeringSensitivity = "SteeringSensitivity";
 
+    /// <summary>How firmly the bus eases back along the road under the keys: 0 off, 1 light, 2 strong; absent is 1.</summary>
+    public const string SteeringAssist = "SteeringAssist";
+
     /// <summary>The master volume, a float from 0 to 1; absent is 1.</summary>
     public const string SoundVolume = "SoundVolume";
 

@@ -17,7 +17,7 @@ public readonly struct StoredSettings
     public const int EdgeSmoothingOff = 0, EdgeSmoothingMultisample = 1;
 
     private static readonly string[] WindowKeys =
-        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap };
+        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringAssist };
 
     private readonly PreferencesStore _store;
 
@@ -58,6 +58,16 @@ public readonly struct StoredSettings
         }
     }
 
+    /// <summary>The steering assist; absent, or a value the settings window cannot give, is light.</summary>
+    public SteeringAssistLevel SteeringAssist
+    {
+        get
+        {
+            int value = _store.GetInt(PrefKeys.SteeringAssist, (int)SteeringAssistLevel.Light);
+            return Enum.IsDefined((SteeringAssistLevel)value) ? (SteeringAssistLevel)value : SteeringAssistLevel.Light;
+        }
+    }
+
     /// <summary>The stored edge-smoothing choice, or null while the player has made none.</summary>
     public int? EdgeSmoothing => _store.HasKey(PrefKeys.EdgeSmoothing)
         ? Math.Clamp(_store.GetInt(PrefKeys.EdgeSmoothing), EdgeSmoothingOff, EdgeSmoothingMultisample)
@@ -74,6 +84,8 @@ public readonly struct StoredSettings
 
     /// <summary>Stores a cap from <see cref="FrameCaps.Choices"/>, or <see cref="FrameCaps.Auto"/>.</summary>
     public void SetFrameCap(int cap) => _store.SetInt(PrefKeys.FrameCap, cap);
+
+    public void SetSteeringAssist(SteeringAssistLevel level) => _store.SetInt(PrefKeys.SteeringAssist, (int)level);
 
     public void SetEdgeSmoothing(int choice) => _store.SetInt(PrefKeys.EdgeSmoothing, choice);
 
@@ -108,6 +120,7 @@ public readonly struct StoredSettings
         CheckInt(log, PrefKeys.ShowFps, ShowFps ? 1 : 0);
         CheckInt(log, PrefKeys.VSync, VSync ? 1 : 0);
         CheckInt(log, PrefKeys.FrameCap, FrameCap ?? FrameCaps.Auto);
+        CheckInt(log, PrefKeys.SteeringAssist, (int)SteeringAssist);
         if (EdgeSmoothing is int smoothing) CheckInt(log, PrefKeys.EdgeSmoothing, smoothing);
     }
 

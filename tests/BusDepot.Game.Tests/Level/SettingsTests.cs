@@ -15,10 +15,10 @@ public class SettingsTests
 
     private static string Label(LevelFixture f, string toggle) => f.TextAt(Window + toggle + "/Label");
 
-    private static readonly string[] Toggles = { "FullscreenToggle", "EdgeSmoothingToggle", "ControlsToggle", "FpsToggle", "VSyncToggle", "FrameCapToggle" };
+    private static readonly string[] Toggles = { "FullscreenToggle", "EdgeSmoothingToggle", "ControlsToggle", "FpsToggle", "VSyncToggle", "FrameCapToggle", "SteeringAssistToggle" };
 
     private static readonly string[] Keys =
-        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringSensitivity };
+        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringSensitivity, PrefKeys.SteeringAssist };
 
     /// <summary>Each key of the window as the store holds it: its integer, its float, or "-" when absent.</summary>
     private static string Stored(PreferencesStore p) => string.Join(" ", Keys.Select(k =>
@@ -28,9 +28,9 @@ public class SettingsTests
     private static string[] Shown(LevelFixture f) =>
         Toggles.Select(t => Label(f, t)).Append(f.TextAt(Window + "VolumeSlider/ValueText")).Append(f.TextAt(Window + "Slider/ValueText")).ToArray();
 
-    /// <summary>What the settings do on screen: the volume, fullscreen, the driving controls and the frame-rate label.</summary>
-    private static (float, bool, bool, bool) InForce(LevelFixture f) =>
-        (f.Engine.Audio.MasterVolume, f.Engine.Screen.FullScreen, f.Shown("Canvas/SteeringControlPanel"), f.Engine.Screen.FrameRateShown);
+    /// <summary>What the settings do on screen: the volume, fullscreen, the driving controls, the frame-rate label and the bus's assist.</summary>
+    private static (float, bool, bool, bool, SteeringAssistLevel) InForce(LevelFixture f) =>
+        (f.Engine.Audio.MasterVolume, f.Engine.Screen.FullScreen, f.Shown("Canvas/SteeringControlPanel"), f.Engine.Screen.FrameRateShown, f.Game.Bus!.SteeringAssist);
 
     private static string OnOff(bool on) => on ? "On" : "Off";
 
@@ -57,6 +57,7 @@ public class SettingsTests
                 prefs.SetInt(PrefKeys.VSync, 0);
                 prefs.SetInt(PrefKeys.FrameCap, 144);
                 prefs.SetFloat(PrefKeys.SteeringSensitivity, 1.2f);
+                prefs.SetInt(PrefKeys.SteeringAssist, 0);
             }
             prefs.Save();
             var f = LevelFixture.LevelScene(atLot: true, prefs: prefs);
@@ -71,7 +72,8 @@ public class SettingsTests
             {
                 "Fullscreen: " + OnOff(chosenBefore), "Edge smoothing: " + (chosenBefore ? "Off" : "Auto"),
                 "On-screen controls: " + OnOff(!chosenBefore), "Frame rate: " + OnOff(chosenBefore),
-                "VSync: " + OnOff(!chosenBefore), "Frame cap: " + (chosenBefore ? "144" : "Auto"), chosenBefore ? "60%" : "100%", chosenBefore ? "1.2" : "1.0",
+                "VSync: " + OnOff(!chosenBefore), "Frame cap: " + (chosenBefore ? "144" : "Auto"),
+                "Steering assist: " + (chosenBefore ? "Off" : "Light"), chosenBefore ? "60%" : "100%", chosenBefore ? "1.2" : "1.0",
             }, shownAtOpen);
 
             f.Widget(Window + "Slider").GetComponent<Slider>()!.Value = 1.8f;
@@ -81,10 +83,12 @@ public class SettingsTests
             {
                 "Fullscreen: " + OnOff(!chosenBefore), "Edge smoothing: " + (chosenBefore ? "On" : "Off"),
                 "On-screen controls: " + OnOff(chosenBefore), "Frame rate: " + OnOff(!chosenBefore),
-                "VSync: " + OnOff(chosenBefore), "Frame cap: " + (chosenBefore ? "Unlimited" : "30"), "27%", "1.8",
+                "VSync: " + OnOff(chosenBefore), "Frame cap: " + (chosenBefore ? "Unlimited" : "30"),
+                "Steering assist: " + (chosenBefore ? "Light" : "Strong"), "27%", "1.8",
             };
             Assert.Equal(changed, Shown(f));
-            Assert.Equal((0.27f, !chosenBefore, chosenBefore, !chosenBefore), InForce(f));
+            var assistChanged = chosenBefore ? SteeringAssistLevel.Light : SteeringAssistLevel.Strong;
+            Assert.Equal((0.27f, !chosenBefore, chosenBefore, !chosenBefore, assistChanged), InForce(f));
             Assert.Equal(chosenBefore, f.Shown("Canvas/AccelerationControlPanel"));
             // Nothing reaches the file while the window is open.
             Assert.Equal(storedAtStart, Stored(PreferencesStore.ReadOnlyCopy(path)));
@@ -104,9 +108,9 @@ public class SettingsTests
             else
             {
                 Assert.Equal(chosenBefore
-                    ? "SoundVolume=0.27 Fullscreen=0 EdgeSmoothing=1 ShowControls=1 ShowFps=0 VSync=1 FrameCap=0 SteeringSensitivity=1.8"
-                    : "SoundVolume=0.27 Fullscreen=1 EdgeSmoothing=0 ShowControls=0 ShowFps=1 VSync=0 FrameCap=30 SteeringSensitivity=1.8", storedAfter);
-                Assert.Equal((0.27f, !chosenBefore, chosenBefore, !chosenBefore), InForce(f));
+                    ? "SoundVolume=0.27 Fullscreen=0 EdgeSmoothing=1 ShowControls=1 ShowFps=0 VSync=1 FrameCap=0 SteeringSensitivity=1.8 SteeringAssist=1"
+                    : "SoundVolume=0.27 Fullscreen=1 EdgeSmoothing=0 ShowControls=0 ShowFps=1 VSync=0 FrameCap=30 SteeringSensitivity=1.8 SteeringAssist=2", storedAfter);
+                Assert.Equal((0.27f, !chosenBefore, chosenBefore, !chosenBefore, assistChanged), InForce(f));
                 Assert.Equal(changed, Shown(f));
             }
         }
