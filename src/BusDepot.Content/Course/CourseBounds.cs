@@ -50,6 +50,7 @@ public static class CourseBounds
         var wall = n.Add(new Node("Wall"));
         wall.LocalPosition = new Vector3(0f, WallHeight * 0.5f, RearOffset);
         wall.AddComponent(new BoxCollider { Size = new Vector3(2f * HalfWidth + 2f * WallThickness, WallHeight, WallThickness) });
+        CrashNames.Name(wall, "the road-closed barrier");
         CourseParts.Draw(n, ClosureMesh.Value, isStatic: true);
         n.AddComponent<RearClosure>();
         return n;

@@ -19,7 +19,7 @@ public static class RoadObstacle
 
     public static Node Cone(Vector3 position)
     {
-        var n = Obstacle("Cone", position, new Vector3(0.5f, 0.8f, 0.5f));
+        var n = Obstacle("Cone", position, new Vector3(0.5f, 0.8f, 0.5f), "a traffic cone");
         CourseParts.Draw(n.Child("Visual"), ConeMesh.Value, isStatic: true);
         return n;
     }
@@ -27,7 +27,7 @@ public static class RoadObstacle
     /// <summary>A concrete lane barrier, long side across the road when <paramref name="across"/>.</summary>
     public static Node Barrier(Vector3 position, bool across)
     {
-        var n = Obstacle("Barrier", position, BarrierSize(across));
+        var n = Obstacle("Barrier", position, BarrierSize(across), "a concrete barrier");
         CourseParts.Draw(n.Child("Visual"), BarrierMeshes[across], isStatic: true);
         return n;
     }
@@ -50,12 +50,13 @@ public static class RoadObstacle
         return m;
     }
 
-    /// <summary>A roadworks node: a solid box standing on the ground at <paramref name="position"/>, its look under "Visual" from the ground up.</summary>
-    internal static Node Obstacle(string name, Vector3 position, Vector3 size)
+    /// <summary>A roadworks node: a solid box standing on the ground at <paramref name="position"/>, its look under "Visual" from the ground up, called <paramref name="what"/> when hit.</summary>
+    internal static Node Obstacle(string name, Vector3 position, Vector3 size, string what)
     {
         var n = new Node(name);
         n.LocalPosition = position;
         n.AddComponent(new BoxCollider { Size = size });
+        CrashNames.Name(n, what);
         n.AddComponent<Obstacle>();
         var visual = n.Add(new Node("Visual"));
         visual.LocalPosition = new Vector3(0f, -size.Y * 0.5f, 0f);

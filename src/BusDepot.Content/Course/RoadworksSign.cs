@@ -37,7 +37,7 @@ public static class RoadworksSign
     public static Node ClosureSign(Vector3 position, int roadSide, int closedSide)
     {
         // The solid part is the mast: the board hangs above the height of any bus.
-        var n = RoadObstacle.Obstacle("RoadworksSign", position, new Vector3(0.3f, SignTop, 0.3f));
+        var n = RoadObstacle.Obstacle("RoadworksSign", position, new Vector3(0.3f, SignTop, 0.3f), "the roadworks sign");
         var visual = n.Child("Visual");
         var board = visual.Add(new Node("Board"));
         board.LocalPosition = new Vector3(roadSide * (SignWidth * 0.5f - 0.3f), 0f, 0f);
@@ -49,7 +49,7 @@ public static class RoadworksSign
     /// <summary>An arrow board on a trailer standing in a closed lane, its arrow pointing to <paramref name="towards"/> (−1 left, +1 right).</summary>
     public static Node ArrowBoard(Vector3 position, int towards)
     {
-        var n = RoadObstacle.Obstacle("ArrowBoard", position, ArrowBoardSize);
+        var n = RoadObstacle.Obstacle("ArrowBoard", position, ArrowBoardSize, "the arrow board");
         CourseParts.Draw(n.Child("Visual"), ArrowBoardMeshes[towards], isStatic: true);
         return n;
     }

@@ -44,6 +44,7 @@ public sealed class SolidSet
                 n.Layer = Layers.Road;
             }
             n.AddComponent(new BoxCollider { Size = b.Size });
+            if (!b.NoCrash && CrashNames.OfSolid(b.Name) is { } what) CrashNames.Name(n, what);
         }
     }
 }

@@ -28,6 +28,7 @@ public static class TrafficCar
         body.LocalPosition = new Vector3(0f, -size.Y * 0.5f, 0f);
         CourseParts.Draw(body, Meshes[(kind, paint)], isStatic: false);
         car.AddComponent(new AICar { Speed = speed });
+        CrashNames.Name(car, CrashNames.OfCar(paint, kind switch { Kind.Van => "van", Kind.Taxi => "taxi", _ => "car" }));
         car.LocalPosition += new Vector3(0f, size.Y * 0.5f, 0f);
         return car;
     }

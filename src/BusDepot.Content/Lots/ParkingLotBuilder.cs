@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusDepot.Content.Course;
 using BusDepot.Content.Levels;
 using BusDepot.Game;
 using BusDepot.Platform;
@@ -64,6 +65,7 @@ public static class ParkingLotBuilder
         });
         sign.AddComponent(new MeshRenderer(SignMesh.Value, isStatic: false));
         sign.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(0.2f, 3f, 0.2f) });
+        CrashNames.Name(sign, "the parking sign");
         // The level controller moves the back panel onto the board when it places the lot.
         var back = sign.Add(new Node("Back") { LocalPosition = new Vector3(0f, 0f, 0.5f) });
         back.AddComponent(new MeshRenderer(SignBackMesh.Value, isStatic: false));

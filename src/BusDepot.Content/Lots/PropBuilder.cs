@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusDepot.Content.Course;
 using BusDepot.Content.Levels;
 using BusDepot.Platform;
 
@@ -40,6 +41,7 @@ public static class PropBuilder
         int paint = prop.Kind == PropKind.ParkedCar ? index % CarPaints.Length : 0;
         node.AddComponent(new MeshRenderer(Meshes[(prop.Kind, paint)], isStatic: true));
         node.AddComponent(new BoxCollider { Center = new Vector3(0f, size.Y / 2f, 0f), Size = size });
+        CrashNames.Name(node, CrashNames.OfProp(prop.Kind, CarPaints[paint]));
         return node;
     }
 

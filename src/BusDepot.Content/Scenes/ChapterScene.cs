@@ -47,6 +47,7 @@ public static class ChapterScene
         HouseBanners.Serve(scene);
         AutopilotDemos.Serve(scene.Engine, levels);
         level.AddComponent(new WatchHowDemo { Caption = ui.DemoCaption });
+        ReplayScreen.AddTo(scene, ui, course.Look.Sky, course.Look.FogStart, course.Look.FogEnd);
         InterfaceSounds.AddTo(scene);
     }
 }

@@ -22,6 +22,7 @@ public sealed class LevelCanvas
         BuildParkingIndicator(canvas);
         ReversingFrame = BuildReversingFrame(canvas);
         DemoCaption = BuildDemoCaption(canvas);
+        (ReplayCaption, ReplayFrame) = ReplayScreen.Build(canvas);
         var end = BuildLevelEndWindow(canvas);
         var pause = BuildPauseWindow(canvas);
         var settings = BuildSettingsWindow(canvas);
@@ -41,7 +42,8 @@ public sealed class LevelCanvas
         };
 
         var keys = canvas.AddComponent<WindowKeys>();
-        keys.Add(end.Root, new[] { end.NextLevel, end.Restart }, restart: end.Restart, back: end.Back);
+        // Escape on a level-end window leaves the player in the level: an Escape meant as a pause must not take them out.
+        keys.Add(end.Root, new[] { end.NextLevel, end.Restart }, restart: end.Restart);
         keys.Add(pause.Root, new[] { pause.Resume });
         keys.Add(settings.Root, new[] { settings.Apply }, back: settings.Cancel);
         keys.Add(settings.ControlsPanel!, new[] { settings.ControlsClose! }, back: settings.ControlsClose);
@@ -53,6 +55,10 @@ public sealed class LevelCanvas
 
     /// <summary>The caption that says a demo is playing; hidden in a level the player drives.</summary>
     public DemoCaptionView DemoCaption { get; }
+
+    /// <summary>The caption and the high view's frame of a crash's replay; hidden until it plays.</summary>
+    public Node ReplayCaption { get; }
+    public Node ReplayFrame { get; }
 
     /// <summary>What the level controller shows, as typed views.</summary>
     public LevelScreen Views { get; }
@@ -140,19 +146,7 @@ public sealed class LevelCanvas
         return new DemoCaptionView { Root = caption.Node, Text = text };
     }
 
-    private static Node BuildReversingFrame(Node canvas)
-    {
-        var frame = UiStyle.Rect(canvas, "ReversingInset", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-20f, -112f), new Vector2(288f, 162f));
-        // Four bars make the frame: an image's outline fades with its fill, and the inset must show through.
-        (string Name, float L, float B, float R, float T)[] edges = { ("Top", 0f, 158f, 0f, 0f), ("Bottom", 0f, 0f, 0f, 158f), ("Left", 0f, 0f, 284f, 0f), ("Right", 284f, 0f, 0f, 0f) };
-        foreach (var (name, l, b, r, t) in edges)
-            UiStyle.Fill(frame, name, l, b, r, t).AddComponent(new Image { Color = UiStyle.AccentTextColor, RaycastTarget = false });
-        var caption = UiStyle.Panel(frame, "Caption", UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, -2f), new Vector2(150f, 30f), UiStyle.BadgeColor, radius: 15f);
-        caption.RaycastTarget = false;
-        UiStyle.FillLabel(caption.Node, "Text", "REAR VIEW", UiStyle.SmallSize, color: UiStyle.AccentTextColor, bold: true);
-        frame.SetActive(false);
-        return frame;
-    }
+    private static Node BuildReversingFrame(Node canvas) => InsetFrame.Build(canvas, "ReversingInset", new Vector2(-20f, -112f), new Vector2(288f, 162f), "REAR VIEW");
 
     private static (TopPanelView Top, CoinCounterView Coins) BuildTopPanel(Node canvas)
     {
@@ -208,14 +202,21 @@ public sealed class LevelCanvas
         var next = UiStyle.TextButton(window, "NextLevelButton", "Next", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(206f, 72f));
         var watch = UiStyle.TextButton(window, "WatchHowButton", "Watch how", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -82f), new Vector2(260f, 56f));
         watch.Node.SetActive(false);
+        var replay = UiStyle.TextButton(window, "SeeWhatHappenedButton", "See what happened", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -82f), new Vector2(300f, 56f));
+        replay.Node.SetActive(false);
         var rate = UiStyle.TextButton(window, "RateButton", "Rate us", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(280f, 204f), new Vector2(124f, 46f));
         window.Child("RateButton").Child("Label").GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
         window.AddComponent(new ButtonRow { Items = new[] { back.Node, restart.Node, next.Node }, Y = -164f, Spacing = 22f });
+        window.AddComponent(new ButtonRow { Items = new[] { replay.Node, watch.Node }, Y = -82f, Spacing = 22f });
+        // Last, so it lies over the buttons: it takes the clicks of the window's first half second.
+        var shield = UiStyle.Fill(window, "OpeningShield");
+        shield.AddComponent(new Image { Color = Color.Clear });
+        window.AddComponent(new WindowOpeningGuard { Shield = shield });
         window.SetActive(false);
         return new LevelEndWindowView
         {
             Root = window, Title = title, Message = message, Stars = stars, CoinsEarned = earned, CoinsEarnedText = earnedText,
-            Back = back, Restart = restart, NextLevel = next, Rate = rate, WatchHow = watch,
+            Back = back, Restart = restart, NextLevel = next, Rate = rate, WatchHow = watch, SeeWhatHappened = replay,
         };
     }
 

@@ -20,6 +20,9 @@ public class ParkChecker : Behaviour
     /// <summary>The bus touched something that is not marked harmless.</summary>
     public event Action? Crashed;
 
+    /// <summary>What the bus last crashed into, as the failed window names it ("a red car"); null before a crash or for a solid with no name.</summary>
+    public string? LastHit { get; private set; }
+
     /// <summary>How many parking spots the bus overlaps, 0 to 2.</summary>
     public int ParkingSpots => _parkingSpots;
 
@@ -48,6 +51,7 @@ public class ParkChecker : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.Node.Tag == NoCrashTag) return;
+        LastHit = CrashCause.Of(collision.Collider.Node);
         Crashed?.Invoke();
     }
 

@@ -69,9 +69,7 @@ public class ReversingCamera : Behaviour
     // The inset fills its frame's rectangle, wherever the canvas has laid it out for this window.
     private void FitToFrame()
     {
-        if (Frame?.GetComponent<RectTransform>() is not { } rt || Screen.Width <= 0 || Screen.Height <= 0) return;
-        var r = rt.ScreenRect;
-        _camera.Viewport = new Rect(r.X / Screen.Width, r.Y / Screen.Height, r.Width / Screen.Width, r.Height / Screen.Height);
+        if (Frame != null && InsetViewport.Of(Frame, Screen) is { } viewport) _camera.Viewport = viewport;
     }
 
     private void Show(bool shown)

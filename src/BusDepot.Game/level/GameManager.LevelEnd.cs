@@ -20,6 +20,7 @@ public partial class GameManager
         window.Message.Content = "Parked successfully.";
         window.NextLevel.Node.SetActive(level < ParkingLotTemplates.Length);
         window.WatchHow?.Node.SetActive(false);
+        window.SeeWhatHappened?.Node.SetActive(false);
 
         int stars = ParkingClock.FinalStars(RemainingParkingTime, ParkingLot!.ParkingDuration);
         var completion = Progress.CompleteLevel(level, stars, _coins);
@@ -60,11 +61,12 @@ public partial class GameManager
         window.Message.Content = FailReason switch
         {
             FailReason.TimeOut => "Time is out.",
-            FailReason.Crashed => "Crashed",
+            FailReason.Crashed => CrashedInto is { } what ? "Crashed into " + what : "Crashed",
             _ => "",
         };
         window.NextLevel.Node.SetActive(false);
         window.WatchHow?.Node.SetActive(_demo is { Available: true });
+        window.SeeWhatHappened?.Node.SetActive(FailReason == FailReason.Crashed && _replay is { Available: true });
         // A failed level stores none of its pickups, so the top panel goes back to the balance that is stored.
         _coins = Progress.Coins;
         UpdateCoinsText();
@@ -76,13 +78,15 @@ public partial class GameManager
 
     /// <summary>
     /// Opens the failed window again as the player's run left it, when the level comes back from its demo: the
-    /// reason, and the timer where the fail stopped it (coins and stars follow from the store and the fail).
+    /// reason with what was hit, and the timer where the fail stopped it (coins and stars follow from the store
+    /// and the fail). The run's replay stayed with the scene it was recorded in.
     /// </summary>
-    internal void ReopenFailedWindow(FailReason reason, float remainingTime)
+    internal void ReopenFailedWindow(FailReason reason, string? crashedInto, float remainingTime)
     {
         _clock?.StopAt(remainingTime);
         ShowParkingTime();
         FailReason = reason;
+        CrashedInto = crashedInto;
         State = GameState.LevelFailed;
     }
 

@@ -6,7 +6,7 @@ public partial class GameManager
     internal void Listen(ParkChecker checker)
     {
         checker.BothSpotsReached += OnBothSpotsReached;
-        checker.Crashed += OnCrashed;
+        checker.Crashed += () => OnCrashed(checker);
     }
 
     /// <summary>Hears a bus's road checker: tile zones, the parking checkpoint, pickups.</summary>
@@ -24,11 +24,12 @@ public partial class GameManager
         State = GameState.LevelCompleted;
     }
 
-    private void OnCrashed()
+    private void OnCrashed(ParkChecker checker)
     {
         if (State != GameState.Running) return;
         Sounds?.PlaySound(Sounds.CrashSound);
         FailReason = FailReason.Crashed;
+        CrashedInto = checker.LastHit;
         State = GameState.LevelFailedAnimation;
     }
 

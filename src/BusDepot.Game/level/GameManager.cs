@@ -28,6 +28,7 @@ public partial class GameManager : Behaviour
     private RoadGenerator? _road;
     private LevelDialogs _dialogs = null!;
     private WatchHowDemo? _demo;
+    private CrashReplay? _replay;
     private ParkingClock? _clock;
     private bool _levelFailedAnimation;
     private bool _checkpointReached;
@@ -59,6 +60,9 @@ public partial class GameManager : Behaviour
     public int CurrentLevelIndex { get; internal set; }
 
     public FailReason FailReason { get; internal set; }
+
+    /// <summary>What the bus crashed into ("a red car"), for the failed window; null when the level did not end in a named crash.</summary>
+    public string? CrashedInto { get; internal set; }
 
     /// <summary>The steer angle lock of the bus this level drives, taken when the bus is placed.</summary>
     public float MaxSteeringAngle { get; internal set; }
@@ -160,6 +164,8 @@ public partial class GameManager : Behaviour
             ClosePauseWindow();
         }
         FailReason = FailReason.None;
+        CrashedInto = null;
+        _replay = Scene.Controller<CrashReplay>();
         _hadFocus = Screen.HasFocus;
     }
 
@@ -190,8 +196,9 @@ public partial class GameManager : Behaviour
             case GameState.LevelFailedAnimation:
                 if (!_levelFailedAnimation) StartRoutine(LevelFailedRoutine());
                 break;
+            // The replay of a crash hides the window while it plays.
             case GameState.LevelFailed:
-                if (!DemoPlaying) ShowLevelFailedWindow();
+                if (!DemoPlaying && _replay is not { Playing: true }) ShowLevelFailedWindow();
                 break;
         }
         UpdateDesktopPause();

@@ -24,10 +24,10 @@ public class WatchHowDemo : Behaviour
     public DemoCaptionView? Caption;
 
     /// <summary>What a failed level hands the scene that plays its demo: the player's store and how their run ended.</summary>
-    public sealed record Request(PreferencesStore PlayerStore, int Level, FailReason Fail, float RemainingTime);
+    public sealed record Request(PreferencesStore PlayerStore, int Level, FailReason Fail, string? CrashedInto, float RemainingTime);
 
     /// <summary>What the demo hands the scene it returns to: how the player's run ended.</summary>
-    public sealed record Return(int Level, FailReason Fail, float RemainingTime);
+    public sealed record Return(int Level, FailReason Fail, string? CrashedInto, float RemainingTime);
 
     private GameManager _level = null!;
     private Request? _playing;
@@ -74,7 +74,7 @@ public class WatchHowDemo : Behaviour
     public void Watch()
     {
         if (!Available || _playing != null) return;
-        var request = new Request(Prefs, _level.CurrentLevelIndex, _level.FailReason, _level.RemainingParkingTime);
+        var request = new Request(Prefs, _level.CurrentLevelIndex, _level.FailReason, _level.CrashedInto, _level.RemainingParkingTime);
         Engine.Prefs = Prefs.MemoryCopy();
         Scenes.LoadScene(Scene.Name, request);
     }
@@ -85,7 +85,7 @@ public class WatchHowDemo : Behaviour
         {
             // The same window as before the demo, on the player's own store.
             _returnedFrom = null;
-            _level.ReopenFailedWindow(back.Fail, back.RemainingTime);
+            _level.ReopenFailedWindow(back.Fail, back.CrashedInto, back.RemainingTime);
         }
         if (_playing == null || _leaving) return;
         // Escape over the demo's pause or settings window closes that window (the level controller, which runs
@@ -118,7 +118,7 @@ public class WatchHowDemo : Behaviour
         StopDriving();
         _leaving = true;
         Engine.Prefs = r.PlayerStore;
-        Scenes.LoadScene(Scene.Name, new Return(r.Level, r.Fail, r.RemainingTime));
+        Scenes.LoadScene(Scene.Name, new Return(r.Level, r.Fail, r.CrashedInto, r.RemainingTime));
     }
 
     private void StopDriving()

@@ -32,6 +32,9 @@ public sealed class LevelEndWindowView
 
     /// <summary>"Watch how", offered in a failed level's window where a demo can be played; absent elsewhere.</summary>
     public Button? WatchHow { get; init; }
+
+    /// <summary>"See what happened", offered after a crash: the replay of the last seconds before the hit; absent elsewhere.</summary>
+    public Button? SeeWhatHappened { get; init; }
 }
 
 /// <summary>The banner that says the autopilot, not the player, is driving ("Watch how"); hidden otherwise.</summary>

@@ -7,7 +7,8 @@ namespace BusDepot.Game;
 /// (the first of its buttons that is shown: Next where there is one, otherwise Restart, or the dialog's
 /// Yes or OK), R restarts, Escape goes back, and the left and right arrows (or A and D) step through what a
 /// window shows one at a time, such as the showroom's buses. Only the window on top answers; windows are listed bottom
-/// first, so dialogs go last. A key works only on a button that is shown and can be clicked. It runs after
+/// first, so dialogs go last. A key works only on a button that is shown and can be clicked, and not while the
+/// window's <see cref="WindowOpeningGuard"/> holds. It runs after
 /// the level controller, which leaves Escape alone while a dialog is open.
 /// </summary>
 [ExecutionOrder(-90)]
@@ -28,7 +29,7 @@ public class WindowKeys : Behaviour
         bool next = Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D);
         if (!enter && !restart && !back && !previous && !next) return;
         var top = Top();
-        if (top == null) return;
+        if (top == null || top.Root.GetComponent<WindowOpeningGuard>() is { Guarding: true }) return;
         if (enter)
         {
             foreach (var b in top.Main)

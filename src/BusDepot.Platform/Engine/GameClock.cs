@@ -18,6 +18,12 @@ public sealed class GameClock
     /// <summary>The duration of this frame, whatever phase asks.</summary>
     public float FrameDeltaTime => _deltaTime;
 
+    /// <summary>This frame's real seconds, capped like game time but not scaled: what a script shows while the game clock stands still.</summary>
+    public float RealDeltaTime { get; private set; }
+
+    /// <summary>Real seconds since start, the sum of <see cref="RealDeltaTime"/>.</summary>
+    public double RealTime { get; private set; }
+
     /// <summary>The physics step in seconds.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
 
@@ -42,6 +48,8 @@ public sealed class GameClock
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         if (realDelta > MaxDeltaTime) realDelta = MaxDeltaTime;
+        RealDeltaTime = realDelta;
+        RealTime += realDelta;
         _deltaTime = realDelta * TimeScale;
         _time += _deltaTime;
         FrameCount++;

@@ -28,6 +28,7 @@ public class LevelCanvasTests
         foreach (var window in windows)
         {
             window.SetActive(true);
+            host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
             foreach (var button in window.GetComponentsInChildren<Button>())
             {
                 host.WidgetCenter(button.Node);
@@ -130,7 +131,7 @@ public class LevelCanvasTests
         Assert.Equal(0f, X("RestartButton"), 3);
 
         ui.LevelEndWindow.Child("NextLevelButton").SetActive(false);
-        host.Step();
+        host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
         Assert.Equal(0f, X("BackButton") + X("RestartButton"), 3);
         host.Click(ui.LevelEndWindow.Child("BackButton"));
     }

@@ -96,6 +96,7 @@ public class LevelFlowTests
         f.CompleteWith(100f);
         f.Host.Step();
 
+        f.Host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
         f.Host.Click("Canvas/LevelEndWindow/NextLevelButton");
         f.Host.Step();
         Assert.Equal(5, f.Prefs.GetInt("CurrentLevelIndex"));

@@ -26,6 +26,7 @@ public class WatchHowTests
         Assert.True(watch.ActiveInHierarchy);
         int saves = player.SaveCount;
 
+        host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
         host.Click(watch);
         host.Step();
         var demo = host.Scene.Controller<WatchHowDemo>()!;
@@ -76,6 +77,7 @@ public class WatchHowTests
         Assert.Equal(ParkingClock.ShownSeconds(level.Game.RemainingParkingTime).ToString(), timer);
         Assert.InRange(level.Game.RemainingParkingTime, 200f, 300f);
 
+        host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
         host.Click(EndWindow + "/WatchHowButton");
         host.Step();
         Assert.True(host.Scene.Controller<WatchHowDemo>()!.Playing);
@@ -91,8 +93,12 @@ public class WatchHowTests
         Assert.Same(player, host.Engine.Prefs);
         Assert.Equal(State.LevelFailed, level.Game.State);
         Assert.Equal(reachedTheLot, level.Game.IsParkingCheckPointReached());
-        Assert.Equal(before, OnScreen(host));
-        Assert.Equal("Crashed", host.FindWidget(EndWindow + "/SubText").GetComponent<Text>()!.Content);
+        // The replay stays with the scene it was recorded in: back from the demo, the words say what was hit.
+        var after = OnScreen(host);
+        Assert.Equal(Without(before, "SeeWhatHappenedButton"), Without(after, "SeeWhatHappenedButton"));
+        Assert.Contains(before, l => l.StartsWith(EndWindow + "/SeeWhatHappenedButton shown=True", StringComparison.Ordinal));
+        Assert.Contains(after, l => l.StartsWith(EndWindow + "/SeeWhatHappenedButton shown=False", StringComparison.Ordinal));
+        Assert.Equal("Crashed into a test wall", host.FindWidget(EndWindow + "/SubText").GetComponent<Text>()!.Content);
         Assert.Equal("150", host.FindWidget("Canvas/TopPanel/Coins/Text").GetComponent<Text>()!.Content);
         Assert.Equal(timer, host.FindWidget("Canvas/TopPanel/ParkingTime/Text").GetComponent<Text>()!.Content);
     }
@@ -115,6 +121,7 @@ public class WatchHowTests
         Crash(host, level.Bus);
         Assert.True(host.RunUntil(() => level.Game.State == State.LevelFailed, 3f));
         host.Step();
+        host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
         host.Click(EndWindow + "/WatchHowButton");
         host.Step();
         var copy = host.Engine.Prefs;
@@ -174,6 +181,7 @@ public class WatchHowTests
         host.Step();
         level.Game.State = State.LevelFailed;
         host.Step();
+        host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
         host.Click("Canvas/LevelEndWindow/WatchHowButton");
         host.Step();
         Assert.True(host.Scene.Controller<WatchHowDemo>()!.Playing);
@@ -207,6 +215,7 @@ public class WatchHowTests
         host.Step();
         level.Game.State = State.LevelFailed;
         host.Step();
+        host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
         host.Click("Canvas/LevelEndWindow/WatchHowButton");
         host.Step();
         host.StepSeconds(1f);
@@ -219,8 +228,14 @@ public class WatchHowTests
         Assert.Equal(0f, host.Engine.Input.GetAxis("Vertical"));
     }
 
-    private static void Crash(HeadlessHost host, WheelDrive bus) =>
-        host.CollisionEnter(bus.Node, host.Scene.CreateRoot("Wall").AddComponent(new BoxCollider()));
+    private static void Crash(HeadlessHost host, WheelDrive bus)
+    {
+        var wall = host.Scene.CreateRoot("Wall");
+        wall.AddComponent(new CrashCause { What = "a test wall" });
+        host.CollisionEnter(bus.Node, wall.AddComponent(new BoxCollider()));
+    }
+
+    private static List<string> Without(List<string> lines, string widget) => lines.FindAll(l => !l.Contains("/" + widget));
 
     /// <summary>
     /// What the top panel and the level-end window show: every node's path, whether it is shown, its text and

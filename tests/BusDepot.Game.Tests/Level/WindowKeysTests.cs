@@ -8,11 +8,11 @@ public class WindowKeysTests
     [Theory]
     [InlineData(true, Key.Enter, "next")]
     [InlineData(true, Key.R, "restart")]
-    [InlineData(true, Key.Escape, "menu")]
+    [InlineData(true, Key.Escape, "nothing")]
     [InlineData(false, Key.Enter, "restart")]
     [InlineData(false, Key.R, "restart")]
-    [InlineData(false, Key.Escape, "menu")]
-    public void The_level_end_window_answers_Enter_R_and_Escape(bool completed, Key key, string outcome)
+    [InlineData(false, Key.Escape, "nothing")]
+    public void The_level_end_window_answers_Enter_and_R_and_Escape_keeps_the_player_in_the_level(bool completed, Key key, string outcome)
     {
         var f = LevelFixture.LevelScene(levels: 3, atLot: true);
         var first = f.Game;
@@ -20,6 +20,7 @@ public class WindowKeysTests
         else f.Game.State = State.LevelFailed;
         f.Host.Step(2);
         Assert.True(f.Shown("Canvas/LevelEndWindow"));
+        f.Host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
 
         f.Host.PressKey(key);
         f.Host.Step();
@@ -29,6 +30,32 @@ public class WindowKeysTests
             : scene == LevelFixture.LevelSceneName && !ReferenceEquals(first, f.Game) ? (f.Game.CurrentLevelIndex == 2 ? "next" : "restart")
             : "nothing";
         Assert.Equal(outcome, seen);
+    }
+
+    [Fact]
+    public void Keys_and_clicks_in_the_level_end_windows_first_half_second_are_dropped()
+    {
+        var f = LevelFixture.LevelScene(atLot: true);
+        var first = f.Game;
+        f.Game.State = State.LevelFailed;
+        f.Host.Step();
+        Assert.True(f.Shown("Canvas/LevelEndWindow"));
+        var restart = f.Widget("Canvas/LevelEndWindow/RestartButton");
+        var centre = f.Host.Scene.Ui.HitTest(restart.GetComponent<RectTransform>()!.ScreenCenter);
+        Assert.Equal("OpeningShield", centre!.Name);
+
+        f.Host.PressKey(Key.R);
+        f.Host.ClickAt(restart.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Host.PressKey(Key.Enter);
+        f.Host.Step();
+        Assert.Same(first, f.Game);
+        Assert.True(f.Shown("Canvas/LevelEndWindow"));
+
+        f.Host.StepSeconds(WindowOpeningGuard.Seconds);
+        Assert.False(f.Shown("Canvas/LevelEndWindow/OpeningShield"));
+        f.Host.Click(restart);
+        f.Host.Step();
+        Assert.NotSame(first, f.Game);
     }
 
     [Fact]

@@ -97,11 +97,14 @@ public class WindowsTests
         Assert.False(f.Shown("Canvas/SettingsWindow"));
         Assert.Equal(GameManager.GameState.Running, f.Game.State);
 
-        // Over the level-end window Escape pauses nothing: it goes back, as the window's back button does.
+        // Over the level-end window Escape neither pauses nor leaves the level, however long the window has been open.
         f.Game.State = GameManager.GameState.LevelCompleted;
         f.Host.Step();
+        f.Host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
         f.Host.PressKey(Key.Escape);
-        Assert.Equal(LevelFixture.LevelMenu, f.Host.Scene.Name);
+        f.Host.Step();
+        Assert.Equal(LevelFixture.LevelSceneName, f.Host.Scene.Name);
+        Assert.Equal(GameManager.GameState.LevelCompleted, f.Game.State);
     }
 
     [Theory]
@@ -189,6 +192,7 @@ public class WindowsTests
         f.Engine.Screen.Platform = platform;
         f.CompleteWith(100f);
         f.Host.Step();
+        f.Host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
         f.Host.Click("Canvas/LevelEndWindow/RateButton");
         if (prefix == null) Assert.Empty(f.Engine.Screen.OpenedLinks);
         else Assert.StartsWith(prefix, Assert.Single(f.Engine.Screen.OpenedLinks));
@@ -201,6 +205,7 @@ public class WindowsTests
         f.CompleteWith(100f);
         f.Host.Step();
         var first = f.Game;
+        f.Host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
         f.Host.Click("Canvas/LevelEndWindow/RestartButton");
         f.Host.Step();
         Assert.Equal(LevelFixture.LevelSceneName, f.Host.Scene.Name);

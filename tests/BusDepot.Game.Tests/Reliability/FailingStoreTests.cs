@@ -46,6 +46,7 @@ public sealed class FailingStoreTests : IDisposable
         // Later failed saves in this run are not told again.
         f.Host.Click("Canvas/MessageDialog/OkButton");
         Assert.False(f.Shown("Canvas/MessageDialog"));
+        f.Host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
         f.Host.Click("Canvas/LevelEndWindow/NextLevelButton");
         f.Host.Step();
         Assert.Equal(2, prefs.GetInt("CurrentLevelIndex"));

@@ -1,0 +1,40 @@
+using System.Numerics;
+using BusDepot.Game;
+using BusDepot.Platform;
+
+namespace BusDepot.Content;
+
+/// <summary>
+/// What a crash's replay puts on the level canvas: a caption under the top panel that says a replay plays,
+/// and the frame of the high view's inset at the right.
+/// </summary>
+public static class ReplayScreen
+{
+    /// <summary>The high view's inset in reference units, from the canvas's top-right corner.</summary>
+    public static readonly Vector2 InsetPosition = new(-20f, -140f), InsetSize = new(420f, 300f);
+
+    public static (Node Caption, Node Frame) Build(Node canvas)
+    {
+        var caption = UiStyle.Panel(canvas, "ReplayCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -104f), new Vector2(720f, 48f), UiStyle.BadgeColor, radius: 24f);
+        caption.RaycastTarget = false;
+        UiStyle.FillLabel(caption.Node, "Text", CrashReplay.CaptionText, UiStyle.SmallSize, color: UiStyle.AccentTextColor, bold: true);
+        caption.Node.SetActive(false);
+        var frame = InsetFrame.Build(canvas, "ReplayHighView", InsetPosition, InsetSize, "HIGH VIEW");
+        return (caption.Node, frame);
+    }
+
+    /// <summary>
+    /// The recorder and the player of a level scene's replay, with the high view's camera; the failed window's
+    /// "See what happened" plays it.
+    /// </summary>
+    public static CrashReplay AddTo(Scene scene, LevelCanvas ui, Color sky, float fogStart, float fogEnd)
+    {
+        var root = scene.CreateRoot("CrashReplay");
+        root.AddComponent<PoseRecorder>();
+        var high = root.Add(new Node("HighViewCamera"));
+        var camera = high.AddComponent(new Camera { FieldOfView = 50f, ClearColor = sky, FogStart = fogStart, FogEnd = fogEnd, Viewport = new Rect(0.66f, 0.4f, 0.32f, 0.4f) });
+        var replay = root.AddComponent(new CrashReplay { Window = ui.LevelEndWindow, Caption = ui.ReplayCaption, InsetFrame = ui.ReplayFrame, HighCamera = camera });
+        ui.Views.LevelEnd!.SeeWhatHappened!.OnClick.AddPersistentListener(replay.Play);
+        return replay;
+    }
+}
