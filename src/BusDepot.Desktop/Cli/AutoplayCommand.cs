@@ -1,7 +1,10 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.Json;
 using BusDepot.Content;
 using BusDepot.Content.Autopilot;
+using BusDepot.Game;
 using BusDepot.Platform;
 
 namespace BusDepot.Desktop.Cli;
@@ -13,58 +16,60 @@ namespace BusDepot.Desktop.Cli;
 /// </summary>
 public sealed class AutoplayCommand : ISubcommand
 {
-    public string Name => "autoplay";
+    public const string Name = "autoplay";
 
-    public string Summary => "--level N|all [--driver analog|keys|both] [--json | --markdown] [--seed N] [--prefs PATH] [--trace]  play levels headless with the autopilot";
+    public Command Build(TextWriter output, TextWriter error)
+    {
+        var level = new Option<List<int>>("--level")
+        {
+            HelpName = "N|all",
+            Description = $"The level to play, from 1 to {Chapters.LastLevel}, or all of them; may be given more than once.",
+            CustomParser = Levels,
+        };
+        var driver = new Option<AutopilotDriver[]?>("--driver")
+        {
+            HelpName = "analog|keys|both",
+            Description = "Analog axes as a gamepad (the default), only W, A, S, D and X as a person, or both one after the other.",
+            CustomParser = r => r.Tokens[0].Value == "both" ? new[] { AutopilotDriver.Analog, AutopilotDriver.Keys }
+                : AutopilotDriverName.TryParse(r.Tokens[0].Value, out var one) ? new[] { one }
+                : CommandLine.Error<AutopilotDriver[]?>(r, $"--driver takes \"analog\", \"keys\" or \"both\", not '{r.Tokens[0].Value}'."),
+        };
+        var json = new Option<bool>("--json") { Description = "One JSON object a line instead of plain lines." };
+        var markdown = new Option<bool>("--markdown") { Description = "A markdown table, the drivers side by side." };
+        var seed = CommandLine.Whole("--seed", "N", "Seed of the game's random generator (default 1).", int.MinValue, "a whole number");
+        var prefs = CommandLine.Text("--prefs", "PATH", "Play on this preferences file instead of a fresh temporary one per level.");
+        var trace = new Option<bool>("--trace") { Description = "Write a line about the bus and the autopilot every second of play to the error stream." };
+        var command = new Command(Name, "Play levels headless with the autopilot and print how each went.") { level, driver, json, markdown, seed, prefs, trace };
+        command.SetAction(r =>
+        {
+            var levels = r.GetValue(level) ?? new List<int>();
+            // The parser gives an array option that was not named as an empty array.
+            var drivers = r.GetValue(driver) is { Length: > 0 } named ? named : new[] { AutopilotDriver.Analog };
+            string? prefsPath = r.GetValue(prefs);
+            if (levels.Count == 0) return UsageErrors.Report(r, error, "autoplay needs --level N or --level all.");
+            // Each driver must meet a level as a new player does; one named store would carry the first driver's progress into the second's run.
+            if (prefsPath != null && drivers.Length > 1)
+                return UsageErrors.Report(r, error, "--driver both plays every level on a fresh store per driver; it cannot be used with --prefs.");
+            return Run(levels, drivers, r.GetValue(seed) ?? 1, prefsPath, r.GetValue(json), r.GetValue(markdown), r.GetValue(trace), output, error);
+        });
+        return command;
+    }
 
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    private static List<int> Levels(ArgumentResult r)
     {
         var levels = new List<int>();
-        bool json = false, trace = false, markdown = false;
-        int seed = 1;
-        string? prefs = null;
-        var drivers = new[] { AutopilotDriver.Analog };
-        try
+        foreach (var token in r.Tokens)
         {
-            for (int i = 0; i < args.Count; i++)
-            {
-                switch (args[i])
-                {
-                    case "--level":
-                        var v = Value(args, ref i);
-                        if (v == "all") for (int n = 1; n <= Chapters.LastLevel; n++) levels.Add(n);
-                        else if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= Chapters.LastLevel) levels.Add(n);
-                        else throw new UsageException($"--level takes a level from 1 to {Chapters.LastLevel} or \"all\", not '{v}'");
-                        break;
-                    case "--json": json = true; break;
-                    case "--trace": trace = true; break;
-                    case "--markdown": markdown = true; break;
-                    case "--seed":
-                        var s = Value(args, ref i);
-                        if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
-                            throw new UsageException($"--seed takes a whole number, not '{s}'");
-                        break;
-                    case "--prefs": prefs = Value(args, ref i); break;
-                    case "--driver":
-                        var d = Value(args, ref i);
-                        if (d == "both") drivers = new[] { AutopilotDriver.Analog, AutopilotDriver.Keys };
-                        else if (AutopilotDriverName.TryParse(d, out var one)) drivers = new[] { one };
-                        else throw new UsageException($"--driver takes \"analog\", \"keys\" or \"both\", not '{d}'");
-                        break;
-                    default: throw new UsageException($"unknown option '{args[i]}' for autoplay");
-                }
-            }
-            if (levels.Count == 0) throw new UsageException("autoplay needs --level N or --level all");
-            // Each driver must meet a level as a new player does; one named store would carry the first driver's progress into the second's run.
-            if (prefs != null && drivers.Length > 1) throw new UsageException("--driver both plays every level on a fresh store per driver; it cannot be used with --prefs");
+            var v = token.Value;
+            if (v == "all") for (int n = 1; n <= Chapters.LastLevel; n++) levels.Add(n);
+            else if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= Chapters.LastLevel) levels.Add(n);
+            else return CommandLine.Error<List<int>>(r, $"--level takes a level from 1 to {Chapters.LastLevel} or \"all\", not '{v}'.");
         }
-        catch (UsageException e)
-        {
-            error.WriteLine($"busdepot autoplay: {e.Message}");
-            error.WriteLine($"usage: busdepot {Name} {Summary}");
-            return ProgramEntry.BadUsage;
-        }
+        return levels;
+    }
 
+    private static int Run(List<int> levels, AutopilotDriver[] drivers, int seed, string? prefs, bool json, bool markdown, bool trace, TextWriter output, TextWriter error)
+    {
         // A named store is the player's own file: the game running with it wins, as it does against a second window.
         PreferencesLock? held = null;
         if (prefs != null && !PreferencesLock.TryAcquire(prefs, out held))
@@ -74,6 +79,9 @@ public sealed class AutoplayCommand : ISubcommand
         }
         using (held)
         {
+            // A damaged file is set aside as the title screen would; the player is told the same.
+            if (prefs != null && MainMenuManager.NoticeOf(new PreferencesStore(prefs)) is { } notice)
+                error.WriteLine($"busdepot autoplay: {notice.Replace('\n', ' ')}");
             try { return Play(levels, drivers, seed, prefs, json, markdown, trace ? error : null, output); }
             catch (AutoplayStoreException e)
             {
@@ -129,10 +137,4 @@ public sealed class AutoplayCommand : ISubcommand
     /// <summary>A driver's cells of a level's markdown row.</summary>
     public static string Cells(AutoplayResult r) => string.Create(CultureInfo.InvariantCulture,
         $" {(r.Completed ? "completed" : "failed: " + r.Reason)} | {r.Stars} | {r.SecondsLeft:0.0} |");
-
-    private static string Value(IReadOnlyList<string> args, ref int i)
-    {
-        if (i + 1 >= args.Count) throw new UsageException($"{args[i]} needs a value");
-        return args[++i];
-    }
 }

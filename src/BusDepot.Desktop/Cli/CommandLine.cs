@@ -1,127 +1,164 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using BusDepot.Content.Autopilot;
 
 namespace BusDepot.Desktop.Cli;
 
-/// <summary>Parses the options of <c>busdepot</c> (playing in a window); bad input raises <see cref="UsageException"/>.</summary>
-public static class CommandLine
+/// <summary>
+/// The options of <c>busdepot</c> (playing in a window) on the command-line parser, and what they make of a
+/// parsed command line; a value that cannot be used is the parser's error, a combination that cannot be
+/// used a <see cref="UsageException"/>.
+/// </summary>
+public sealed class CommandLine
 {
-    public const string Usage =
-        """
-        usage: busdepot [options]
-               busdepot <command> [arguments]
+    /// <summary>The smallest and largest game seconds to a real second that <c>--time-scale</c> takes.</summary>
+    public const float MinTimeScale = 0.05f, MaxTimeScale = 4f;
 
-        options:
-          --scene NAME          start in this scene instead of the first of the build list
-          --level N             start level N in its chapter's scene
-          --autopilot           with --level: the game drives itself, as a demo (reads the preferences, never writes them)
-          --driver analog|keys  with --autopilot: analog axes (default) or only W, A, S, D and X, as a person
-          --list-scenes         print the build list, one "index name" a line, and exit
-          --prefs PATH          preferences file (default: $BUSDEPOT_PREFS, else the user's data folder)
-          --seed N              seed of the game's random generator
-          --fullscreen          start in fullscreen (F11 toggles while playing)
-          --size WxH            window size in pixels (default 1280x720)
-          --no-vsync            do not wait for the display's refresh
-          --msaa                smooth edges (4x multisampling) whatever the renderer
-          --no-msaa             no edge smoothing (the default on a software renderer)
-          --show-fps            show the frame rate (F3 toggles while playing)
-          --frame-cap N         at most N frames per second (0: no cap; default: the settings, else the monitor's rate)
-          --time-scale F        run the game clock at F of real time (0.05 to 4; default 1), for play tests
-          --hidden              keep the window hidden (for screenshots)
-          --screenshot PATH     write a PNG of the window after --after seconds of play, then exit
-          --after SECONDS       seconds of play before the screenshot, a pause included (default 1)
-          --help                show this text
-        """;
+    private readonly Option<string> _scene = Text("--scene", "NAME", "Start in this scene instead of the first of the build list.");
+    // Which levels there are is the build's to say (a level it lacks is reported as such), not the parser's.
+    private readonly Option<int?> _level = Whole("--level", "N", "Start level N in its chapter's scene.", int.MinValue, "a level number");
+    private readonly Option<bool> _autopilot = Flag("--autopilot", "With --level: the game drives itself, as a demo (reads the preferences, never writes them).");
+    private readonly Option<AutopilotDriver?> _driver = new("--driver")
+    {
+        HelpName = "analog|keys",
+        Description = "With --autopilot: analog axes (the default) or only W, A, S, D and X, as a person.",
+        CustomParser = r => AutopilotDriverName.TryParse(r.Tokens[0].Value, out var d) ? d : Error<AutopilotDriver?>(r, $"--driver takes \"analog\" or \"keys\", not '{r.Tokens[0].Value}'."),
+    };
+    private readonly Option<bool> _listScenes = Flag("--list-scenes", "Print the build list, one \"index name\" a line, and exit.");
+    private readonly Option<string> _prefs = Text("--prefs", "PATH", "Preferences file (default: $BUSDEPOT_PREFS, else the user's data folder).");
+    private readonly Option<int?> _seed = Whole("--seed", "N", "Seed of the game's random generator.", int.MinValue, "a whole number");
+    private readonly Option<bool> _fullscreen = Flag("--fullscreen", "Start in fullscreen (F11 toggles while playing).");
+    private readonly Option<(int, int)?> _size = new("--size")
+    {
+        HelpName = "WxH",
+        Description = "Window size in pixels (default 1280x720).",
+        CustomParser = r => ParseSize(r),
+    };
+    private readonly Option<bool> _noVSync = Flag("--no-vsync", "Do not wait for the display's refresh (for this run; the settings keep the choice).");
+    private readonly Option<bool> _msaa = Flag("--msaa", "Smooth edges (4x multisampling) whatever the renderer.");
+    private readonly Option<bool> _noMsaa = Flag("--no-msaa", "No edge smoothing (the default on a software renderer).");
+    private readonly Option<bool> _showFps = Flag("--show-fps", "Show the frame rate (F3 toggles while playing).");
+    private readonly Option<int?> _frameCap = Whole("--frame-cap", "N", "At most N frames per second, 0 for no cap (default: the settings, else the monitor's rate).", 0, "a whole number of 0 or more");
+    private readonly Option<float?> _timeScale = new("--time-scale")
+    {
+        HelpName = "F",
+        Description = "Run the game clock at F of real time (0.05 to 4; default 1), for play tests.",
+        CustomParser = r => float.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f >= MinTimeScale && f <= MaxTimeScale
+            ? f : Error<float?>(r, $"--time-scale needs a number from 0.05 to 4, not '{r.Tokens[0].Value}'."),
+    };
+    private readonly Option<bool> _hidden = Flag("--hidden", "Keep the window hidden (for screenshots).");
+    private readonly Option<string> _screenshot = new("--screenshot")
+    {
+        HelpName = "PATH",
+        Description = "Write a PNG of the window after --after seconds of play, then exit.",
+        CustomParser = r => Missing(r, "--screenshot") ? null! : Path.GetExtension(r.Tokens[0].Value).Equals(".png", StringComparison.OrdinalIgnoreCase)
+            ? r.Tokens[0].Value : Error<string>(r, $"--screenshot writes a PNG: the name must end in .png, not '{r.Tokens[0].Value}'."),
+    };
+    private readonly Option<float?> _after = new("--after")
+    {
+        HelpName = "SECONDS",
+        Description = "Seconds of play before the screenshot, a pause included (default 1).",
+        CustomParser = r => float.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s >= 0f
+            ? s : Error<float?>(r, $"--after needs a number of seconds of 0 or more, not '{r.Tokens[0].Value}'."),
+    };
 
+    public CommandLine()
+    {
+        Root = new RootCommand("BusDepot: drive the bus down the growing road, collect coins and park in the lot before the timer runs out.");
+        foreach (var o in new Option[] { _scene, _level, _autopilot, _driver, _listScenes, _prefs, _seed, _fullscreen, _size, _noVSync, _msaa, _noMsaa, _showFps, _frameCap, _timeScale, _hidden, _screenshot, _after })
+            Root.Options.Add(o);
+    }
+
+    /// <summary>The program's command: every option above, with help and version; the caller adds the subcommands.</summary>
+    public RootCommand Root { get; }
+
+    /// <summary>Parses the options alone (no commands); bad input raises <see cref="UsageException"/> with the message the program prints.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
-        var o = new LaunchOptions();
-        bool afterGiven = false, driverGiven = false;
-        for (int i = 0; i < args.Count; i++)
+        var line = new CommandLine();
+        var parsed = line.Root.Parse(args);
+        if (parsed.Errors.Count > 0) throw new UsageException(UsageErrors.Message(parsed));
+        return line.Options(parsed);
+    }
+
+    /// <summary>The launch options of a command line the parser took; a combination that cannot be used raises <see cref="UsageException"/>.</summary>
+    public LaunchOptions Options(ParseResult r)
+    {
+        bool msaa = r.GetValue(_msaa), noMsaa = r.GetValue(_noMsaa);
+        if (msaa && noMsaa) throw new UsageException("--msaa and --no-msaa cannot be used together.");
+        var o = new LaunchOptions
         {
-            string a = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new UsageException($"{a} needs a value.");
-                return args[++i];
-            }
-            switch (a)
-            {
-                case "--help": case "-h": o = o with { Help = true }; break;
-                case "--list-scenes": o = o with { ListScenes = true }; break;
-                case "--level": o = o with { Level = Int(a, Value(), 1) }; break;
-                case "--autopilot": o = o with { Autopilot = true }; break;
-                case "--driver":
-                    var d = Value();
-                    if (!Content.Autopilot.AutopilotDriverName.TryParse(d, out var driver))
-                        throw new UsageException($"--driver takes \"analog\" or \"keys\", not '{d}'.");
-                    o = o with { Driver = driver };
-                    driverGiven = true;
-                    break;
-                case "--scene": o = o with { Scene = Value() }; break;
-                case "--prefs": o = o with { PrefsPath = NonEmpty(a, Value()) }; break;
-                case "--seed": o = o with { Seed = Int(a, Value(), int.MinValue) }; break;
-                case "--fullscreen": o = o with { Fullscreen = true }; break;
-                case "--no-vsync": o = o with { VSync = false }; break;
-                case "--msaa": o = o with { EdgeSmoothing = o.EdgeSmoothing == false ? throw Both() : true }; break;
-                case "--no-msaa": o = o with { EdgeSmoothing = o.EdgeSmoothing == true ? throw Both() : false }; break;
-                case "--show-fps": o = o with { ShowFps = true }; break;
-                case "--frame-cap": o = o with { FrameCap = Int(a, Value(), 0) }; break;
-                case "--time-scale":
-                    var scale = Value();
-                    if (!float.TryParse(scale, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !(f >= 0.05f && f <= 4f))
-                        throw new UsageException($"--time-scale needs a number from 0.05 to 4, not '{scale}'.");
-                    o = o with { TimeScale = f };
-                    break;
-                case "--hidden": o = o with { Hidden = true }; break;
-                case "--size":
-                    var (w, h) = Size(a, Value());
-                    o = o with { Width = w, Height = h };
-                    break;
-                case "--screenshot": o = o with { ScreenshotPath = NonEmpty(a, Value()) }; break;
-                case "--after":
-                    o = o with { ScreenshotAfter = Seconds(a, Value()) };
-                    afterGiven = true;
-                    break;
-                default:
-                    throw new UsageException(a.StartsWith('-') ? $"Unknown option {a}." : $"Unknown command or argument '{a}'.");
-            }
-        }
-        if (afterGiven && o.ScreenshotPath == null) throw new UsageException("--after needs --screenshot.");
+            ListScenes = r.GetValue(_listScenes),
+            Scene = r.GetValue(_scene),
+            Level = r.GetValue(_level),
+            Autopilot = r.GetValue(_autopilot),
+            Driver = r.GetValue(_driver) ?? AutopilotDriver.Analog,
+            PrefsPath = r.GetValue(_prefs),
+            Seed = r.GetValue(_seed),
+            Fullscreen = r.GetValue(_fullscreen),
+            VSync = r.GetValue(_noVSync) ? false : null,
+            EdgeSmoothing = msaa ? true : noMsaa ? false : null,
+            ShowFps = r.GetValue(_showFps),
+            FrameCap = r.GetValue(_frameCap),
+            TimeScale = r.GetValue(_timeScale) ?? 1f,
+            Hidden = r.GetValue(_hidden),
+            ScreenshotPath = r.GetValue(_screenshot),
+            ScreenshotAfter = r.GetValue(_after) ?? 1f,
+        };
+        if (r.GetValue(_size) is var (w, h)) o = o with { Width = w, Height = h };
+        if (r.GetResult(_after) != null && o.ScreenshotPath == null) throw new UsageException("--after needs --screenshot.");
         if (o.Autopilot && o.Level == null) throw new UsageException("--autopilot needs --level.");
-        if (driverGiven && !o.Autopilot) throw new UsageException("--driver needs --autopilot.");
+        if (r.GetResult(_driver) != null && !o.Autopilot) throw new UsageException("--driver needs --autopilot.");
         if (o.Level != null && o.Scene != null) throw new UsageException("--level and --scene cannot be used together.");
-        if (o.ScreenshotPath != null && !afterGiven) o = o with { ScreenshotAfter = 1f };
         return o;
     }
 
-    private static UsageException Both() => new("--msaa and --no-msaa cannot be used together.");
+    private static Option<bool> Flag(string name, string description) => new(name) { Description = description };
 
-    private static string NonEmpty(string option, string v) =>
-        string.IsNullOrWhiteSpace(v) ? throw new UsageException($"{option} needs a non-empty value.") : v;
-
-    private static int Int(string option, string v, int min)
+    internal static Option<string> Text(string name, string helpName, string description) => new(name)
     {
-        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
-            throw new UsageException(min == 0 ? $"{option} needs a whole number of 0 or more, not '{v}'." : $"{option} needs a whole number, not '{v}'.");
-        return n;
+        HelpName = helpName,
+        Description = description,
+        CustomParser = r => Missing(r, name) ? null! : string.IsNullOrWhiteSpace(r.Tokens[0].Value) ? Error<string>(r, $"{name} needs a non-empty value.") : r.Tokens[0].Value,
+    };
+
+    /// <summary>
+    /// True, with the error recorded, when the value is another option: the parser takes "--scene --fullscreen"
+    /// as the scene "--fullscreen", where the player left the value out.
+    /// </summary>
+    private static bool Missing(ArgumentResult r, string name)
+    {
+        if (!r.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal)) return false;
+        r.AddError($"{name} needs a value.");
+        return true;
     }
 
-    private static float Seconds(string option, string v)
+    /// <summary>An option taking a whole number of at least <paramref name="min"/>; <paramref name="what"/> names it in the message.</summary>
+    internal static Option<int?> Whole(string name, string helpName, string description, int min, string what) => new(name)
     {
-        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0f)
-            throw new UsageException($"{option} needs a number of seconds of 0 or more, not '{v}'.");
-        return s;
+        HelpName = helpName,
+        Description = description,
+        CustomParser = r => int.TryParse(r.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min
+            ? n : Error<int?>(r, $"{name} needs {what}, not '{r.Tokens[0].Value}'."),
+    };
+
+    /// <summary>Records a value's error with the parser (which reports it with every other) and gives the parser a stand-in.</summary>
+    internal static T Error<T>(ArgumentResult r, string message)
+    {
+        r.AddError(message);
+        return default!;
     }
 
-    private static (int, int) Size(string option, string v)
+    private static (int, int)? ParseSize(ArgumentResult r)
     {
+        var v = r.Tokens[0].Value;
         var parts = v.Split('x', 'X');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w >= 160 && h >= 120 && w <= 16384 && h <= 16384)
             return (w, h);
-        throw new UsageException($"{option} needs WIDTHxHEIGHT of at least 160x120, not '{v}'.");
+        return Error<(int, int)?>(r, $"--size needs WIDTHxHEIGHT of at least 160x120, not '{v}'.");
     }
 }

@@ -9,7 +9,7 @@ namespace BusDepot.Desktop.Cli;
 public sealed class GameLevels : ILevelLauncher
 {
     public string SceneOf(int level) =>
-        Chapters.Of(level)?.SceneName ?? throw new UsageException($"There is no level {level}; levels go from 1 to {Chapters.LastLevel}.");
+        Chapters.Of(level)?.SceneName ?? throw new UsageException($"there is no level {level}; levels go from 1 to {Chapters.LastLevel}.");
 
     public void Select(PreferencesStore prefs, int level) => new Progress(prefs).PlayLevel(level);
 

@@ -1,13 +1,13 @@
+using System.CommandLine;
+
 namespace BusDepot.Desktop.Cli;
 
 /// <summary>A command of <c>busdepot</c> other than playing, chosen by its name as the first argument.</summary>
 public interface ISubcommand
 {
-    string Name { get; }
-
-    /// <summary>One line for the usage text.</summary>
-    string Summary { get; }
-
-    /// <summary>Runs with the arguments after the name; returns the exit code (2 for a bad command line).</summary>
-    int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error);
+    /// <summary>
+    /// The command with its options, its help and its action, which writes to the given writers and returns the
+    /// exit code (2 for options that cannot be used together, reported with <see cref="UsageErrors"/>).
+    /// </summary>
+    Command Build(TextWriter output, TextWriter error);
 }

@@ -3,7 +3,6 @@ namespace BusDepot.Desktop.Cli;
 /// <summary>How the player asked the game to start.</summary>
 public sealed record LaunchOptions
 {
-    public bool Help { get; init; }
     public bool ListScenes { get; init; }
 
     /// <summary>The scene to start in instead of the first of the build list.</summary>
@@ -47,5 +46,5 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Game seconds after which the screenshot is written and the program exits.</summary>
-    public float ScreenshotAfter { get; init; }
+    public float ScreenshotAfter { get; init; } = 1f;
 }

@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.Reflection;
 using BusDepot.Desktop.Hosting;
 using BusDepot.Desktop.Ui;
 using BusDepot.Game;
@@ -40,36 +42,27 @@ public sealed class ProgramEntry
         _layers = layers ?? (_ => new IHostLayer[] { new AudioLayer(), new AdLayer() });
     }
 
-    public string Usage
-    {
-        get
-        {
-            if (_subcommands.Count == 0) return CommandLine.Usage;
-            var lines = new System.Text.StringBuilder(CommandLine.Usage).AppendLine().AppendLine().AppendLine("commands:");
-            foreach (var s in _subcommands) lines.AppendLine($"  {s.Name,-20}  {s.Summary}");
-            return lines.ToString().TrimEnd();
-        }
-    }
+    /// <summary>The program's version as the build stamps it (the release number and the commit it was built from).</summary>
+    public static string Version { get; } =
+        typeof(ProgramEntry).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (args.Count > 0 && !args[0].StartsWith('-'))
-            foreach (var s in _subcommands)
-                if (s.Name == args[0]) return s.Run(args.Skip(1).ToArray(), output, error);
+        var line = new CommandLine();
+        foreach (var s in _subcommands) line.Root.Subcommands.Add(s.Build(output, error));
+        line.Root.SetAction(r => RunGame(line, r, output, error));
+        foreach (var version in line.Root.Options.OfType<VersionOption>()) version.Action = new VersionAction(output);
+        var parsed = line.Root.Parse(args);
+        if (parsed.Errors.Count > 0) return UsageErrors.Report(parsed, error);
+        // The game's own faults reach the caller as they are; a stop by a signal is the game's to handle.
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+    }
 
+    private int RunGame(CommandLine line, ParseResult parsed, TextWriter output, TextWriter error)
+    {
         LaunchOptions options;
-        try { options = CommandLine.Parse(args); }
-        catch (UsageException e)
-        {
-            error.WriteLine($"busdepot: {e.Message}");
-            error.WriteLine(Usage);
-            return BadUsage;
-        }
-        if (options.Help)
-        {
-            output.WriteLine(Usage);
-            return Ok;
-        }
+        try { options = line.Options(parsed); }
+        catch (UsageException e) { return UsageErrors.Report(parsed, error, e.Message); }
         // Only a game's start is recorded: listing the scenes would leave the next start a record of little.
         if (_startupProfile != null && !options.ListScenes) StartupProfile.Start(_startupProfile);
 
@@ -95,6 +88,8 @@ public sealed class ProgramEntry
         int seed = options.Seed ?? Random.Shared.Next();
         var engine = new Engine(null, seed);
         AdServices.AddTo(engine);
+        // The log file's first line; the console has it from --version.
+        engine.Log.Info($"BusDepot {Version}");
         engine.Log.AddSink(new ConsoleLogSink(LogLevel.Info));
         using var host = display ? new WindowHost(engine, options, _layers(engine), faces) : null;
         if (host != null)
@@ -107,7 +102,7 @@ public sealed class ProgramEntry
                 return Failed;
             }
         }
-        if (Check(registration.GetAwaiter().GetResult(), options, error, out var sceneName) is int bad) return bad;
+        if (Check(registration.GetAwaiter().GetResult(), options, parsed, error, out var sceneName) is int bad) return bad;
         // The autopilot demo writes nothing (it plays on a copy in memory of the file): only a game that stores takes the file.
         var prefsPath = options.Autopilot ? null : Path.GetFullPath(PrefsFile(options));
         // Two copies on one file would each lose the other's progress: the second one stops before touching it,
@@ -157,7 +152,7 @@ public sealed class ProgramEntry
     }
 
     /// <summary>The scene to start in; an exit code, its message written, when the command line or the build list cannot give one.</summary>
-    private int? Check(SceneManager buildList, LaunchOptions options, TextWriter error, out string sceneName)
+    private int? Check(SceneManager buildList, LaunchOptions options, ParseResult parsed, TextWriter error, out string sceneName)
     {
         sceneName = "";
         if (buildList.BuildList.Count == 0)
@@ -168,19 +163,12 @@ public sealed class ProgramEntry
         string? levelScene = null;
         if (options.Level is int level)
         {
-            try { levelScene = (_levels ?? throw new UsageException("This build has no levels to start.")).SceneOf(level); }
-            catch (UsageException e)
-            {
-                error.WriteLine($"busdepot: {e.Message}");
-                return BadUsage;
-            }
+            try { levelScene = (_levels ?? throw new UsageException("this build has no levels to start.")).SceneOf(level); }
+            catch (UsageException e) { return UsageErrors.Report(parsed, error, e.Message); }
         }
         sceneName = levelScene ?? options.Scene ?? buildList.BuildList[0].Name;
         if (buildList.IndexOf(sceneName) < 0)
-        {
-            error.WriteLine($"busdepot: there is no scene named '{sceneName}'. Scenes: {string.Join(", ", buildList.BuildList.Select(s => s.Name))}.");
-            return BadUsage;
-        }
+            return UsageErrors.Report(parsed, error, $"there is no scene named '{sceneName}'. Scenes: {string.Join(", ", buildList.BuildList.Select(s => s.Name))}.");
         return null;
     }
 

@@ -234,19 +234,40 @@ public sealed class WindowHost : IDisposable
         return taken;
     }
 
-    /// <summary>Writes what has been drawn this frame as a PNG; call before the frame ends.</summary>
-    public bool SaveScreenshot(string path)
+    /// <summary>
+    /// Writes what has been drawn this frame as a PNG; call before the frame ends. A file that cannot be written
+    /// is logged in one line with the system's reason, and false returned.
+    /// </summary>
+    public unsafe bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
         Raylib.UnloadImage(image);
-        if (ok) Engine.Log.Info($"Screenshot written to {full}");
-        else Engine.Log.Error($"Screenshot could not be written to {full}");
-        return ok;
+        if (png == null)
+        {
+            Engine.Log.Error($"The screenshot could not be written to {full}: the picture could not be made a PNG.");
+            return false;
+        }
+        var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
+        Raylib.MemFree(png);
+        // Written by the runtime, not by raylib, so a failure comes with the system's reason.
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(full, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"The screenshot could not be written to {full}: {e.Message}");
+            return false;
+        }
+        Engine.Log.Info($"Screenshot written to {full}");
+        return true;
     }
 
     private void UpdateScreen()

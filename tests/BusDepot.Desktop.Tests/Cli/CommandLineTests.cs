@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using BusDepot.Desktop.Cli;
 using BusDepot.Desktop.Tests.Support;
@@ -16,13 +17,17 @@ public class CommandLineTests
 
     private sealed class EchoCommand : ISubcommand
     {
-        public string Name => "echo";
-        public string Summary => "prints its arguments";
-
-        public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+        public Command Build(TextWriter output, TextWriter error)
         {
-            output.Write(string.Join("|", args));
-            return 7;
+            var loud = new Option<bool>("--loud");
+            var say = new Option<string[]>("--say");
+            var command = new Command("echo", "prints its arguments") { loud, say };
+            command.SetAction(r =>
+            {
+                output.Write(string.Join("|", r.GetValue(say)!) + (r.GetValue(loud) ? "!" : ""));
+                return 7;
+            });
+            return command;
         }
     }
 
@@ -44,50 +49,59 @@ public class CommandLineTests
             CommandLine.Parse(new[] { "--level", "3", "--autopilot", "--driver", "keys" }));
         Assert.True(CommandLine.Parse(new[] { "--msaa" }).EdgeSmoothing);
         Assert.Equal(new LaunchOptions(), CommandLine.Parse(Array.Empty<string>()));
+        // A value may follow its option after '=', and a level the build lacks is the build's to refuse.
+        Assert.Equal(new LaunchOptions { Level = 7, TimeScale = 0.25f, FrameCap = 0 }, CommandLine.Parse(new[] { "--level=7", "--time-scale=0.25", "--frame-cap", "0" }));
+        Assert.Equal(0, CommandLine.Parse(new[] { "--level", "0" }).Level);
     }
 
     [Theory]
-    [InlineData("Unknown option --bogus", "--bogus")]
-    [InlineData("Unknown command or argument 'stray'", "stray")]
-    [InlineData("--seed needs a value", "--seed")]
-    [InlineData("--seed needs a whole number, not 'abc'", "--seed", "abc")]
-    [InlineData("--scene needs a value", "--scene", "--fullscreen")]
-    [InlineData("--after needs a number of seconds of 0 or more, not '-1'", "--screenshot", "a.png", "--after", "-1")]
-    [InlineData("--after needs a number of seconds of 0 or more, not 'NaN'", "--screenshot", "a.png", "--after", "NaN")]
-    [InlineData("--after needs --screenshot", "--after", "2")]
-    [InlineData("--driver needs --autopilot", "--level", "1", "--driver", "keys")]
-    [InlineData("--driver takes \"analog\" or \"keys\", not 'both'", "--level", "1", "--autopilot", "--driver", "both")]
-    [InlineData("--size needs WIDTHxHEIGHT of at least 160x120, not '10x10'", "--size", "10x10")]
-    [InlineData("--frame-cap needs a whole number of 0 or more, not '-3'", "--frame-cap", "-3")]
-    [InlineData("--prefs needs a non-empty value", "--prefs", " ")]
-    [InlineData("--msaa and --no-msaa cannot be used together", "--msaa", "--no-msaa")]
-    [InlineData("--msaa and --no-msaa cannot be used together", "--no-msaa", "--msaa")]
+    [InlineData("unknown option '--bogus'.", "--bogus")]
+    [InlineData("unknown option '--levl'; did you mean '--level'?", "--levl", "3")]
+    [InlineData("unknown option '--scren-shot=a.png'; did you mean '--screenshot'?", "--scren-shot=a.png")]
+    [InlineData("unknown command or argument 'stray'.", "stray")]
+    [InlineData("unknown command or argument 'ecoh'; did you mean 'echo'?", "ecoh")]
+    [InlineData("--seed needs a value.", "--seed")]
+    [InlineData("--seed needs a whole number, not 'abc'.", "--seed", "abc")]
+    [InlineData("--scene needs a value.", "--scene", "--fullscreen")]
+    [InlineData("--level needs a level number, not 'seven'.", "--level=seven")]
+    [InlineData("--after needs a number of seconds of 0 or more, not '-1'.", "--screenshot", "a.png", "--after", "-1")]
+    [InlineData("--after needs a number of seconds of 0 or more, not 'NaN'.", "--screenshot", "a.png", "--after", "NaN")]
+    [InlineData("--after needs --screenshot.", "--after", "2")]
+    [InlineData("--screenshot writes a PNG: the name must end in .png, not 'shot.txt'.", "--screenshot", "shot.txt")]
+    [InlineData("--driver needs --autopilot.", "--level", "1", "--driver", "keys")]
+    [InlineData("--driver takes \"analog\" or \"keys\", not 'both'.", "--level", "1", "--autopilot", "--driver", "both")]
+    [InlineData("--size needs WIDTHxHEIGHT of at least 160x120, not '10x10'.", "--size", "10x10")]
+    [InlineData("--frame-cap needs a whole number of 0 or more, not '-3'.", "--frame-cap", "-3")]
+    [InlineData("--time-scale needs a number from 0.05 to 4, not '0'.", "--time-scale", "0")]
+    [InlineData("--time-scale needs a number from 0.05 to 4, not 'Infinity'.", "--time-scale", "Infinity")]
+    [InlineData("--prefs needs a non-empty value.", "--prefs", " ")]
+    [InlineData("--msaa and --no-msaa cannot be used together.", "--msaa", "--no-msaa")]
     [InlineData("there is no scene named 'Nowhere'. Scenes: Showcase, Second.", "--scene", "Nowhere")]
-    public void A_bad_command_line_says_why_and_exits_2(string reason, params string[] args)
+    public void A_bad_command_line_says_why_in_one_line_and_where_the_help_is_and_exits_2(string reason, params string[] args)
     {
         var (code, output, error) = Run(args);
         Assert.Equal(2, code);
-        Assert.Contains(reason, error);
-        Assert.DoesNotContain("Exception", error);
+        Assert.Equal($"busdepot: {reason}\nRun 'busdepot --help' for every option.\n", error.ReplaceLineEndings("\n"));
         Assert.Equal("", output);
     }
 
     [Fact]
-    public void Usage_errors_show_the_usage_with_the_commands()
-    {
-        var (_, _, error) = Run("--bogus");
-        Assert.StartsWith("busdepot: Unknown option --bogus.", error);
-        Assert.Contains("usage: busdepot [options]", error);
-        Assert.Contains("echo", error);
-    }
-
-    [Fact]
-    public void Help_and_the_scene_list_print_and_exit_0()
+    public void Help_version_and_the_scene_list_print_and_exit_0()
     {
         var help = Run("--help");
         Assert.Equal(0, help.Code);
-        Assert.Contains("--screenshot PATH", help.Out);
+        Assert.Contains("--screenshot <PATH>", help.Out);
         Assert.Contains("prints its arguments", help.Out);
+
+        var echoHelp = Run("echo", "--help");
+        Assert.Equal(0, echoHelp.Code);
+        Assert.Contains("--loud", echoHelp.Out);
+        Assert.DoesNotContain("--screenshot", echoHelp.Out);
+
+        var version = Run("--version");
+        Assert.Equal(0, version.Code);
+        Assert.Matches(@"^\d+\.\d+\.\d+", version.Out);
+        Assert.Equal(ProgramEntry.Version, version.Out.Trim());
 
         var list = Run("--list-scenes");
         Assert.Equal(0, list.Code);
@@ -97,9 +111,14 @@ public class CommandLineTests
     [Fact]
     public void A_subcommand_gets_the_arguments_after_its_name()
     {
-        var (code, output, _) = Run("echo", "--scene", "x", "y");
+        var (code, output, _) = Run("echo", "--say", "x", "--loud", "--say=y");
         Assert.Equal(7, code);
-        Assert.Equal("--scene|x|y", output);
+        Assert.Equal("x|y!", output);
+
+        // A subcommand's faults name it, and its own help.
+        var bad = Run("echo", "--lodu");
+        Assert.Equal(2, bad.Code);
+        Assert.Equal("busdepot echo: unknown option '--lodu'; did you mean '--loud'?\nRun 'busdepot echo --help' for every option.\n", bad.Err.ReplaceLineEndings("\n"));
     }
 
     [Fact]
@@ -126,7 +145,6 @@ public class CommandLineTests
         string error = p.StandardError.ReadToEnd();
         p.WaitForExit();
         Assert.Equal(2, p.ExitCode);
-        Assert.Contains("Unknown option --frobnicate", error);
-        Assert.Contains("usage: busdepot", error);
+        Assert.Equal("busdepot: unknown option '--frobnicate'.\nRun 'busdepot --help' for every option.\n", error);
     }
 }

@@ -27,21 +27,27 @@ public class BadInputTests : IClassFixture<InstalledCopy>
     }
 
     [Theory]
-    [InlineData("busdepot autoplay: autoplay needs --level N or --level all", "autoplay")]
-    [InlineData("busdepot autoplay: --level takes a level from 1 to 45 or \"all\", not '46'", "autoplay", "--level", "46")]
-    [InlineData("busdepot autoplay: --level needs a value", "autoplay", "--level")]
-    [InlineData("busdepot autoplay: --seed takes a whole number, not 'x'", "autoplay", "--level", "1", "--seed", "x")]
-    [InlineData("busdepot autoplay: unknown option '--fast' for autoplay", "autoplay", "--fast")]
-    [InlineData("busdepot autoplay: --driver takes \"analog\", \"keys\" or \"both\", not 'wheel'", "autoplay", "--level", "1", "--driver", "wheel")]
+    [InlineData("busdepot autoplay: autoplay needs --level N or --level all.", "autoplay")]
+    [InlineData("busdepot autoplay: --level takes a level from 1 to 45 or \"all\", not '46'.", "autoplay", "--level", "46")]
+    [InlineData("busdepot autoplay: --level needs a value.", "autoplay", "--level")]
+    [InlineData("busdepot autoplay: --seed needs a whole number, not 'x'.", "autoplay", "--level", "1", "--seed", "x")]
+    [InlineData("busdepot autoplay: unknown option '--fast'.", "autoplay", "--fast")]
+    [InlineData("busdepot autoplay: unknown option '--jsno'; did you mean '--json'?", "autoplay", "--level", "1", "--jsno")]
+    [InlineData("busdepot autoplay: --driver takes \"analog\", \"keys\" or \"both\", not 'wheel'.", "autoplay", "--level", "1", "--driver", "wheel")]
     [InlineData("busdepot autoplay: --driver both plays every level on a fresh store per driver", "autoplay", "--level", "1", "--driver", "both", "--prefs", "p.json")]
     [InlineData("busdepot: there is no scene named 'Nowhere'.", "--scene", "Nowhere")]
+    [InlineData("busdepot: there is no level 0; levels go from 1 to 45.", "--level", "0")]
     [InlineData("busdepot: --size needs WIDTHxHEIGHT of at least 160x120, not '0x0'.", "--size", "0x0")]
-    [InlineData("busdepot: Unknown command or argument 'play'.", "play", "now")]
+    [InlineData("busdepot: unknown command or argument 'play'.", "play", "now")]
     public void A_bad_command_line_gives_its_message_and_exit_2(string message, params string[] args)
     {
         var (code, output, error) = _copy.Run(args);
         Assert.Equal(2, code);
         Assert.StartsWith(message, error);
+        // One line of fault and one of where the help is, never the whole usage.
+        var lines = error.TrimEnd('\n').Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.Matches(@"^Run 'busdepot( autoplay)? --help' for every option\.$", lines[1]);
         NoStackTrace(error);
         Assert.Equal("", output);
     }

@@ -28,6 +28,20 @@ public class ProgressFileTests : IClassFixture<InstalledCopy>
     }
 
     [Fact]
+    public void Autoplay_on_a_damaged_file_says_where_it_was_kept_as_the_title_screen_does_and_plays_on()
+    {
+        var prefs = Path.Combine(_copy.Folder, "damaged.json");
+        File.WriteAllText(prefs, "{\"version\":1,\"ints\":{\"TotalCoins\":");
+
+        var (code, output, error) = _copy.Run("autoplay", "--level", "1", "--prefs", prefs);
+
+        Assert.True(code == 0, error);
+        var kept = Assert.Single(Directory.GetFiles(_copy.Folder, "damaged.json.damaged-*"));
+        Assert.Equal($"busdepot autoplay: Your saved progress was damaged, so the game started fresh. The old file was kept as {kept}\n", error);
+        Assert.StartsWith("level  1 (Downtown): completed", output);
+    }
+
+    [Fact]
     public void A_second_copy_on_the_same_file_says_so_in_one_line_and_exits_1_without_touching_it()
     {
         File.WriteAllText(ProgressFile, "{\"version\":1,\"ints\":{\"TotalCoins\":7},\"floats\":{}}");

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BusDepot.Desktop.Cli;
 using BusDepot.Desktop.Tests.Support;
 using RColor = Raylib_cs.Color;
@@ -75,5 +76,35 @@ public class ScreenshotTests
         var log = File.ReadAllText(Path.Combine(state, "busdepot", "busdepot.log"));
         Assert.Contains("BusDepot starting in scene 'Showcase'", log);
         Assert.Contains("Screenshot written to", log);
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_one_line_with_the_reason_and_exit_1()
+    {
+        var dir = Directory.CreateTempSubdirectory("busdepot-shot-").FullName;
+        try
+        {
+            var folderNamedPng = Directory.CreateDirectory(Path.Combine(dir, "taken.png")).FullName;
+            var file = Path.Combine(dir, "file");
+            File.WriteAllText(file, "x");
+            foreach (var (target, reason) in new[] { (folderNamedPng, "denied"), (Path.Combine(file, "shot.png"), "exists") })
+            {
+                var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+                foreach (var a in new[] { typeof(ProgramEntry).Assembly.Location, "--hidden", "--screenshot", target, "--after", "0", "--prefs", Path.Combine(dir, "p.json") })
+                    start.ArgumentList.Add(a);
+                start.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
+                using var p = Process.Start(start)!;
+                var output = p.StandardOutput.ReadToEndAsync();
+                string error = p.StandardError.ReadToEnd();
+                Assert.True(p.WaitForExit(60_000));
+                Assert.Equal(1, p.ExitCode);
+                var lines = (output.Result + error).Split('\n').Where(l => l.Contains("screenshot", StringComparison.OrdinalIgnoreCase)).ToList();
+                var line = Assert.Single(lines);
+                Assert.StartsWith($"[error] The screenshot could not be written to {target}: ", line);
+                Assert.Contains(reason, line);
+                Assert.DoesNotMatch(@"(?m)^\s+at \S+\(", output.Result + error);
+            }
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }
