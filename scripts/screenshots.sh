@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Takes the screenshots in docs/screenshots: every scene of the build list, and one level of each
-# chapter at its parking lot. Runs the game in a real window; opens a virtual screen when none is open.
+# Takes the screenshots in docs/screenshots: every scene of the build list, one level of each chapter at
+# its parking lot, and every screen in the window shapes 4:3, 16:9 and 21:9 (window-WxH-*.png; `windows`
+# takes only those). Runs the game in a real window; opens a virtual screen when none is open.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=docs/screenshots
@@ -52,6 +53,32 @@ drive() { # name, seconds, store, then actions; game arguments in $args
 }
 
 store "$tmp/menus.json" 1
+store "$tmp/lot5.json" 5
+
+# Every screen in one window shape; run on a virtual screen of exactly that size, so the window lies at the
+# screen's origin and a click lands where the interface puts the button.
+window_shots() { # WxH
+  local size=$1 w=${1%x*} h=${1#*x} s cogx cogy
+  # The interface's scale is the smaller of the width and height ratios to its 1280×720 layout; the level's
+  # settings cog sits 140 units from the right edge and 46 from the top.
+  s=$(echo "a = $w / 1280; b = $h / 720; if (a < b) a else b" | bc -l)
+  cogx=$(printf '%.0f' "$(echo "$w - 140 * $s" | bc -l)")
+  cogy=$(printf '%.0f' "$(echo "46 * $s" | bc -l)")
+  shot "window-$size-title" 1 --scene MainMenu --prefs "$tmp/menus.json" --size "$size"
+  shot "window-$size-showroom" 2 --scene VehicleMenu --prefs "$tmp/menus.json" --size "$size"
+  shot "window-$size-level-menu" 1 --scene LevelMenu --prefs "$tmp/menus.json" --size "$size"
+  shot "window-$size-level" 6 --level 1 --autopilot --size "$size"
+  args="--level 5 --size $size" drive "window-$size-settings" 4 "$tmp/lot5.json" "$cogx,$cogy@3"
+}
+window_sizes=(1024x768 1280x720 1680x720)
+all_window_shots() {
+  for size in "${window_sizes[@]}"; do xvfb-run -a -s "-screen 0 ${size}x24" "$0" window "$size"; done
+}
+case ${1:-} in
+  window) window_shots "$2"; exit ;;
+  windows) all_window_shots; exit ;;
+esac
+
 shot main-menu 1 --scene MainMenu --prefs "$tmp/menus.json"
 shot showroom 2 --scene VehicleMenu --prefs "$tmp/menus.json"
 shot level-menu 1 --scene LevelMenu --prefs "$tmp/menus.json"
@@ -67,7 +94,6 @@ shot proving-ground 2 --scene ProvingGround --prefs "$tmp/menus.json"
 shot drive-test 2 --scene DriveTest --prefs "$tmp/menus.json"
 
 # The screens of a level and its windows, as a player at the keyboard and mouse meets them.
-store "$tmp/lot5.json" 5
 args="--scene LevelMenu" drive level-panel-stars 2.5 "$tmp/menus.json" 291,400@1.2
 args="--scene VehicleMenu" drive showroom-last-bus-figures 4 "$tmp/menus.json" 1188,360@1.2 1188,360@1.7 1188,360@2.2 1188,360@2.7 1188,360@3.2
 args="--scene VehicleMenu" drive showroom-hide 3 "$tmp/menus.json" 1195,672@1.5
@@ -82,3 +108,5 @@ args="--level 5" drive on-screen-controls-hidden 4 "$tmp/lot5.json" key:h@2.5
 args="--level 5" drive pause-level-menu-opens-the-chapter 5 "$tmp/lot5.json" 1222,45@2 640,456@3
 args="--level 2" drive level-failed-watch-how 16 "$tmp/menus.json" down:w@1.5 down:a@3 up:a@3.6 up:w@12
 args="--level 2" drive watch-how-demo 24 "$tmp/menus.json" down:w@1.5 down:a@3 up:a@3.6 up:w@12 640,442@14.5
+
+all_window_shots

@@ -41,16 +41,19 @@ public static class DrivingControls
         return wheel;
     }
 
+    /// <summary>The pedals' and the gear button's height above the bottom of their panel: the pedals' captions hang below them, clear of the window's edge.</summary>
+    private const float Floor = 36f;
+
     /// <summary>The brake and gas pedals at the right of their panel, the gas outermost as in a cab.</summary>
     public static void AddPedals(Node accelerationPanel)
     {
-        var brakeNode = Pedal(accelerationPanel, "BrakePedal", new Vector2(-150f, 10f), new Vector2(130f, 170f), Brake, "BRAKE");
+        var brakeNode = Pedal(accelerationPanel, "BrakePedal", new Vector2(-150f, Floor), new Vector2(130f, 170f), Brake, "BRAKE");
         var brake = brakeNode.AddComponent<BrakePedal>();
         var brakeEvents = brakeNode.AddComponent<PointerEvents>();
         brakeEvents.Down.AddPersistentListener(brake.OnBrakePedalPressed);
         brakeEvents.Up.AddPersistentListener(brake.OnBrakePedalReleased);
 
-        var gasNode = Pedal(accelerationPanel, "GasPedal", new Vector2(-10f, 10f), new Vector2(120f, 230f), Gas, "GAS");
+        var gasNode = Pedal(accelerationPanel, "GasPedal", new Vector2(-10f, Floor), new Vector2(120f, 230f), Gas, "GAS");
         var gas = gasNode.AddComponent<GasPedal>();
         var gasEvents = gasNode.AddComponent<PointerEvents>();
         gasEvents.Down.AddPersistentListener(gas.OnGasPedalPressed);
@@ -73,7 +76,7 @@ public static class DrivingControls
     /// <summary>The gear button "GearButton" with its indicators "GearForward" (D) and "GearReverse" (R).</summary>
     public static Node AddGearButton(Node accelerationPanel)
     {
-        var node = UiStyle.Rect(accelerationPanel, "GearButton", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-310f, 10f), new Vector2(110f, 150f));
+        var node = UiStyle.Rect(accelerationPanel, "GearButton", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-310f, Floor), new Vector2(110f, 150f));
         node.AddComponent(new Image { Shape = UiShape.RoundedRectangle, Color = Shade, CornerRadius = UiStyle.ButtonRadius, OutlineColor = Knob.WithAlpha(0.7f), OutlineWidth = 2f });
         var button = node.AddComponent<Button>();
         var gear = node.AddComponent<Gear>();

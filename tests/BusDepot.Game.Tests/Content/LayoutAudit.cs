@@ -17,11 +17,15 @@ namespace BusDepot.Game.Tests.Content;
 /// - a sibling that spans the whole of its parent covers the siblings drawn before it (a locked card's veil);
 /// - a graphic that is neither may lie under a later sibling's graphic that it wholly holds (a card under its
 ///   window's buttons).
-/// Everything with something to read or press in it stays inside the window; pictures may run off its edges.
+/// Everything with something to read or press in it stays inside the window, and texts and what takes a press
+/// keep a margin from its edges (the safe area); pictures may run off the edges.
 /// </summary>
 internal static class LayoutAudit
 {
     private const float Slack = 1f;
+
+    /// <summary>The safe area's margin along every edge of the window, in reference units.</summary>
+    public const float SafeMargin = 6f;
 
     /// <summary>The faults of every shown surface of the scene.</summary>
     public static List<string> Faults(Scene scene)
@@ -29,7 +33,7 @@ internal static class LayoutAudit
         var faults = new List<string>();
         scene.Ui.Layout();
         foreach (var canvas in scene.Ui.Canvases)
-            if (canvas.Enabled && canvas.Node.ActiveInHierarchy) Group(canvas.Node, WindowOf(scene), faults);
+            if (canvas.Enabled && canvas.Node.ActiveInHierarchy) Group(canvas.Node, new Bounds(scene, canvas), faults);
         return faults;
     }
 
@@ -38,11 +42,23 @@ internal static class LayoutAudit
     {
         var faults = new List<string>();
         surface.Scene!.Ui.Layout();
-        Group(surface, WindowOf(surface.Scene), faults);
+        Group(surface, new Bounds(surface.Scene, surface.GetComponent<Canvas>()!), faults);
         return faults;
     }
 
-    private static Rect WindowOf(Scene scene) => new(0f, 0f, scene.Engine.Screen.Width, scene.Engine.Screen.Height);
+    /// <summary>The window and its safe area, in pixels.</summary>
+    private readonly struct Bounds
+    {
+        public Bounds(Scene scene, Canvas canvas)
+        {
+            Window = new Rect(0f, 0f, scene.Engine.Screen.Width, scene.Engine.Screen.Height);
+            float m = SafeMargin * canvas.ScaleFactor;
+            Safe = new Rect(m, m, Window.Width - 2f * m, Window.Height - 2f * m);
+        }
+
+        public Rect Window { get; }
+        public Rect Safe { get; }
+    }
 
     /// <summary>One sibling: its node and the graphics of its subtree, its own first.</summary>
     private sealed record Block(Node Node, List<Element> Footprint)
@@ -50,19 +66,24 @@ internal static class LayoutAudit
         public bool Readable => Footprint.Exists(e => e.Readable);
     }
 
-    private readonly record struct Element(Node Node, Rect Rect, bool Readable);
+    private readonly record struct Element(Node Node, Rect Rect, bool Readable, bool Pressable);
 
-    private static void Group(Node parent, Rect window, List<string> faults)
+    private static void Group(Node parent, in Bounds bounds, List<string> faults)
     {
         var blocks = new List<Block>();
         Collect(parent, blocks);
+        var window = bounds.Window;
         var parentRect = parent.GetComponent<RectTransform>()?.ScreenRect ?? window;
         for (int i = 0; i < blocks.Count; i++)
         {
             var a = blocks[i];
             if (a.Readable)
                 foreach (var e in a.Footprint)
+                {
                     if (!Inside(e.Rect, window)) faults.Add($"{e.Node.PathName} {Show(e.Rect)} leaves the {window.Width}×{window.Height} window");
+                    else if ((e.Pressable || e.Node.GetComponent<Text>() != null) && !Inside(e.Rect, bounds.Safe))
+                        faults.Add($"{e.Node.PathName} {Show(e.Rect)} reaches into the window's margin");
+                }
             for (int j = i + 1; j < blocks.Count; j++)
             {
                 var b = blocks[j];
@@ -77,7 +98,7 @@ internal static class LayoutAudit
                         faults.Add($"{ea.Node.PathName} {Show(ea.Rect)} collides with {eb.Node.PathName} {Show(eb.Rect)}");
                     }
             }
-            Group(a.Node, window, faults);
+            Group(a.Node, bounds, faults);
         }
     }
 
@@ -101,7 +122,11 @@ internal static class LayoutAudit
     private static void Footprint(Node node, List<Element> into)
     {
         var g = OwnGraphic(node);
-        if (g != null) into.Add(new Element(node, node.GetComponent<RectTransform>()!.ScreenRect, Readable(node, g)));
+        if (g != null)
+        {
+            bool pressable = Pressable(node);
+            into.Add(new Element(node, node.GetComponent<RectTransform>()!.ScreenRect, pressable || g is Text or BannerSlot or Image { Shape: UiShape.Icon }, pressable));
+        }
         foreach (var child in node.Children)
             if (child.ActiveSelf && !child.Destroyed && child.GetComponent<Canvas>() == null && child.GetComponent<RectTransform>() != null)
                 Footprint(child, into);
@@ -114,10 +139,8 @@ internal static class LayoutAudit
         return null;
     }
 
-    private static bool Readable(Node node, Graphic g)
+    private static bool Pressable(Node node)
     {
-        if (g is Text or BannerSlot) return true;
-        if (g is Image { Shape: UiShape.Icon }) return true;
         foreach (var c in node.Components)
             if (c.Enabled && c is IPointerClickHandler or IPointerDownHandler or IDragHandler) return true;
         return false;
