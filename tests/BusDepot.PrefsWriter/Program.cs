@@ -6,6 +6,37 @@ using BusDepot.Platform;
 // PrefsWriter PATH --action: plays one action of four writes, each followed by a save, inside a save scope
 // (the way the game ends a level). Before every save and once after the action it prints "save N" or
 // "done" and waits for a line on its input, so the test can kill it at exactly that point.
+//
+// PrefsWriter PATH --lock | --no-lock: a copy of the game on PATH. With --lock it first takes the file's lock
+// and prints "held", "refused" (and ends) or "unguarded"; then it loads the store and prints "loaded N" (its
+// TotalCoins). Each line "save N" on its input sets TotalCoins to N and saves, printing "saved" or
+// "failed: REASON"; it ends at the end of its input.
+if (args.Length > 1 && args[1] is "--lock" or "--no-lock")
+{
+    PreferencesLock? held = null;
+    if (args[1] == "--lock")
+    {
+        if (!PreferencesLock.TryAcquire(args[0], out held))
+        {
+            Console.WriteLine("refused");
+            return;
+        }
+        Console.WriteLine(held != null ? "held" : "unguarded");
+    }
+    using (held)
+    {
+        var copy = new PreferencesStore(args[0]);
+        Console.WriteLine($"loaded {copy.GetInt("TotalCoins")}");
+        while (Console.ReadLine() is { } line)
+        {
+            copy.SetInt("TotalCoins", int.Parse(line["save ".Length..], System.Globalization.CultureInfo.InvariantCulture));
+            copy.Save();
+            Console.WriteLine(copy.LastSaveFailure is { } failure ? "failed: " + failure.Reason : "saved");
+        }
+    }
+    return;
+}
+
 var store = new PreferencesStore(args[0]);
 if (args.Length > 1 && args[1] == "--action")
 {

@@ -108,11 +108,8 @@ public sealed class ProgramEntry
         // Two copies on one file would each lose the other's progress: the second one stops before touching it,
         // and holds the lock for the rest of its life once it has it.
         PreferencesLock? held = null;
-        if (prefsPath != null && !PreferencesLock.TryAcquire(prefsPath, out held))
-        {
-            error.WriteLine($"busdepot: the game is already running with '{prefsPath}'.");
-            return Failed;
-        }
+        if (prefsPath != null && !PreferencesLock.TryAcquire(prefsPath, out held, engine.Log))
+            return MeetRunningCopy(prefsPath, engine.Log, host, error);
         using (held)
         {
             if (host == null)
@@ -120,8 +117,40 @@ public sealed class ProgramEntry
                 error.WriteLine($"busdepot: {reason}.");
                 return Failed;
             }
-            return Play(options, sceneName, error, engine, seed, host);
+            if (held != null) host.RaiseRequests = new RaiseRequest(prefsPath!);
+            return Play(options, sceneName, error, engine, seed, host, ownsProgress: held != null);
         }
+    }
+
+    /// <summary>How long a second copy waits for the running one to bring its window to the front.</summary>
+    internal static readonly TimeSpan RaiseWait = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// A copy started on a progress file another copy plays on asks that one to bring its window to the front
+    /// and ends (exit 0); when it cannot, it says so on the error stream and, with a display, in a small
+    /// window (exit 1). Its lines go to its own log, never the running copy's.
+    /// </summary>
+    private static int MeetRunningCopy(string prefsPath, Log earlier, WindowHost? host, TextWriter error)
+    {
+        var log = new Log();
+        using var file = OpenLog(StatePaths.SideLogFile("second"), ownsProgress: false, error);
+        if (file != null)
+        {
+            foreach (var entry in earlier.Entries) file.Write(entry);
+            log.AddSink(file);
+        }
+        if (RaiseRequest.Ask(prefsPath, RaiseWait))
+        {
+            var raised = $"the game is already running with '{prefsPath}'; its window was brought to the front.";
+            log.Info(raised);
+            error.WriteLine($"busdepot: {raised}");
+            return Ok;
+        }
+        log.Info($"the game is already running with '{prefsPath}', and its window could not be brought to the front.");
+        error.WriteLine($"busdepot: the game is already running with '{prefsPath}'.");
+        if (host != null)
+            MessageWindow.Show(new[] { "BusDepot is already running with the progress file", prefsPath, "Switch to its window to play." });
+        return Failed;
     }
 
     /// <summary>
@@ -183,14 +212,23 @@ public sealed class ProgramEntry
 
     private static string PrefsFile(LaunchOptions options) => options.PrefsPath ?? PreferencesStore.DefaultPath();
 
-    private int Play(LaunchOptions options, string sceneName, TextWriter error, Engine engine, int seed, WindowHost host)
+    /// <summary>
+    /// The run's log file: the main log for the copy that owns the progress file, a side log of
+    /// <paramref name="sidePath"/> for any other; null, said on the error stream, when none can be written.
+    /// </summary>
+    private static FileLogSink? OpenLog(string sidePath, bool ownsProgress, TextWriter error)
     {
-        FileLogSink? file = null;
-        try { file = new FileLogSink(StatePaths.LogFile()); }
+        try { return FileLogSink.ForRun(StatePaths.LogFile(), sidePath, ownsProgress); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"busdepot: no log file ({e.Message}); logging to the console only.");
+            return null;
         }
+    }
+
+    private int Play(LaunchOptions options, string sceneName, TextWriter error, Engine engine, int seed, WindowHost host, bool ownsProgress)
+    {
+        var file = OpenLog(StatePaths.SideLogFile(options.Autopilot ? "demo" : "second"), ownsProgress, error);
         // The lines written while the window opened go to the file first.
         if (file != null)
         {

@@ -168,6 +168,9 @@ public sealed class WindowHost : IDisposable
             Engine.Log.Info($"Edge smoothing will be {(wanted ? "on" : "off")} from the next start.");
     }
 
+    /// <summary>Where a second copy started on the same progress file asks this window to come to the front, or null.</summary>
+    public RaiseRequest? RaiseRequests { get; set; }
+
     /// <summary>Runs after the devices are read and before the engine's frame (the autopilot demo drives here).</summary>
     public Action? BeforeFrame { get; set; }
 
@@ -186,6 +189,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame: input, the engine's frame, drawing; an exit code once the screenshot is taken.</summary>
     public int? RunFrame()
     {
+        if (RaiseRequests?.Take() == true) BringToFront();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         FollowFullScreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _fps!.Toggle();
@@ -210,6 +214,13 @@ public sealed class WindowHost : IDisposable
             exit = SaveScreenshot(_options.ScreenshotPath) ? 0 : 1;
         Raylib.EndDrawing();
         return exit;
+    }
+
+    private void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        Engine.Log.Info("Another copy of the game was started on the same progress file; this window was brought to the front.");
     }
 
     /// <summary>The layers' part of the UI pass at the banner slot, handed its rectangle in raylib's top-left coordinates.</summary>

@@ -11,7 +11,7 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Shown while the showroom loads.</summary>
     public Node? LoadingImage;
 
-    /// <summary>Where a damaged progress file went, or that progress is kept in memory only; hidden otherwise.</summary>
+    /// <summary>Where a damaged progress file went, that progress is kept in memory only, or that a newer game saved it; hidden otherwise.</summary>
     public ProgressNoticeView? ProgressNotice;
 
     /// <summary>The yes/no dialog that asks before the game ends; without one the screen offers no quit.</summary>
@@ -59,6 +59,7 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>What the player is told about the progress file on the title screen, or null when all is well.</summary>
     public static string? NoticeOf(PreferencesStore prefs)
     {
+        if (prefs.SavedByNewerVersion) return PreferencesStore.NewerVersionNotice;
         if (prefs.DamagedFileKeptAt is { } aside)
             return "Your saved progress was damaged, so the game started fresh.\nThe old file was kept as " + aside;
         if (prefs.UnreadableReason is { } reason)

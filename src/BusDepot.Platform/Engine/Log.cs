@@ -67,19 +67,53 @@ public sealed class ConsoleLogSink : ILogSink
 }
 
 /// <summary>
-/// Writes a run's log lines to a file. The previous run's file is kept beside it (NAME.previous.EXT), so the log
-/// of a run that crashed is still there when the player starts the game again to look.
+/// Writes a run's log lines to a file, which one process at a time writes (it holds NAME.EXT.lock beside it for
+/// its life). The main log is started afresh at each run and the previous run's file is kept beside it
+/// (NAME.previous.EXT), so the log of a run that crashed is still there when the player starts the game again
+/// to look; only the process that owns the player's progress writes it. Every other process (the demo, a
+/// second copy) appends to a log of its own, moved to its previous file once it has grown past
+/// <see cref="SideLogLimit"/>, or, while another process writes that one, to none.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    /// <summary>The size past which an appended log is moved aside at the next open.</summary>
+    public const long SideLogLimit = 1 << 20;
 
-    public FileLogSink(string path)
+    private readonly StreamWriter _writer;
+    private readonly AdvisoryLock _writing;
+
+    private FileLogSink(string path, bool fresh, AdvisoryLock writing)
+    {
+        _writing = writing;
+        if (fresh || (File.Exists(path) && new FileInfo(path).Length > SideLogLimit)) MoveToPrevious(path);
+        var stream = new FileStream(path, fresh ? FileMode.CreateNew : FileMode.Append, FileAccess.Write, FileShare.Read);
+        _writer = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    /// <summary>
+    /// The log of a run: the main log at <paramref name="path"/>, started afresh, when <paramref name="ownsProgress"/>
+    /// and no other process writes it; otherwise <paramref name="sidePath"/>, appended to; null when another
+    /// process writes that one too. Throws the system's error when the folder or file cannot be made.
+    /// </summary>
+    public static FileLogSink? ForRun(string path, string sidePath, bool ownsProgress) =>
+        (ownsProgress ? TryOpen(path, fresh: true) : null) ?? TryOpen(sidePath, fresh: false);
+
+    private static FileLogSink? TryOpen(string path, bool fresh)
     {
         path = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (AdvisoryLock.TryFile(path + ".lock", out var writing, out _) != LockOutcome.Held) return null;
+        try { return new FileLogSink(path, fresh, writing!); }
+        catch
+        {
+            writing!.Dispose();
+            throw;
+        }
+    }
+
+    private static void MoveToPrevious(string path)
+    {
         if (File.Exists(path)) File.Move(path, PreviousOf(path), overwrite: true);
-        _writer = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 
     /// <summary>Where the previous run's log of <paramref name="path"/> is kept.</summary>
@@ -89,5 +123,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(in LogEntry e) =>
         _writer.WriteLine($"{DateTime.UtcNow:O} {e.GameTime,10:F3} {e.Level,-7} {ControlText.Escape(e.Message, keepLineBreaks: true)}");
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        _writer.Dispose();
+        _writing.Dispose();
+    }
 }

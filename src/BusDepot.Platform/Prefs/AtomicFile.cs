@@ -25,7 +25,7 @@ internal static class AtomicFile
         var target = Target(path);
         var dir = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(dir);
-        var tmp = Path.Combine(dir, "." + Path.GetFileName(target) + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)) + ".tmp");
+        var tmp = Path.Combine(dir, "." + Path.GetFileName(target) + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(HexBytes)) + ".tmp");
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         // The new file keeps the permissions the player gave the old one (a private file stays private).
         if (!OperatingSystem.IsWindows() && File.Exists(target)) options.UnixCreateMode = File.GetUnixFileMode(target);
@@ -47,9 +47,47 @@ internal static class AtomicFile
         }
     }
 
-    private static void TryDelete(string path)
+    private const int HexBytes = 8;
+
+    /// <summary>
+    /// Removes the temporary files of writes to <paramref name="target"/> that never finished (the process was
+    /// killed between creating and renaming one): only files beside it named as this class names them, last
+    /// written before <paramref name="olderThan"/>. Returns how many went.
+    /// </summary>
+    public static int RemoveLeftovers(string target, DateTime olderThan)
     {
-        try { File.Delete(path); }
+        var dir = Path.GetDirectoryName(target)!;
+        var prefix = "." + Path.GetFileName(target) + ".";
+        int removed = 0;
+        try
+        {
+            // A name with a pattern's wildcard in it must not widen the search: every ".tmp" file is looked at.
+            foreach (var path in Directory.EnumerateFiles(dir, "*.tmp"))
+            {
+                var name = Path.GetFileName(path);
+                if (name.Length != prefix.Length + HexBytes * 2 + ".tmp".Length || !name.StartsWith(prefix, StringComparison.Ordinal)) continue;
+                if (!IsLowerHex(name.AsSpan(prefix.Length, HexBytes * 2))) continue;
+                if (File.GetLastWriteTimeUtc(path) >= olderThan) continue;
+                if (TryDelete(path)) removed++;
+            }
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    private static bool IsLowerHex(ReadOnlySpan<char> hex)
+    {
+        foreach (var c in hex) if (!char.IsAsciiHexDigitLower(c)) return false;
+        return true;
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }

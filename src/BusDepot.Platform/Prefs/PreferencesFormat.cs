@@ -7,7 +7,8 @@ namespace BusDepot.Platform;
 /// <summary>
 /// The preferences file on disk: a JSON object with "version", "ints" and "floats". Sections and keys this
 /// version does not know are kept as they were read and written back unchanged, so a newer game's file
-/// survives an older game. Anything else that is off makes the whole file damaged.
+/// survives an older game. A file of a newer format version is read as far as this version understands it
+/// (<see cref="NewerVersion"/>); anything else that is off makes the whole file damaged.
 /// </summary>
 internal sealed class PreferencesFormat
 {
@@ -22,8 +23,12 @@ internal sealed class PreferencesFormat
     /// <summary>Top-level members other than the three above, in file order, as their JSON text.</summary>
     public readonly List<KeyValuePair<string, string>> Unknown = new();
 
+    /// <summary>The format version of the file read when it is newer than <see cref="Version"/>, else null.</summary>
+    public long? NewerVersion { get; private set; }
+
     public void Clear()
     {
+        NewerVersion = null;
         Ints.Clear();
         Floats.Clear();
         Unknown.Clear();
@@ -41,8 +46,21 @@ internal sealed class PreferencesFormat
         if (reader.Read()) throw new InvalidDataException("the file goes on after the preferences object");
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a preferences object");
-        if (!root.TryGetProperty("version", out var ver) || ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out var v) || v != Version)
+        if (!root.TryGetProperty("version", out var ver) || ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt64(out var v) || v < Version)
             throw new InvalidDataException("unknown format version");
+        if (v == Version)
+        {
+            ReadMembers(root);
+            return;
+        }
+        // A newer game may have changed what the sections hold: what cannot be read here is simply not known.
+        try { ReadMembers(root); }
+        catch (Exception e) when (IsDamage(e)) { Clear(); }
+        NewerVersion = v;
+    }
+
+    private void ReadMembers(JsonElement root)
+    {
         foreach (var prop in root.EnumerateObject())
         {
             switch (prop.Name)

@@ -1,56 +1,57 @@
 namespace BusDepot.Platform;
 
 /// <summary>
-/// Marks a preferences file as in use by this process for as long as it is held, so a second copy of the game
-/// finds the first instead of racing it for the file. The lock is an exclusive advisory lock on a file beside
-/// the progress file ("NAME.lock"); the progress file itself is replaced at every save, so it cannot carry one.
-/// The system drops the lock when the process ends, however it ends.
+/// Marks a progress file as in use by this process for as long as it is held, so a second copy of the game
+/// finds the first instead of racing it for the file. The lock is an exclusive advisory lock on the folder the
+/// file really lives in (the target of a link): the file itself is replaced at every save, and a lock file
+/// beside it could be deleted, replaced or linked while the game runs and let a second copy in, where the
+/// folder cannot. The system drops the lock when the process ends, however it ends. Progress files that share
+/// a folder share its lock.
 /// </summary>
 public sealed class PreferencesLock : IDisposable
 {
-    private readonly FileStream _stream;
+    private readonly AdvisoryLock _lock;
 
-    private PreferencesLock(FileStream stream) => _stream = stream;
+    private PreferencesLock(AdvisoryLock held) => _lock = held;
 
     /// <summary>
     /// Takes the lock of <paramref name="prefsPath"/>. False when another process holds it. True with a null
-    /// <paramref name="held"/> when no lock file can be made there (a read-only folder): there is nothing to
-    /// guard, since no copy can save to that folder either.
+    /// <paramref name="held"/> when no lock can be taken there at all (the folder cannot be made or opened, the
+    /// file system has no locks): the game plays on, and its store saves only over a file as it last saw it.
+    /// Once the lock is held, temporary files that killed saves left beside the file are removed.
     /// </summary>
-    public static bool TryAcquire(string prefsPath, out PreferencesLock? held)
+    public static bool TryAcquire(string prefsPath, out PreferencesLock? held, Log? log = null)
     {
         held = null;
-        string lockPath;
+        string target, folder;
         try
         {
-            lockPath = AtomicFile.Target(Path.GetFullPath(prefsPath)) + ".lock";
-            Directory.CreateDirectory(Path.GetDirectoryName(lockPath)!);
+            target = AtomicFile.Target(Path.GetFullPath(prefsPath));
+            folder = Path.GetDirectoryName(target)!;
+            Directory.CreateDirectory(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
-        // A link planted at the lock's name would make the open touch another file: refuse to follow it.
-        if (new FileInfo(lockPath).LinkTarget != null) return true;
-        try
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // FileShare.None takes an exclusive lock that a second open, in any process, is refused.
-            var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            held = new PreferencesLock(stream);
+            log?.Warning(Unguarded(prefsPath, e.Message));
             return true;
         }
-        catch (UnauthorizedAccessException) { return true; }
-        catch (IOException) when (File.Exists(lockPath) && IsHeldElsewhere(lockPath)) { return false; }
-        catch (IOException) { return true; }
-    }
-
-    private static bool IsHeldElsewhere(string lockPath)
-    {
-        try
+        var taken = DateTime.UtcNow;
+        switch (AdvisoryLock.TryFolder(folder, out var folderLock, out var reason))
         {
-            using var probe = new FileStream(lockPath, FileMode.Open, FileAccess.Read, FileShare.None);
-            return false;
+            case LockOutcome.HeldElsewhere:
+                return false;
+            case LockOutcome.Unavailable:
+                log?.Warning(Unguarded(prefsPath, reason!));
+                return true;
         }
-        catch (IOException) { return true; }
-        catch (UnauthorizedAccessException) { return false; }
+        held = new PreferencesLock(folderLock!);
+        int removed = AtomicFile.RemoveLeftovers(target, taken);
+        if (removed > 0) log?.Info($"Removed {removed} temporary file(s) that unfinished saves left beside '{target}'.");
+        return true;
     }
 
-    public void Dispose() => _stream.Dispose();
+    private static string Unguarded(string prefsPath, string reason) =>
+        $"No lock can be taken on the folder of '{Path.GetFullPath(prefsPath)}' ({reason}); the game plays on and saves only while the file is as it last saw it.";
+
+    public void Dispose() => _lock.Dispose();
 }

@@ -6,7 +6,10 @@ namespace BusDepot.Platform;
 /// The persistent key-value store of 32-bit integers and floats. <see cref="Save"/> writes the whole store to
 /// one file atomically. A save that fails is reported (<see cref="SaveFailed"/>) and never thrown: the values
 /// stay in memory and the next save tries again. A damaged file is moved aside with a warning and the store
-/// starts empty; a file that cannot be read at all is left alone and the store lives in memory only.
+/// starts empty; a file that cannot be read at all, or one a newer game saved, is left alone and the store
+/// lives in memory only. A save never overwrites a file that something else changed since the store last
+/// read or wrote it: that is how a copy that could not take the progress file's lock keeps from destroying
+/// another copy's progress.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -15,6 +18,12 @@ public sealed class PreferencesStore
     private int _scopeDepth;
     private bool _saveDue;
     private bool _failureTold;
+
+    /// <summary>The file's bytes as the store last read or wrote them; null while there is no file.</summary>
+    private byte[]? _onDisk;
+
+    /// <summary>What the title screen and the log say when the file was saved by a newer game.</summary>
+    public const string NewerVersionNotice = "This progress was saved by a newer BusDepot; nothing will be saved";
 
     /// <summary>An empty store that lives in memory only (Save writes nothing).</summary>
     public PreferencesStore(Log? log = null) { _log = log; }
@@ -58,8 +67,14 @@ public sealed class PreferencesStore
     /// <summary>The file behind the store, or null for a store in memory.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Whether saves go to <see cref="FilePath"/>: false for a store in memory and for a file that could not be read.</summary>
-    public bool IsPersistent => FilePath != null && UnreadableReason == null;
+    /// <summary>Whether saves go to <see cref="FilePath"/>: false for a store in memory, a file that could not be read and a newer game's file.</summary>
+    public bool IsPersistent => FilePath != null && UnreadableReason == null && !SavedByNewerVersion;
+
+    /// <summary>
+    /// Whether the file is of a newer format version than this game knows: it is left untouched, the store holds
+    /// what could be read of it and nothing is ever saved (<see cref="NewerVersionNotice"/>).
+    /// </summary>
+    public bool SavedByNewerVersion { get; private set; }
 
     /// <summary>How many times the game asked for a save (a save inside a <see cref="SaveScope"/> counts too).</summary>
     public int SaveCount { get; private set; }
@@ -174,9 +189,13 @@ public sealed class PreferencesStore
     private void WriteFile()
     {
         if (!IsPersistent) return;
+        byte[] bytes = _data.Serialize();
         try
         {
-            AtomicFile.Write(FilePath!, _data.Serialize());
+            if (!IsAsLastSeen())
+                throw new IOException("the file was changed by another program since this game read it, and is left as it is");
+            AtomicFile.Write(FilePath!, bytes);
+            _onDisk = bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -193,6 +212,13 @@ public sealed class PreferencesStore
         _failureTold = false;
     }
 
+    /// <summary>Whether the file holds what the store last read or wrote; a missing file has nothing to lose.</summary>
+    private bool IsAsLastSeen()
+    {
+        if (!File.Exists(FilePath)) return true;
+        return _onDisk != null && ReadCapped(FilePath!).AsSpan().SequenceEqual(_onDisk);
+    }
+
     private void Load()
     {
         _data.Clear();
@@ -201,6 +227,7 @@ public sealed class PreferencesStore
         {
             if (!File.Exists(FilePath)) return;
             bytes = ReadCapped(FilePath!);
+            _onDisk = bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -211,6 +238,12 @@ public sealed class PreferencesStore
         try
         {
             _data.Parse(bytes);
+            if (_data.NewerVersion is long newer)
+            {
+                SavedByNewerVersion = true;
+                _log?.Warning(NewerVersionNotice);
+                _log?.Info($"Preferences file '{FilePath}' has format version {newer}; this game knows version {PreferencesFormat.Version} and leaves the file as it is.");
+            }
         }
         catch (Exception e) when (PreferencesFormat.IsDamage(e))
         {
@@ -240,6 +273,7 @@ public sealed class PreferencesStore
         try
         {
             File.Move(damaged, aside, overwrite: false);
+            _onDisk = null;
             DamagedFileKeptAt = aside;
             _log?.Warning($"Preferences file '{FilePath}' could not be read ({reason}); it was moved to '{aside}' and the game starts with fresh preferences.");
         }

@@ -32,7 +32,7 @@ public class AdOverlayWindowTests
         string name = video ? "video" : ui != null ? "slot" : "banner";
         var path = Path.Combine(Path.GetTempPath(), $"busdepot-test-ads-{name}-{Environment.ProcessId}.png");
         File.Delete(path);
-        var prefs = Path.Combine(Path.GetTempPath(), $"busdepot-test-ads-prefs-{Environment.ProcessId}.json");
+        var prefs = PrefsFile.For("ads");
         var error = new StringWriter();
         int code = new ProgramEntry(s => s.Register("Ads", scene =>
         {

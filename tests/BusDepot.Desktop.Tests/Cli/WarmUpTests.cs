@@ -14,7 +14,7 @@ public class WarmUpTests
     private static ConcurrentQueue<(string Scene, string? PrefsFile, int Thread)> Start(string name, int builds, params string[] extra)
     {
         var seen = new ConcurrentQueue<(string Scene, string? PrefsFile, int Thread)>();
-        var prefs = Path.Combine(Path.GetTempPath(), $"busdepot-test-warm-{name}-{Environment.ProcessId}.json");
+        var prefs = PrefsFile.For("warm-" + name);
         var shot = Path.Combine(Path.GetTempPath(), $"busdepot-test-warm-{name}-{Environment.ProcessId}.png");
         var error = new StringWriter();
         var args = new List<string> { "--hidden", "--prefs", prefs, "--screenshot", shot, "--after", "0" };
@@ -46,7 +46,7 @@ public class WarmUpTests
             Assert.All(builds, b => Assert.Equal("First", b.Scene));
             var game = Assert.Single(builds, b => b.PrefsFile != null);
             var warm = Assert.Single(builds, b => b.PrefsFile == null);
-            Assert.EndsWith("busdepot-test-warm-title-" + Environment.ProcessId + ".json", game.PrefsFile);
+            Assert.Equal(PrefsFile.For("warm-title"), game.PrefsFile);
             Assert.NotEqual(game.Thread, warm.Thread);
         }
     }

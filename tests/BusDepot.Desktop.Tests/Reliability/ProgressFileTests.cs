@@ -42,6 +42,21 @@ public class ProgressFileTests : IClassFixture<InstalledCopy>
     }
 
     [Fact]
+    public void Autoplay_on_a_newer_games_file_says_nothing_will_be_saved_exits_1_and_leaves_it_as_it_was()
+    {
+        var prefs = Path.Combine(_copy.Folder, "newer.json");
+        const string content = "{\"version\":2,\"ints\":{\"TotalCoins\":1152},\"floats\":{}}";
+        File.WriteAllText(prefs, content);
+
+        var (code, output, error) = _copy.Run("autoplay", "--level", "1", "--prefs", prefs);
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Equal("busdepot autoplay: This progress was saved by a newer BusDepot; nothing will be saved\n", error);
+        Assert.Equal(content, File.ReadAllText(prefs));
+    }
+
+    [Fact]
     public void A_second_copy_on_the_same_file_says_so_in_one_line_and_exits_1_without_touching_it()
     {
         File.WriteAllText(ProgressFile, "{\"version\":1,\"ints\":{\"TotalCoins\":7},\"floats\":{}}");

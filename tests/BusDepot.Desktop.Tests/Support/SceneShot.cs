@@ -9,7 +9,7 @@ public static class SceneShot
     public static Png Take(Action<Scene> build, float after = 0f)
     {
         var path = Path.Combine(Path.GetTempPath(), $"busdepot-test-shot-{Environment.ProcessId}.png");
-        var prefs = Path.Combine(Path.GetTempPath(), $"busdepot-test-shot-prefs-{Environment.ProcessId}.json");
+        var prefs = PrefsFile.For("shot");
         var error = new StringWriter();
         int code = new ProgramEntry(s => s.Register("Shot", build)).Run(
             new[] { "--hidden", "--prefs", prefs, "--screenshot", path, "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture) },

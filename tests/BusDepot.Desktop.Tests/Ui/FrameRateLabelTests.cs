@@ -51,7 +51,7 @@ public class FrameRateLabelTests
     private static Png Shot(string name, int storedShowFps, params string[] extra)
     {
         var path = Path.Combine(Path.GetTempPath(), $"busdepot-test-fps-{name}-{Environment.ProcessId}.png");
-        var prefsPath = Path.Combine(Path.GetTempPath(), $"busdepot-test-fps-prefs-{Environment.ProcessId}.json");
+        var prefsPath = PrefsFile.For("fps");
         var prefs = new PreferencesStore(prefsPath);
         prefs.SetInt(PrefKeys.ShowFps, storedShowFps);
         prefs.Save();

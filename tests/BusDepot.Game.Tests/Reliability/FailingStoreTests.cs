@@ -93,11 +93,12 @@ public sealed class FailingStoreTests : IDisposable
     [Theory]
     [InlineData("damaged")]
     [InlineData("unreadable")]
+    [InlineData("newer")]
     [InlineData("fine")]
     public void TheMainMenuSaysWhatBecameOfAFileThatCouldNotBeRead(string kind)
     {
         var path = Path.Combine(_dir, "preferences.json");
-        File.WriteAllText(path, kind == "damaged" ? "{ torn" : "{\"version\":1,\"ints\":{},\"floats\":{}}");
+        File.WriteAllText(path, kind == "damaged" ? "{ torn" : $"{{\"version\":{(kind == "newer" ? 2 : 1)},\"ints\":{{}},\"floats\":{{}}}}");
         // Root reads any file; a read error of the device stands in for a permission it cannot lack.
         var prefs = new PreferencesStore(kind == "unreadable" ? "/proc/self/mem" : path);
         var host = MenuHost.Create();
@@ -111,5 +112,7 @@ public sealed class FailingStoreTests : IDisposable
                 TextAt(host, "Canvas/ProgressNotice/Text"));
         if (kind == "unreadable")
             Assert.StartsWith("Your saved progress in /proc/self/mem could not be read: " + prefs.UnreadableReason, TextAt(host, "Canvas/ProgressNotice/Text"));
+        if (kind == "newer")
+            Assert.Equal("This progress was saved by a newer BusDepot; nothing will be saved", TextAt(host, "Canvas/ProgressNotice/Text"));
     }
 }

@@ -2,17 +2,27 @@ using BusDepot.Platform;
 
 namespace BusDepot.Platform.Tests.Engine;
 
+/// <summary>
+/// Run alone: a child process another test starts holds a copy of every descriptor of this one until it
+/// starts its program, and with it the log's lock that a test here has just let go.
+/// </summary>
+[CollectionDefinition(nameof(LogFileTests), DisableParallelization = true)]
+public sealed class LogFileCollection;
+
+[Collection(nameof(LogFileTests))]
 public sealed class LogFileTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("busdepot-log-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static void Run(string path, string message)
+    private string Side => Path.Combine(_dir, "busdepot-demo.log");
+
+    private void Run(string path, string message, bool ownsProgress = true)
     {
-        using var sink = new FileLogSink(path);
+        using var sink = FileLogSink.ForRun(path, Side, ownsProgress);
         var log = new Log();
-        log.AddSink(sink);
+        log.AddSink(sink!);
         log.Info(message);
     }
 
@@ -28,7 +38,38 @@ public sealed class LogFileTests : IDisposable
         var previous = Path.Combine(_dir, "busdepot.previous.log");
         Assert.Equal(previous, FileLogSink.PreviousOf(path));
         Assert.Contains("second run", File.ReadAllText(previous));
-        Assert.Equal(2, Directory.GetFiles(_dir).Length);
+        Assert.Equal(new[] { "busdepot.log", "busdepot.log.lock", "busdepot.previous.log" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void OnlyTheOwnerOfTheProgressStartsTheMainLogAfreshAndTheOthersAppendToTheirOwnOrToNone()
+    {
+        var path = Path.Combine(_dir, "busdepot.log");
+        using var owner = FileLogSink.ForRun(path, Side, ownsProgress: true)!;
+        owner.Write(new LogEntry(LogLevel.Info, "the game that owns the progress", 0f));
+
+        // A demo, and a game that owns other progress while the main log is taken, both go to the side log, appended.
+        Run(path, "first demo", ownsProgress: false);
+        Run(path, "a game on another progress file");
+        // While one process writes the side log, another writes no file at all.
+        using (var demo = FileLogSink.ForRun(path, Side, ownsProgress: false))
+            Assert.Null(FileLogSink.ForRun(path, Side, ownsProgress: false));
+
+        Assert.Contains("the game that owns the progress", File.ReadAllText(path));
+        Assert.False(File.Exists(FileLogSink.PreviousOf(path)));
+        var side = File.ReadAllText(Side);
+        Assert.True(side.IndexOf("first demo", StringComparison.Ordinal) < side.IndexOf("a game on another progress file", StringComparison.Ordinal), side);
+    }
+
+    [Fact]
+    public void AnAppendedLogPastItsLimitMovesToItsPreviousFileAtTheNextOpen()
+    {
+        File.WriteAllText(Side, new string('x', (int)FileLogSink.SideLogLimit + 1));
+        Run(Path.Combine(_dir, "busdepot.log"), "after the limit", ownsProgress: false);
+        Assert.Equal(FileLogSink.SideLogLimit + 1, new FileInfo(FileLogSink.PreviousOf(Side)).Length);
+        Assert.Contains("after the limit", File.ReadAllText(Side));
+        Run(Path.Combine(_dir, "busdepot.log"), "appended", ownsProgress: false);
+        Assert.Contains("after the limit", File.ReadAllText(Side));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
 using BusDepot.Platform;
 
@@ -10,24 +9,12 @@ public sealed class PreferencesFailureTests : PrefsFolder
 {
     public override void Dispose()
     {
-        Run("chattr", "-R", "-i", Dir);
+        Tool.Run("chattr", "-R", "-i", Dir);
         File.SetUnixFileMode(Dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         base.Dispose();
     }
 
     private static bool IsRoot => Environment.UserName == "root";
-
-    /// <summary>Runs a tool, true when it exits 0 (false too when it is not installed).</summary>
-    private static bool Run(string tool, params string[] args)
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo(tool, args) { RedirectStandardError = true, RedirectStandardOutput = true })!;
-            p.WaitForExit();
-            return p.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception) { return false; }
-    }
 
     /// <summary>Makes a save to the returned path fail in the named way.</summary>
     private string Breaking(string how)
@@ -44,7 +31,7 @@ public sealed class PreferencesFailureTests : PrefsFolder
                 // Root may write anywhere; only the immutable flag stops it (and a non-root user's read-only folder).
                 var path = PathIn("p.json");
                 new PreferencesStore(path).Save();
-                if (IsRoot) Assert.True(Run("chattr", "+i", path), "chattr +i failed");
+                if (IsRoot) Assert.True(Tool.Run("chattr", "+i", path), "chattr +i failed");
                 else File.SetUnixFileMode(Dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
                 return path;
             default: throw new ArgumentException(how);
@@ -80,7 +67,7 @@ public sealed class PreferencesFailureTests : PrefsFolder
         Assert.Equal(before, Directory.GetFileSystemEntries(Dir, "*", SearchOption.AllDirectories));
 
         // The cause goes away: the next save writes everything held in memory.
-        Run("chattr", "-i", path);
+        Tool.Run("chattr", "-i", path);
         File.SetUnixFileMode(Dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         if (Directory.Exists(path)) Directory.Delete(path);
         if (File.Exists(PathIn("file"))) return;
@@ -96,7 +83,7 @@ public sealed class PreferencesFailureTests : PrefsFolder
     {
         // A tiny file system of its own, filled up to the last page.
         var mount = Directory.CreateDirectory(PathIn("small")).FullName;
-        Assert.True(Run("mount", "-t", "tmpfs", "-o", "size=16k", "tmpfs", mount), "mount failed");
+        Assert.True(Tool.Run("mount", "-t", "tmpfs", "-o", "size=16k", "tmpfs", mount), "mount failed");
         try
         {
             var path = Path.Combine(mount, "p.json");
@@ -121,7 +108,7 @@ public sealed class PreferencesFailureTests : PrefsFolder
             Assert.Null(store.LastSaveFailure);
             Assert.Equal(125, new PreferencesStore(path).GetInt("TotalCoins"));
         }
-        finally { Run("umount", mount); }
+        finally { Tool.Run("umount", mount); }
     }
 
     [Fact]

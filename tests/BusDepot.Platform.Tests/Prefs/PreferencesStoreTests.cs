@@ -36,7 +36,8 @@ public sealed class PreferencesStoreTests : PrefsFolder
     [InlineData("huge float", "{\"version\":1,\"ints\":{},\"floats\":{\"S\":1e300}}")]
     [InlineData("deeply nested", "{\"version\":1,\"ints\":{\"a\":[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]}}")]
     [InlineData("not an object", "[1,2,3]")]
-    [InlineData("unknown version", "{\"version\":7,\"ints\":{}}")]
+    [InlineData("version 0", "{\"version\":0,\"ints\":{}}")]
+    [InlineData("fractional version", "{\"version\":2.5,\"ints\":{}}")]
     [InlineData("trailing garbage", "{\"version\":1,\"ints\":{}} x")]
     [InlineData("two byte-order marks", "\uFEFF\uFEFF{\"version\":1}")]
     public void ADamagedFileIsSetAsideAndTheGameStartsClean(string _, string content)
@@ -54,6 +55,32 @@ public sealed class PreferencesStoreTests : PrefsFolder
         store.SetInt("TotalCoins", 5);
         store.Save();
         Assert.Equal(5, new PreferencesStore(path).GetInt("TotalCoins"));
+    }
+
+    [Theory]
+    [InlineData("{\"version\":2,\"ints\":{\"TotalCoins\":1152},\"floats\":{\"SoundVolume\":0.5},\"cloud\":{}}", 1152)]
+    [InlineData("{\"version\":3000000000,\"ints\":{\"TotalCoins\":12}}", 12)]
+    // A newer game may have changed what a section holds: nothing of it is read, and it is still not damage.
+    [InlineData("{\"version\":2,\"ints\":[\"TotalCoins\",1152]}", 0)]
+    public void ANewerGamesFileIsReadAsFarAsItCanBeAndNeverWrittenMovedOrCalledDamaged(string content, int coins)
+    {
+        var path = PathIn("p.json");
+        File.WriteAllText(path, content);
+        var log = new Log();
+        var store = new PreferencesStore(path, log);
+
+        Assert.True(store.SavedByNewerVersion);
+        Assert.False(store.IsPersistent);
+        Assert.Null(store.DamagedFileKeptAt);
+        Assert.Null(store.UnreadableReason);
+        Assert.Equal(coins, store.GetInt("TotalCoins"));
+        Assert.Equal(new[] { PreferencesStore.NewerVersionNotice }, log.Messages(LogLevel.Warning));
+        Assert.Equal("This progress was saved by a newer BusDepot; nothing will be saved", PreferencesStore.NewerVersionNotice);
+        store.SetInt("TotalCoins", 5);
+        store.Save();
+        Assert.Null(store.LastSaveFailure);
+        Assert.Equal(content, File.ReadAllText(path));
+        Assert.Equal(new[] { "p.json" }, Directory.GetFileSystemEntries(Dir).Select(System.IO.Path.GetFileName));
     }
 
     [Fact]
