@@ -80,8 +80,12 @@ public sealed class AutoplayCommand : ISubcommand
         using (held)
         {
             // A damaged file is set aside as the title screen would; the player is told the same.
-            if (prefs != null && MainMenuManager.NoticeOf(new PreferencesStore(prefs)) is { } notice)
+            if (prefs != null && new PreferencesStore(prefs) is var store && MainMenuManager.NoticeOf(store) is { } notice)
+            {
                 error.WriteLine($"busdepot autoplay: {notice.Replace('\n', ' ')}");
+                // Nothing played on a newer game's file could be kept.
+                if (store.SavedByNewerVersion) return ProgramEntry.Failed;
+            }
             try { return Play(levels, drivers, seed, prefs, json, markdown, trace ? error : null, output); }
             catch (AutoplayStoreException e)
             {
