@@ -6,7 +6,7 @@ namespace BusDepot.Game;
 
 /// <summary>
 /// The parking read-out of a running level: how far the lot is while the bus is on the road ("1.2 km", or
-/// "ahead" while the road still grows and the lot's place is not yet fixed), two
+/// "in 45 s", counting down the seconds the road still grows, while the lot's place is not yet fixed), two
 /// ring icons that light as the bus covers each parking spot once the lot is in reach, and a marker over the
 /// bay that points to it from the edge of the view when the bay is beside or behind the camera, so it is
 /// never lost behind the curved world, the controls or the top panel.
@@ -16,11 +16,9 @@ public class ParkingIndicator : Behaviour
     /// <summary>Metres from the bay within which the rings show in place of the distance.</summary>
     public const float InReach = 150f;
 
-    /// <summary>What the read-out says while the lot's place is not yet fixed.</summary>
-    public const string Ahead = "ahead";
-
-    // A key no distance has (distances' keys are whole tens of metres, or minus whole tenths of a kilometre).
-    private const int AheadKey = int.MinValue;
+    // Keys no distance has (distances' keys are whole tens of metres, or minus whole tenths of a kilometre):
+    // the countdown's seconds are counted up from the lowest int.
+    private const int CountdownKey = int.MinValue;
 
     /// <summary>Metres above the bay's centre where the marker points.</summary>
     private const float MarkerHeight = 4f;
@@ -83,7 +81,12 @@ public class ParkingIndicator : Behaviour
         if (InReachShown) ShowSpots(CheckerOf(bus)?.ParkingSpots ?? 0);
         // Until the travel time is over, every tile the bus passes puts the lot a tile further on: how far it
         // will be depends on how fast the bus goes, and a figure that grew as the bus sped up would read as wrong.
-        else if (!_road.CityBlockEnd.ActiveSelf && _road.RemainingTravelTime > 0f) ShowDistanceText(AheadKey, Ahead);
+        // What is known is when the road stops growing, so the read-out counts that down.
+        else if (!_road.CityBlockEnd.ActiveSelf && _road.RemainingTravelTime > 0f)
+        {
+            int seconds = CountdownSeconds(_road.RemainingTravelTime);
+            ShowDistanceText(CountdownKey + seconds, FormatCountdown(seconds));
+        }
         else ShowDistanceText(DistanceKey(LotDistance), FormatDistance(LotDistance));
         if (InReachShown) PlaceMarker(bay.Position + Vector3.UnitY * MarkerHeight);
     }
@@ -131,6 +134,12 @@ public class ParkingIndicator : Behaviour
         _shownDistance = key;
         Distance.Content = text;
     }
+
+    /// <summary>Whole seconds left of the road's growing, rounded up so the count reads 1 until the very end.</summary>
+    public static int CountdownSeconds(float remaining) => Math.Max(1, (int)MathF.Ceiling(remaining - 1e-3f));
+
+    /// <summary>The countdown as the read-out writes it beside the "P": "in 45 s".</summary>
+    public static string FormatCountdown(int seconds) => "in " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
 
     // Tens of metres below a kilometre, tenths of a kilometre from there on (kept apart by the sign).
     private static int DistanceKey(float metres)

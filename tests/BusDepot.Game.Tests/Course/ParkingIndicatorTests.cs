@@ -49,7 +49,7 @@ public class ParkingIndicatorTests
     }
 
     [Fact]
-    public void On_the_road_the_badge_says_ahead_while_the_road_grows_then_gives_the_distance_to_the_bay_as_it_will_stand()
+    public void On_the_road_the_badge_counts_down_while_the_road_grows_then_gives_the_distance_to_the_bay_as_it_will_stand()
     {
         var level = new CourseLevelFixture(Chapters.All[0], 1);
         var host = level.Host;
@@ -64,8 +64,15 @@ public class ParkingIndicatorTests
         Assert.False(level.CityBlockEnd.ActiveSelf);
         var asTheRoadStands = Flat(road.NextBlockEndPosition + (bay.Position - level.CityBlockEnd.Position), bus.Position);
         Assert.Equal(asTheRoadStands, indicator.LotDistance, 1);
-        Assert.Equal(ParkingIndicator.Ahead, Shown());
         Assert.False(indicator.InReachShown);
+
+        // What the badge counts down instead is the road's growing: whole seconds, rounded up, never 0.
+        road.SetTravelTime(45f);
+        host.Step();
+        Assert.Equal("in 45 s", Shown());
+        road.SetTravelTime(0.3f);
+        host.Step();
+        Assert.Equal("in 1 s", Shown());
 
         // The travel time is over: the road grows no more, so the block end will go right after its last tile.
         road.SetTravelTime(-1f);
