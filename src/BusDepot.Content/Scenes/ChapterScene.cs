@@ -36,6 +36,9 @@ public static class ChapterScene
         var rear = scene.CreateRoot("ReversingCamera");
         rear.AddComponent(new Camera { FieldOfView = 70f, ClearColor = course.Look.Sky, FogStart = course.Look.FogStart, FogEnd = course.Look.FogEnd, Viewport = new Rect(0.76f, 0.62f, 0.225f, 0.225f) });
         rear.AddComponent(new ReversingCamera { Frame = ui.ReversingFrame });
+        var top = scene.CreateRoot("TopDownCamera");
+        top.AddComponent(new Camera { FieldOfView = 60f, ClearColor = course.Look.Sky, FogStart = course.Look.FogStart, FogEnd = course.Look.FogEnd, Viewport = new Rect(0.6f, 0.62f, 0.127f, 0.225f) });
+        top.AddComponent(new TopDownCamera { Frame = ui.TopDownFrame });
 
         var level = scene.CreateRoot("GameManager");
         level.AddComponent(new GameManager

@@ -21,6 +21,7 @@ public sealed class LevelCanvas
         var (top, coins) = BuildTopPanel(canvas);
         BuildParkingIndicator(canvas);
         ReversingFrame = BuildReversingFrame(canvas);
+        TopDownFrame = InsetFrame.Build(canvas, "TopDownInset", new Vector2(-328f, -112f), new Vector2(162f, 162f), "TOP VIEW");
         DemoCaption = BuildDemoCaption(canvas);
         (ReplayCaption, ReplayFrame) = ReplayScreen.Build(canvas);
         var end = BuildLevelEndWindow(canvas);
@@ -52,6 +53,9 @@ public sealed class LevelCanvas
 
     /// <summary>The frame of the reversing camera's inset, under the top panel's right end; hidden until the bus backs.</summary>
     public Node ReversingFrame { get; }
+
+    /// <summary>The frame of the top-down inset, left of the reversing camera's; hidden until the bus is near the lot.</summary>
+    public Node TopDownFrame { get; }
 
     /// <summary>The caption that says a demo is playing; hidden in a level the player drives.</summary>
     public DemoCaptionView DemoCaption { get; }
@@ -103,10 +107,12 @@ public sealed class LevelCanvas
         rt.SizeDelta = new Vector2(-(left + right), 60f);
     }
 
+    private const float OffsetTextSize = 20f;
+
     /// <summary>
     /// "ParkingIndicator": a badge under the top panel's left end with the lot's distance ("Distance") or, near
-    /// the lot, two rings ("Spot1", "Spot2") that light as the bus covers the spots; and "BayMarker", an arrow over
-    /// the bay. Neither takes a pointer.
+    /// the lot, two rings ("Spot1", "Spot2") that light as the bus covers the spots, with "Offsets" under them;
+    /// and "BayMarker", an arrow over the bay. None takes a pointer.
     /// </summary>
     private static void BuildParkingIndicator(Node canvas)
     {
@@ -125,8 +131,23 @@ public sealed class LevelCanvas
             var ring = UiStyle.Rect(badge.Node, name, UiAnchor.Left, UiAnchor.Left, new Vector2(x, 0f), new Vector2(40f, 40f));
             return ring.AddComponent(new Image { Shape = UiShape.Ring, Color = indicator.UnlitColor, Thickness = 0.28f, RaycastTarget = false });
         }
-        indicator.Spot1 = Ring("Spot1", 70f);
-        indicator.Spot2 = Ring("Spot2", 130f);
+        indicator.Spot1 = Ring("Spot1", 64f);
+        indicator.Spot2 = Ring("Spot2", 136f);
+
+        // Under each ring, the way its spot lies from the bus (ahead is up) and how far.
+        var offsets = UiStyle.Panel(holder, "Offsets", UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(24f, -164f), new Vector2(200f, 60f), UiStyle.BadgeColor, radius: 18f);
+        offsets.RaycastTarget = false;
+        (RectTransform Arrow, Text Text) Offset(string name, float centre)
+        {
+            var arrow = UiStyle.Rect(offsets.Node, name + "Arrow", UiAnchor.TopLeft, UiAnchor.Center, new Vector2(centre, -17f), new Vector2(26f, 20f));
+            arrow.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.Arrow, Color = UiStyle.AccentTextColor, RaycastTarget = false });
+            var text = UiStyle.Label(offsets.Node, name + "Text", "", OffsetTextSize, UiAnchor.TopLeft, UiAnchor.Top, new Vector2(centre, -28f), new Vector2(70f, 28f), bold: true);
+            return (RectTransform.Of(arrow), text);
+        }
+        (indicator.Arrow1, indicator.Offset1) = Offset("Offset1", 84f);
+        (indicator.Arrow2, indicator.Offset2) = Offset("Offset2", 156f);
+        indicator.OffsetPanel = offsets.Node;
+        offsets.Node.SetActive(false);
 
         var marker = UiStyle.Rect(canvas, "BayMarker", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(56f, 40f));
         marker.AddComponent(new Image { Shape = UiShape.Icon, Icon = GameIcons.Arrow, Color = UiStyle.AccentTextColor, OutlineColor = UiStyle.DarkTextColor, OutlineWidth = 3f, RaycastTarget = false });

@@ -7,7 +7,8 @@ namespace BusDepot.Game;
 /// <summary>
 /// The parking read-out of a running level: how far the lot is while the bus is on the road ("1.2 km", or
 /// "in 45 s", counting down the seconds the road still grows, while the lot's place is not yet fixed), two
-/// ring icons that light as the bus covers each parking spot once the lot is in reach, and a marker over the
+/// ring icons that light as the bus covers each parking spot once the lot is in reach, under each ring how far
+/// and which way, seen from the driver's seat, a spot still lies off the bus's body, and a marker over the
 /// bay that points to it from the edge of the view when the bay is beside or behind the camera, so it is
 /// never lost behind the curved world, the controls or the top panel.
 /// </summary>
@@ -33,6 +34,13 @@ public class ParkingIndicator : Behaviour
     public RectTransform? Marker;
     public Rect MarkerArea = new(-600f, -250f, 1200f, 480f);
 
+    /// <summary>Under the rings: the panel, and for each ring an arrow the way its spot lies and how far.</summary>
+    public Node? OffsetPanel;
+    public RectTransform? Arrow1;
+    public RectTransform? Arrow2;
+    public Text? Offset1;
+    public Text? Offset2;
+
     public Color LitColor = Color.Hex("#3CCB6C");
     public Color UnlitColor = Color.Hex("#FFFFFF55");
 
@@ -42,6 +50,11 @@ public class ParkingIndicator : Behaviour
     private int _shownSpots = -1;
     private WheelDrive? _checkedBus;
     private ParkChecker? _checker;
+    private BoxCollider? _body;
+    private readonly List<Node> _spots = new();
+    private ParkingLot? _spotsOf;
+    private readonly (float Metres, Vector2 Way)[] _offsets = new (float, Vector2)[2];
+    private readonly int[] _shownOffsets = { -1, -1 };
 
     /// <summary>
     /// Metres from the bus to the bay, measured on the road's course; while the road still grows, to the bay as
@@ -54,6 +67,12 @@ public class ParkingIndicator : Behaviour
 
     /// <summary>True while the rings show in place of the distance.</summary>
     public bool InReachShown { get; private set; }
+
+    /// <summary>
+    /// Under ring 0 or 1, nearer spot first: metres between the spot's mark and the bus's body (0 once they
+    /// overlap) and the way to it in the bus's own frame (x to its right, y ahead), a unit vector or zero.
+    /// </summary>
+    public (float Metres, Vector2 Way) SpotOffset(int ring) => _offsets[ring];
 
     protected override void Awake()
     {
@@ -78,7 +97,13 @@ public class ParkingIndicator : Behaviour
         InReachShown = _road.CityBlockEnd.ActiveSelf && LotDistance <= InReach;
 
         Show(true, InReachShown);
-        if (InReachShown) ShowSpots(CheckerOf(bus)?.ParkingSpots ?? 0);
+        if (InReachShown)
+        {
+            ShowSpots(CheckerOf(bus)?.ParkingSpots ?? 0);
+            MeasureOffsets(bus, lot);
+            ShowOffset(0, Arrow1, Offset1);
+            ShowOffset(1, Arrow2, Offset2);
+        }
         // Until the travel time is over, every tile the bus passes puts the lot a tile further on: how far it
         // will be depends on how fast the bus goes, and a figure that grew as the bus sped up would read as wrong.
         // What is known is when the road stops growing, so the read-out counts that down.
@@ -98,8 +123,73 @@ public class ParkingIndicator : Behaviour
         {
             _checkedBus = bus;
             _checker = bus.Node.GetComponent<ParkChecker>();
+            _body = bus.Node.GetComponentInChildren<BoxCollider>();
         }
         return _checker;
+    }
+
+    /// <summary>
+    /// For each spot, the gap between its mark (the spot's trigger, taken as round) and the bus body's box on
+    /// the ground, in the bus's frame; the nearer spot goes under the first ring, which is the one that lights
+    /// first.
+    /// </summary>
+    private void MeasureOffsets(WheelDrive bus, ParkingLot lot)
+    {
+        CheckerOf(bus);
+        if (lot != _spotsOf)
+        {
+            _spotsOf = lot;
+            _spots.Clear();
+            foreach (var c in lot.Node.GetComponentsInChildren<Collider>())
+                if (c.Node.Tag == ParkChecker.ParkingSpotTag && _spots.Count < 2) _spots.Add(c.Node);
+        }
+        if (_body == null || _spots.Count < 2) return;
+        var half = new Vector2(_body.Size.X, _body.Size.Z) * 0.5f;
+        for (int i = 0; i < 2; i++)
+        {
+            var spot = _spots[i];
+            var mark = spot.GetComponent<BoxCollider>();
+            float radius = mark != null ? MathF.Min(mark.Size.X, mark.Size.Z) * 0.5f : 0f;
+            var local = _body.Node.InverseTransformPoint(spot.Position) - _body.Center;
+            var flat = new Vector2(local.X, local.Z);
+            var gap = flat - Vector2.Clamp(flat, -half, half);
+            float metres = MathF.Max(0f, gap.Length() - radius);
+            // In the body's own frame x is the bus's right and z ahead, as the canvas's x and y.
+            _offsets[i] = (metres, metres > 0f ? Vector2.Normalize(gap) : Vector2.Zero);
+        }
+        if (_offsets[1].Metres < _offsets[0].Metres) (_offsets[0], _offsets[1]) = (_offsets[1], _offsets[0]);
+    }
+
+    private void ShowOffset(int ring, RectTransform? arrow, Text? text)
+    {
+        var (metres, way) = _offsets[ring];
+        if (arrow != null)
+        {
+            bool off = way != Vector2.Zero;
+            if (arrow.Node.ActiveSelf != off) arrow.Node.SetActive(off);
+            if (off) arrow.Node.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(way.Y, way.X) * MathX.Rad2Deg);
+        }
+        // The text is made again only when what it shows changes.
+        int key = OffsetKey(metres);
+        if (text == null || key == _shownOffsets[ring]) return;
+        _shownOffsets[ring] = key;
+        text.Content = FormatOffset(metres);
+    }
+
+    // Tenths of a metre below ten metres, whole metres from there on (kept apart by the sign).
+    private static int OffsetKey(float metres)
+    {
+        int tenths = (int)MathF.Round(metres * 10f);
+        return tenths < 100 ? tenths : -(int)MathF.Round(metres);
+    }
+
+    /// <summary>An offset as the read-out writes it under a ring: "1.3 m" below ten metres, "71 m" from there on.</summary>
+    public static string FormatOffset(float metres)
+    {
+        int key = OffsetKey(MathF.Max(0f, metres));
+        return key >= 0
+            ? (key / 10f).ToString("0.0", CultureInfo.InvariantCulture) + " m"
+            : (-key).ToString(CultureInfo.InvariantCulture) + " m";
     }
 
     private float MeasureDistance(Vector3 bus, Vector3 bay)
@@ -117,6 +207,7 @@ public class ParkingIndicator : Behaviour
         if (Spot2 != null && Spot2.Node.ActiveSelf != rings) Spot2.Node.SetActive(rings);
         if (Distance != null && Distance.Node.ActiveSelf == rings) Distance.Node.SetActive(!rings);
         if (Marker != null && Marker.Node.ActiveSelf != (panel && rings)) Marker.Node.SetActive(panel && rings);
+        if (OffsetPanel != null && OffsetPanel.ActiveSelf != (panel && rings)) OffsetPanel.SetActive(panel && rings);
     }
 
     private void ShowSpots(int covered)

@@ -5,7 +5,8 @@ namespace BusDepot.Game;
 
 /// <summary>
 /// The reversing camera: while the bus moves backwards, an inset in the corner of the view shows what is
-/// behind it, seen from above its rear looking back and down. The chase and driver's views keep their own
+/// behind it, seen from above its rear looking back and a little down: the ground just behind the bumper
+/// at the inset's foot, what stands behind the bus above it. The chase and driver's views keep their own
 /// behaviour; the inset and its frame are hidden whenever the bus does not back.
 /// </summary>
 [ExecutionOrder(200)]
@@ -18,7 +19,7 @@ public class ReversingCamera : Behaviour
     public Node? Frame;
 
     /// <summary>Metres above the ground and behind the bus's rear end the camera sits; degrees it looks down.</summary>
-    public float Height = 3.2f, Behind = 0.4f, Pitch = 28f;
+    public float Height = 2.8f, Behind = 0.4f, Pitch = 12f;
 
     private Camera _camera = null!;
     private Node? _boxedBus;

@@ -97,4 +97,63 @@ public class ParkingIndicatorTests
     [InlineData(12960f, "13.0 km")]
     public void Distances_read_in_tens_of_metres_then_tenths_of_a_kilometre(float metres, string text) =>
         Assert.Equal(text, ParkingIndicator.FormatDistance(metres));
+
+    /// <summary>Level 1 at its lot, the bus put down still at an offset from the bay's middle and a heading.</summary>
+    private static (HeadlessHost Host, ParkingIndicator Indicator) LevelOneBusAtTheBay(float dx, float dz, float heading)
+    {
+        var f = new CourseLevelFixture(Chapters.All[0], 1, atLot: true);
+        f.Host.Step(2);
+        var bay = f.Game.ParkingLot!.Bay!;
+        var bus = f.Bus.Node;
+        bus.SetPositionAndRotation(new Vector3(bay.Position.X + dx, bus.Position.Y, bay.Position.Z + dz), Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathX.Deg2Rad));
+        bus.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        f.Host.Step();
+        return (f.Host, Indicator(f.Host));
+    }
+
+    /// <summary>
+    /// Level 1's bay faces +z at (0, 10) in its lot; bus 0 is 2.5 m wide and 9 m long, and a spot's mark is
+    /// 1.5 m across. The offsets point the way the bus must go, in its own frame.
+    /// </summary>
+    [Theory]
+    [InlineData(-3f, 0f, 0f, 1f, 0f, 1.0f)]    // beside the bay, to its left: both spots a metre to the bus's right
+    [InlineData(-3f, 0f, 180f, -1f, 0f, 1.0f)] // the same place facing back: to its left
+    [InlineData(0f, -20f, 0f, 0f, 1f, 10.75f)] // on the bay's line, 20 m short: the nearer spot ahead of the bus's front
+    public void Under_each_ring_an_arrow_and_a_distance_say_how_far_and_which_way_its_spot_lies_off_the_bus(
+        float dx, float dz, float heading, float wayX, float wayY, float metres)
+    {
+        var (host, indicator) = LevelOneBusAtTheBay(dx, dz, heading);
+        Assert.True(host.FindWidget("Canvas/ParkingIndicator/Offsets").ActiveInHierarchy);
+        var (near, way) = indicator.SpotOffset(0);
+        Assert.Equal(metres, near, 0.3f);
+        Assert.True(Vector2.Dot(way, new Vector2(wayX, wayY)) > 0.98f, $"the way is {way}");
+        Assert.True(indicator.SpotOffset(1).Metres >= near);
+        string shown = host.FindWidget("Canvas/ParkingIndicator/Offsets/Offset1Text").GetComponent<Text>()!.Content;
+        Assert.Equal(ParkingIndicator.FormatOffset(near), shown);
+        Assert.Equal(0, indicator.SpotsShown);
+    }
+
+    [Fact]
+    public void A_bus_over_one_spot_shows_no_arrow_under_the_lit_ring_and_the_other_spot_behind()
+    {
+        // Along the bay, its rear end just over the front spot (4 m ahead of the bay's middle): the rear spot lies
+        // 8 m behind that, less its half.
+        var (host, indicator) = LevelOneBusAtTheBay(0f, 8f, 0f);
+        Assert.Equal(1, indicator.SpotsShown);
+        Assert.Equal((0f, Vector2.Zero), indicator.SpotOffset(0));
+        Assert.Equal(6.75f, indicator.SpotOffset(1).Metres, 0.3f);
+        Assert.True(indicator.SpotOffset(1).Way.Y < -0.98f);
+        Assert.True(host.FindWidget("Canvas/ParkingIndicator/Offsets/Offset2Arrow").ActiveSelf);
+        Assert.False(host.FindWidget("Canvas/ParkingIndicator/Offsets/Offset1Arrow").ActiveSelf);
+        Assert.Equal("0.0 m", host.FindWidget("Canvas/ParkingIndicator/Offsets/Offset1Text").GetComponent<Text>()!.Content);
+    }
+
+    [Theory]
+    [InlineData(0.04f, "0.0 m")]
+    [InlineData(1.26f, "1.3 m")]
+    [InlineData(9.94f, "9.9 m")]
+    [InlineData(9.96f, "10 m")]
+    [InlineData(70.8f, "71 m")]
+    public void Offsets_read_in_tenths_of_a_metre_then_whole_metres(float metres, string text) =>
+        Assert.Equal(text, ParkingIndicator.FormatOffset(metres));
 }

@@ -32,6 +32,10 @@ public class ReversingCameraTests
         Assert.True(behind < -halfLength, $"behind by {behind:0.0} m, half the bus is {halfLength:0.0} m");
         Assert.True(cam.Position.Y > bus.Position.Y + 2f);
         Assert.True(Vector3.Dot(cam.Forward, bus.Forward) < -0.8f);
+        // Looking back more than down: the upper part of the inset shows what stands behind the bus, above the
+        // horizon, not only the ground.
+        float down = MathF.Asin(-cam.Forward.Y) * MathX.Rad2Deg;
+        Assert.InRange(down, 0f, rear.Node.GetComponent<Camera>()!.FieldOfView * 0.25f);
         var inset = rear.Node.GetComponent<Camera>()!.Viewport;
         Assert.True(inset.Width is > 0.1f and < 0.4f && inset.X > 0.5f && inset.Y > 0.5f, $"a corner inset, not the window ({inset})");
 

@@ -1,0 +1,75 @@
+using System.Numerics;
+using BusDepot.Platform;
+
+namespace BusDepot.Game;
+
+/// <summary>
+/// A bird's-eye inset of the bus and its bay while the bus is near the lot: it looks straight down over the
+/// middle between the two, high enough to hold both, with the bus's heading up, so left and right in it are
+/// the driver's. On by default; a key hides it and shows it again.
+/// </summary>
+[ExecutionOrder(200)]
+public class TopDownCamera : Behaviour
+{
+    /// <summary>The frame and caption drawn round the inset; set by the content.</summary>
+    public Node? Frame;
+
+    public Key ToggleKey = Key.T;
+
+    /// <summary>Metres of ground kept beyond the bus and the bay (half a bay's length and some), and the lowest the camera goes.</summary>
+    public float Surround = 13f, MinHeight = 16f;
+
+    private Camera _camera = null!;
+    private GameManager? _level;
+    private RoadGenerator? _road;
+
+    /// <summary>Whether the player wants the inset; the key flips it.</summary>
+    public bool Wanted { get; set; } = true;
+
+    /// <summary>True while the inset shows.</summary>
+    public bool Showing => _camera.Enabled;
+
+    protected override void Awake()
+    {
+        _camera = Node.GetComponent<Camera>() ?? throw new InvalidOperationException($"'{Node.PathName}' has no camera for the top-down view.");
+        _level = Scene.Controller<GameManager>();
+        _road = Scene.Controller<RoadGenerator>();
+        Show(false);
+    }
+
+    protected override void Update()
+    {
+        if (_level?.State == GameManager.GameState.Running && Input.GetKeyDown(ToggleKey)) Wanted = !Wanted;
+    }
+
+    protected override void LateUpdate()
+    {
+        var bus = _level?.Bus;
+        var bay = _level?.ParkingLot?.Bay;
+        bool near = bus != null && bay != null && _road != null && _road.CityBlockEnd.ActiveSelf
+            && _level!.State == GameManager.GameState.Running && Flat(bay.Position - bus.Node.Position).Length() <= ParkingIndicator.InReach;
+        bool shown = near && Wanted;
+        if (shown != _camera.Enabled) Show(shown);
+        if (!shown) return;
+        if (Frame != null && InsetViewport.Of(Frame, Screen) is { } viewport) _camera.Viewport = viewport;
+
+        var busAt = bus!.Node.Position;
+        var middle = (busAt + bay!.Position) * 0.5f;
+        // Half the way between them, and the ground round either, must fit in the narrower half of the view.
+        float reach = Flat(bay.Position - busAt).Length() * 0.5f + Surround;
+        float aspect = _camera.Viewport.Height > 0f && Screen.Height > 0 ? _camera.Viewport.Width * Screen.Width / (_camera.Viewport.Height * Screen.Height) : 1f;
+        float halfAngle = MathF.Atan(MathF.Tan(_camera.FieldOfView * 0.5f * MathX.Deg2Rad) * MathF.Min(1f, aspect));
+        float height = MathF.Max(MinHeight, reach / MathF.Tan(halfAngle));
+        Node.Position = new Vector3(middle.X, MathF.Max(busAt.Y, bay.Position.Y) + height, middle.Z);
+        // Not quite straight down: the world's bend is worked out along the view's level heading, which straight down has none of.
+        Node.EulerAngles = new Vector3(89.5f, bus.Node.EulerAngles.Y, 0f);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private void Show(bool shown)
+    {
+        _camera.Enabled = shown;
+        if (Frame != null && Frame.ActiveSelf != shown) Frame.SetActive(shown);
+    }
+}

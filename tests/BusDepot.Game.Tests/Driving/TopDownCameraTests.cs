@@ -1,0 +1,62 @@
+using System.Numerics;
+using BusDepot.Content;
+using BusDepot.Game.Tests.Course;
+using BusDepot.Platform;
+
+namespace BusDepot.Game.Tests.Driving;
+
+public class TopDownCameraTests
+{
+    [Fact]
+    public void Near_the_lot_the_inset_looks_down_on_the_bus_and_the_bay_with_the_bus_heading_up_and_T_hides_and_shows_it()
+    {
+        var level = new CourseLevelFixture(Chapters.All[1], 20, atLot: true);
+        var host = level.Host;
+        var top = host.Scene.Find("TopDownCamera")!.GetComponent<TopDownCamera>()!;
+        var frame = host.Scene.Find("Canvas")!.Child("TopDownInset");
+        host.StepSeconds(0.5f);
+        Assert.True(top.Showing, "on by default in the lot");
+        Assert.True(frame.ActiveSelf);
+        Assert.Equal("Main Camera", host.Scene.MainCamera!.Node.Name);
+
+        var cam = top.Node;
+        var bus = level.Bus.Node;
+        var bay = level.Game.ParkingLot!.Bay!.Position;
+        Assert.True(cam.Forward.Y < -0.99f, $"looks along {cam.Forward}");
+        var busAhead = Vector3.Normalize(new Vector3(bus.Forward.X, 0f, bus.Forward.Z));
+        Assert.True(Vector3.Dot(cam.Up, busAhead) > 0.99f, "the bus's heading is up in the inset");
+        // Over the middle between bus and bay, high enough that both lie inside the view's cone.
+        var middle = (bus.Position + bay) * 0.5f;
+        Assert.True(new Vector2(cam.Position.X - middle.X, cam.Position.Z - middle.Z).Length() < 0.5f);
+        float halfAngle = top.Node.GetComponent<Camera>()!.FieldOfView * 0.5f * MathX.Deg2Rad;
+        foreach (var p in new[] { bus.Position, bay })
+        {
+            var to = Vector3.Normalize(p - cam.Position);
+            Assert.True(MathF.Acos(Vector3.Dot(to, cam.Forward)) < halfAngle, $"{p} is off the view");
+        }
+        var inset = top.Node.GetComponent<Camera>()!.Viewport;
+        Assert.True(inset.Width is > 0.05f and < 0.3f && inset.Y > 0.5f, $"a small inset, not the window ({inset})");
+
+        host.KeyDown(Key.T);
+        host.Step();
+        host.KeyUp(Key.T);
+        host.Step();
+        Assert.False(top.Showing);
+        Assert.False(frame.ActiveSelf);
+        host.KeyDown(Key.T);
+        host.Step();
+        host.KeyUp(Key.T);
+        host.Step();
+        Assert.True(top.Showing);
+    }
+
+    [Fact]
+    public void On_the_road_the_inset_stays_hidden()
+    {
+        var level = new CourseLevelFixture(Chapters.All[0], 1);
+        var top = level.Host.Scene.Find("TopDownCamera")!.GetComponent<TopDownCamera>()!;
+        level.Host.StepSeconds(1f);
+        Assert.False(top.Showing);
+        Assert.False(level.Host.Scene.Find("Canvas")!.Child("TopDownInset").ActiveSelf);
+    }
+}
