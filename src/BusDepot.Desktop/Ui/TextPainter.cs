@@ -22,6 +22,22 @@ public sealed class TextPainter
         _batch = batch;
     }
 
+    /// <summary>
+    /// The pixels the text's glyphs take as it would be drawn in its rectangle: its widest line, and its lines'
+    /// height from the first line's top to the last line's glyphs (zero for an empty text).
+    /// </summary>
+    public Vector2 Extent(Text text, in UiDrawItem item)
+    {
+        if (string.IsNullOrEmpty(text.Content)) return Vector2.Zero;
+        var font = _fonts.For(text.Bold);
+        float px = text.FontSize * item.PixelScale;
+        float scale = px / font.BaseSize;
+        BreakLines(font, text.Content, scale, text.WordWrap ? item.Size.X : float.PositiveInfinity);
+        float widest = 0f;
+        foreach (var (start, end) in _lines) widest = MathF.Max(widest, Measure(font, text.Content, start, end, scale));
+        return new Vector2(widest, px * 1.2f * (_lines.Count - 1) + px);
+    }
+
     public void Draw(Text text, in UiDrawItem item, int screenHeight)
     {
         var content = text.Content;

@@ -25,6 +25,9 @@ public sealed class UiRenderer : IDisposable
 
     public FontSet Fonts => _fonts;
 
+    /// <summary>Lays texts out as they are drawn (for measuring them).</summary>
+    public TextPainter Texts => _texts;
+
     /// <summary>Triangles of the last frame, shapes and glyphs.</summary>
     public int Triangles => _batch.Triangles;
 
