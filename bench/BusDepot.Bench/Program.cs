@@ -1,6 +1,9 @@
 using System.Reflection;
 using BusDepot.Bench;
 
+// A window the play benchmark started in a process of its own.
+if (args.Length > 0 && args[0] == BusDepot.Bench.Window.PlayChild.Command) return BusDepot.Bench.Window.PlayChild.Run(args[1..]);
+
 // Runs every benchmark, or those whose name starts with the first argument, printing "name: value unit" lines.
 var filter = args.Length > 0 ? args[0] : "";
 var benches = typeof(IBenchmark).Assembly.GetTypes()

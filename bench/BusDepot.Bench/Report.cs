@@ -12,6 +12,9 @@ public sealed class Report
     public void Figure(string name, double value, string unit) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{_prefix}.{name}: {value:0.###} {unit}"));
 
+    /// <summary>A line of text under a figure's name, for what is not one number.</summary>
+    public void Note(string name, string text) => Console.WriteLine($"{_prefix}.{name}: {text}");
+
     /// <summary>Median and 99th percentile of samples, in the unit given.</summary>
     public void Distribution(string name, List<double> samples, string unit)
     {
