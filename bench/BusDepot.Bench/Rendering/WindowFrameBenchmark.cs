@@ -36,7 +36,7 @@ public sealed class WindowFrameBenchmark : IBenchmark
         engine.Scenes.Register("Empty", LevelSizedScene.BuildEmpty);
         engine.Scenes.Register("Level", LevelSizedScene.Build);
         GameScenes.Register(engine.Scenes);
-        using var host = new WindowHost(engine, new LaunchOptions { VSync = false, FrameCap = 0, EdgeSmoothing = antialiasing }, Array.Empty<IHostLayer>());
+        using var host = new WindowHost(engine, new LaunchOptions { VSync = false, FrameCap = 0, EdgeSmoothing = antialiasing ? Game.EdgeSmoothingMode.Multisample : Game.EdgeSmoothingMode.Off }, Array.Empty<IHostLayer>());
         host.Open();
 
         double empty = Measure(report, host, engine, "Empty", prefix + ".empty");

@@ -6,7 +6,7 @@ namespace BusDepot.Bench.Window;
 
 /// <summary>
 /// What a player gets: the game started as a player starts it, in a real window without vsync or a frame
-/// cap, the autopilot playing levels 1, 16 and 31 for a fixed game time each, at a window size, a number of
+/// cap (--no-vsync --frame-cap 0), the autopilot playing levels 1, 16 and 31 for a fixed game time each, at a window size, a number of
 /// rasteriser threads (LP_NUM_THREADS, which a software GL driver reads when the window's context is made)
 /// and an edge smoothing mode: one process a level. For each, the steady frames (after the first game
 /// second) give p50, p95, p99, the share over 16.7 ms and every frame over 50 ms with its game time and
@@ -32,6 +32,7 @@ public sealed class PlayBenchmark : IBenchmark
         new("1080.all.off", 1920, 1080, null, new[] { "--no-msaa" }),
         new("1080.lp4.off", 1920, 1080, 4, new[] { "--no-msaa" }),
         new("1080.lp4.msaa", 1920, 1080, 4, new[] { "--msaa" }),
+        new("1080.lp4.smooth", 1920, 1080, 4, new[] { "--edge-smoothing", "fast" }),
     };
 
     public void Run(Report report)
@@ -77,7 +78,7 @@ public sealed class PlayBenchmark : IBenchmark
         // Started through dotnet, the program is the benchmark's assembly.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(PlayBenchmark).Assembly.Location);
         foreach (var a in new[] { PlayChild.Command, framesFile, record, "--level", level.ToString(CultureInfo.InvariantCulture), "--autopilot", "--seed", "3",
-                     "--size", $"{row.Width}x{row.Height}", "--no-vsync", "--prefs", Path.Combine(folder, "preferences.json"),
+                     "--size", $"{row.Width}x{row.Height}", "--no-vsync", "--frame-cap", "0", "--prefs", Path.Combine(folder, "preferences.json"),
                      "--screenshot", Path.Combine(folder, "last.png"), "--after", seconds.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(a);
         foreach (var a in row.Smoothing) start.ArgumentList.Add(a);

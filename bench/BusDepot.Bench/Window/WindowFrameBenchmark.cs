@@ -57,7 +57,7 @@ public sealed class WindowFrameBenchmark : IBenchmark
         var engine = drive.Engine;
         using var host = new WindowHost(engine, new LaunchOptions
         {
-            VSync = false, FrameCap = 0, Width = 1280, Height = 720, EdgeSmoothing = antialiasing,
+            VSync = false, FrameCap = 0, Width = 1280, Height = 720, EdgeSmoothing = antialiasing ? Game.EdgeSmoothingMode.Multisample : Game.EdgeSmoothingMode.Off,
         });
         host.Open();
 

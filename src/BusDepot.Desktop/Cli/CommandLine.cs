@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using BusDepot.Content.Autopilot;
+using BusDepot.Game;
 
 namespace BusDepot.Desktop.Cli;
 
@@ -36,8 +37,20 @@ public sealed class CommandLine
         CustomParser = r => ParseSize(r),
     };
     private readonly Option<bool> _noVSync = Flag("--no-vsync", "Do not wait for the display's refresh (for this run; the settings keep the choice).");
-    private readonly Option<bool> _msaa = Flag("--msaa", "Smooth edges (4x multisampling) whatever the renderer.");
-    private readonly Option<bool> _noMsaa = Flag("--no-msaa", "No edge smoothing (the default on a software renderer).");
+    private readonly Option<EdgeSmoothingMode?> _smoothing = new("--edge-smoothing")
+    {
+        HelpName = "off|fast|multisample",
+        Description = "How edges are smoothed (default: the settings, else fast on a software renderer and multisample elsewhere).",
+        CustomParser = r => r.Tokens[0].Value switch
+        {
+            "off" => EdgeSmoothingMode.Off,
+            "fast" => EdgeSmoothingMode.Fast,
+            "multisample" => EdgeSmoothingMode.Multisample,
+            var v => Error<EdgeSmoothingMode?>(r, $"--edge-smoothing takes \"off\", \"fast\" or \"multisample\", not '{v}'."),
+        },
+    };
+    private readonly Option<bool> _msaa = Flag("--msaa", "The same as --edge-smoothing multisample (4x multisampling).");
+    private readonly Option<bool> _noMsaa = Flag("--no-msaa", "The same as --edge-smoothing off.");
     private readonly Option<bool> _showFps = Flag("--show-fps", "Show the frame rate (F3 toggles while playing).");
     private readonly Option<int?> _frameCap = Whole("--frame-cap", "N", "At most N frames per second, 0 for no cap (default: the settings, else the monitor's rate).", 0, "a whole number of 0 or more");
     private readonly Option<float?> _timeScale = new("--time-scale")
@@ -66,7 +79,7 @@ public sealed class CommandLine
     public CommandLine()
     {
         Root = new RootCommand("BusDepot: drive the bus down the growing road, collect coins and park in the lot before the timer runs out.");
-        foreach (var o in new Option[] { _scene, _level, _autopilot, _driver, _listScenes, _prefs, _seed, _fullscreen, _size, _noVSync, _msaa, _noMsaa, _showFps, _frameCap, _timeScale, _hidden, _screenshot, _after })
+        foreach (var o in new Option[] { _scene, _level, _autopilot, _driver, _listScenes, _prefs, _seed, _fullscreen, _size, _noVSync, _smoothing, _msaa, _noMsaa, _showFps, _frameCap, _timeScale, _hidden, _screenshot, _after })
             Root.Options.Add(o);
     }
 
@@ -85,8 +98,13 @@ public sealed class CommandLine
     /// <summary>The launch options of a command line the parser took; a combination that cannot be used raises <see cref="UsageException"/>.</summary>
     public LaunchOptions Options(ParseResult r)
     {
-        bool msaa = r.GetValue(_msaa), noMsaa = r.GetValue(_noMsaa);
-        if (msaa && noMsaa) throw new UsageException("--msaa and --no-msaa cannot be used together.");
+        var smoothing = new[]
+            {
+                r.GetValue(_smoothing), r.GetValue(_msaa) ? EdgeSmoothingMode.Multisample : null, r.GetValue(_noMsaa) ? EdgeSmoothingMode.Off : null,
+            }
+            .Where(m => m != null).Distinct().ToList();
+        // The same choice twice is harmless; two different ones are a mistake.
+        if (smoothing.Count > 1) throw new UsageException("--msaa, --no-msaa and --edge-smoothing choose one edge smoothing: give one of them.");
         var o = new LaunchOptions
         {
             ListScenes = r.GetValue(_listScenes),
@@ -98,7 +116,7 @@ public sealed class CommandLine
             Seed = r.GetValue(_seed),
             Fullscreen = r.GetValue(_fullscreen),
             VSync = r.GetValue(_noVSync) ? false : null,
-            EdgeSmoothing = msaa ? true : noMsaa ? false : null,
+            EdgeSmoothing = smoothing.Count == 1 ? smoothing[0] : null,
             ShowFps = r.GetValue(_showFps),
             FrameCap = r.GetValue(_frameCap),
             TimeScale = r.GetValue(_timeScale) ?? 1f,

@@ -17,10 +17,10 @@ public sealed record LaunchOptions
     public bool? VSync { get; init; }
 
     /// <summary>
-    /// Smooth edges (4× multisampling), costly on software renderers; null leaves it to the stored preference,
-    /// else to the renderer.
+    /// How edges are smoothed (multisampling is costly on software renderers); null leaves it to the stored
+    /// preference, else to the renderer.
     /// </summary>
-    public bool? EdgeSmoothing { get; init; }
+    public Game.EdgeSmoothingMode? EdgeSmoothing { get; init; }
 
     /// <summary>Shows the frame-rate label from the start (in screenshots too).</summary>
     public bool ShowFps { get; init; }

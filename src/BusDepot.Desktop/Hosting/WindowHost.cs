@@ -28,6 +28,10 @@ public sealed class WindowHost : IDisposable
     // clock), so a screenshot of the pause or settings window is taken too.
     private double _played;
     private SceneRenderer? _scene;
+    private EdgeSmoother? _smoother;
+    // Whether the window's framebuffer has four samples a pixel; only a new window changes that.
+    private bool _multisampled;
+    private int _framesDrawn;
     private UiRenderer? _ui;
     private FrameRateLabel? _fps;
     private PreferencesStore? _prefs;
@@ -80,16 +84,17 @@ public sealed class WindowHost : IDisposable
         // Multisampling is fixed when the window is made: the hidden one is made again with it when it is wanted.
         var asked = EdgeSmoothingSetting.Asked(_options.EdgeSmoothing, Engine.Prefs);
         EdgeSmoothing = asked ?? EdgeSmoothingSetting.Automatic(_renderer);
-        if (EdgeSmoothing)
+        if (EdgeSmoothing == EdgeSmoothingMode.Multisample)
         {
             Raylib.CloseWindow();
             _open = false;
             OpenWindow(true, _options.Hidden);
+            _multisampled = true;
         }
         else
         {
             if (asked == null)
-                Engine.Log.Info($"Edge smoothing is off: the GL renderer '{_renderer}' draws in software (--msaa or the \"{PrefKeys.EdgeSmoothing}\" preference turns it on).");
+                Engine.Log.Info($"Edge smoothing is fast: the GL renderer '{_renderer}' draws in software, where multisampling costs most of a frame (--edge-smoothing or the \"{PrefKeys.EdgeSmoothing}\" preference chooses another).");
             if (!_options.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         // Escape belongs to the game (back, pause, the title screen's quit dialog); closing the window quits.
@@ -97,6 +102,7 @@ public sealed class WindowHost : IDisposable
         if (_options.Fullscreen) Engine.Screen.FullScreen = true;
         FollowFullScreen();
         _scene = new SceneRenderer();
+        FollowSmoothing();
         _ui = new UiRenderer(Engine.Log, _faces);
         // The label stays out of screenshots unless the command line asks for it.
         Engine.Screen.FrameRateShown = _options.ShowFps || (_options.ScreenshotPath == null && new Progress(Engine.Prefs).Settings.ShowFps);
@@ -132,8 +138,11 @@ public sealed class WindowHost : IDisposable
         if (_options.VSync == false && Raylib.IsWindowState(ConfigFlags.VSyncHint)) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    /// <summary>Whether this window smooths edges; a change of the preference applies at the next start.</summary>
-    public bool EdgeSmoothing { get; private set; }
+    /// <summary>
+    /// How this window smooths edges. A change of the preference between off and the fast pass applies at once;
+    /// one to or from multisampling at the next start.
+    /// </summary>
+    public EdgeSmoothingMode EdgeSmoothing { get; private set; }
 
     /// <summary>Reads the GL renderer string once the window is open (tests stand in other renderers).</summary>
     internal Func<string?> RendererQuery { get; set; } = GlLibrary.Renderer;
@@ -162,10 +171,35 @@ public sealed class WindowHost : IDisposable
         if (key is PrefKeys.VSync or PrefKeys.FrameCap) FollowFrameRate();
         if (key != PrefKeys.EdgeSmoothing) return;
         // No stored choice (a cancelled settings window may put that back) leaves it to the renderer.
-        bool wanted = EdgeSmoothingSetting.Asked(null, Engine.Prefs) ?? EdgeSmoothingSetting.Automatic(_renderer);
+        var wanted = EdgeSmoothingSetting.Asked(null, Engine.Prefs) ?? EdgeSmoothingSetting.Automatic(_renderer);
+        if (wanted == EdgeSmoothing) return;
         // Multisampling belongs to the window's framebuffer; making the window again would drop every upload.
-        if (wanted != EdgeSmoothing)
-            Engine.Log.Info($"Edge smoothing will be {(wanted ? "on" : "off")} from the next start.");
+        if (_multisampled || wanted == EdgeSmoothingMode.Multisample)
+        {
+            Engine.Log.Info($"Edge smoothing will be {Name(wanted)} from the next start.");
+            return;
+        }
+        EdgeSmoothing = wanted;
+        FollowSmoothing();
+        Engine.Log.Info($"Edge smoothing is {Name(wanted)}.");
+    }
+
+    private static string Name(EdgeSmoothingMode mode) => mode switch
+    {
+        EdgeSmoothingMode.Fast => "fast",
+        EdgeSmoothingMode.Multisample => "multisample",
+        _ => "off",
+    };
+
+    // The fast pass's shader and texture exist while it is chosen.
+    private void FollowSmoothing()
+    {
+        if (EdgeSmoothing == EdgeSmoothingMode.Fast) _smoother ??= new EdgeSmoother();
+        else
+        {
+            _smoother?.Dispose();
+            _smoother = null;
+        }
     }
 
     /// <summary>Where a second copy started on the same progress file asks this window to come to the front, or null.</summary>
@@ -204,10 +238,16 @@ public sealed class WindowHost : IDisposable
 
         Raylib.BeginDrawing();
         var scene = Engine.Scenes.Active;
+        // A scene without a camera is the sky's colour alone: nothing to smooth.
+        var smoother = scene?.MainCamera != null ? _smoother : null;
+        smoother?.Begin(Engine.Screen.Width, Engine.Screen.Height);
         _scene!.Draw(scene, Engine.Screen.Width, Engine.Screen.Height);
+        smoother?.End();
         _ui!.Draw(scene, Engine.Screen.Height, _atBannerSlot);
         foreach (var layer in _layers) layer.Draw(Engine.Screen.Width, Engine.Screen.Height);
         _fps.Draw(_ui.Fonts.Regular);
+        // After the first frame, which a start waits for, and long before the first banner.
+        if (_framesDrawn++ == 1) ImmediateModeWarmUp.Draw(_ui.Fonts);
 
         int? exit = null;
         if (_options.ScreenshotPath != null && _played >= _options.ScreenshotAfter)
@@ -312,6 +352,8 @@ public sealed class WindowHost : IDisposable
         foreach (var layer in _layers) layer.Dispose();
         if (_prefs != null) _prefs.Written -= OnPrefWritten;
         _ui?.Dispose();
+        _smoother?.Dispose();
+        _smoother = null;
         _scene?.Dispose();
         if (_open) Raylib.CloseWindow();
         _open = false;

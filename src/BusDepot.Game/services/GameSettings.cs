@@ -5,7 +5,7 @@ namespace BusDepot.Game;
 
 /// <summary>
 /// The settings of the settings window that apply the moment they change, each kept under its own key: the
-/// sound volume, fullscreen, edge smoothing (the renderer reads it when the window opens), the on-screen
+/// sound volume, fullscreen, edge smoothing (off and the fast pass apply at once, multisampling from the next start), the on-screen
 /// controls, the frame-rate label, the bus's steering assist, vsync and the frame cap (the window host follows
 /// those two as they are written). While the window is open a change shows at once and is stored in memory;
 /// Apply keeps the lot (its save writes them), Cancel puts every one back as it was when the window opened,
@@ -106,9 +106,15 @@ public class GameSettings : Behaviour
         Changed();
     }
 
+    // Off, fast, multisampling and round again; from the renderer's choice (nothing stored) to off.
     private void ToggleEdgeSmoothing()
     {
-        Stored.SetEdgeSmoothing(EdgeSmoothingOn ? StoredSettings.EdgeSmoothingOff : StoredSettings.EdgeSmoothingMultisample);
+        Stored.SetEdgeSmoothing(Stored.EdgeSmoothing switch
+        {
+            EdgeSmoothingMode.Off => EdgeSmoothingMode.Fast,
+            EdgeSmoothingMode.Fast => EdgeSmoothingMode.Multisample,
+            _ => EdgeSmoothingMode.Off,
+        });
         Changed();
     }
 
@@ -152,8 +158,6 @@ public class GameSettings : Behaviour
         Changed();
     }
 
-    private bool EdgeSmoothingOn => (Stored.EdgeSmoothing ?? StoredSettings.EdgeSmoothingMultisample) != StoredSettings.EdgeSmoothingOff;
-
     private bool ControlsShown => Controls?.Shown ?? Stored.ShowControls;
 
     private StoredSettings Stored => new Progress(Prefs).Settings;
@@ -171,7 +175,7 @@ public class GameSettings : Behaviour
         _shown = (Screen.FullScreen, ControlsShown, Screen.FrameRateShown);
         ShowVolume();
         Show(View.Fullscreen, "Fullscreen", Screen.FullScreen ? "On" : "Off");
-        Show(View.EdgeSmoothing, "Edge smoothing", Stored.EdgeSmoothing == null ? "Auto" : EdgeSmoothingOn ? "On" : "Off");
+        Show(View.EdgeSmoothing, "Edge smoothing", Stored.EdgeSmoothing?.ToString() ?? "Auto");
         Show(View.ShowControls, "On-screen controls", ControlsShown ? "On" : "Off");
         Show(View.ShowFps, "Frame rate", Screen.FrameRateShown ? "On" : "Off");
         Show(View.VSync, "VSync", Stored.VSync ? "On" : "Off");

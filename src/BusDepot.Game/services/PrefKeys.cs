@@ -38,7 +38,10 @@ public static class PrefKeys
     /// </summary>
     public const string FrameCap = "FrameCap";
 
-    /// <summary>1 smooths edges, 0 does not; absent leaves it to the renderer (off on a software GL driver).</summary>
+    /// <summary>
+    /// 0 no edge smoothing, 1 multisampling, 2 the fast pass; absent leaves it to the renderer (the fast pass on a
+    /// software GL driver, multisampling elsewhere).
+    /// </summary>
     public const string EdgeSmoothing = "EdgeSmoothing";
 
     /// <summary>1 shows the frame-rate label.</summary>

@@ -13,8 +13,11 @@ public readonly struct StoredSettings
 {
     public const float MinSensitivity = 0.5f, MaxSensitivity = 2f, DefaultSensitivity = 1f;
 
-    /// <summary>Edge smoothing's stored choices: 0 off, 1 multisampling; absent leaves it to the renderer.</summary>
-    public const int EdgeSmoothingOff = 0, EdgeSmoothingMultisample = 1;
+    /// <summary>
+    /// Edge smoothing's stored choices (<see cref="EdgeSmoothingMode"/>): 0 off, 1 multisampling, 2 the fast pass (0 and 1
+    /// keep the meaning of earlier files); absent leaves it to the renderer.
+    /// </summary>
+    public const int EdgeSmoothingOff = 0, EdgeSmoothingMultisample = 1, EdgeSmoothingFast = 2;
 
     private static readonly string[] WindowKeys =
         { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringAssist };
@@ -69,8 +72,8 @@ public readonly struct StoredSettings
     }
 
     /// <summary>The stored edge-smoothing choice, or null while the player has made none.</summary>
-    public int? EdgeSmoothing => _store.HasKey(PrefKeys.EdgeSmoothing)
-        ? Math.Clamp(_store.GetInt(PrefKeys.EdgeSmoothing), EdgeSmoothingOff, EdgeSmoothingMultisample)
+    public EdgeSmoothingMode? EdgeSmoothing => _store.HasKey(PrefKeys.EdgeSmoothing)
+        ? (EdgeSmoothingMode)Math.Clamp(_store.GetInt(PrefKeys.EdgeSmoothing), EdgeSmoothingOff, EdgeSmoothingFast)
         : null;
 
     // The settings window's changes show at once and reach the file when it is applied (or put back on a
@@ -87,7 +90,7 @@ public readonly struct StoredSettings
 
     public void SetSteeringAssist(SteeringAssistLevel level) => _store.SetInt(PrefKeys.SteeringAssist, (int)level);
 
-    public void SetEdgeSmoothing(int choice) => _store.SetInt(PrefKeys.EdgeSmoothing, choice);
+    public void SetEdgeSmoothing(EdgeSmoothingMode choice) => _store.SetInt(PrefKeys.EdgeSmoothing, (int)choice);
 
     public void SetShowControls(bool on, bool save)
     {
@@ -121,7 +124,7 @@ public readonly struct StoredSettings
         CheckInt(log, PrefKeys.VSync, VSync ? 1 : 0);
         CheckInt(log, PrefKeys.FrameCap, FrameCap ?? FrameCaps.Auto);
         CheckInt(log, PrefKeys.SteeringAssist, (int)SteeringAssist);
-        if (EdgeSmoothing is int smoothing) CheckInt(log, PrefKeys.EdgeSmoothing, smoothing);
+        if (EdgeSmoothing is { } smoothing) CheckInt(log, PrefKeys.EdgeSmoothing, (int)smoothing);
     }
 
     private void CheckFloat(Log log, string key, float sane)

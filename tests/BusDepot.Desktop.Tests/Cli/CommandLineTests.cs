@@ -42,12 +42,14 @@ public class CommandLineTests
         Assert.Equal(new LaunchOptions
         {
             Scene = "Second", PrefsPath = "/tmp/p.json", Seed = -42, Fullscreen = true, Width = 800, Height = 600,
-            VSync = false, EdgeSmoothing = false, ShowFps = true, FrameCap = 30, Hidden = true, ScreenshotPath = "shot.png", ScreenshotAfter = 2.5f,
+            VSync = false, EdgeSmoothing = Game.EdgeSmoothingMode.Off, ShowFps = true, FrameCap = 30, Hidden = true, ScreenshotPath = "shot.png", ScreenshotAfter = 2.5f,
         }, o);
         Assert.Equal(1f, CommandLine.Parse(new[] { "--screenshot", "a.png" }).ScreenshotAfter);
         Assert.Equal(new LaunchOptions { Level = 3, Autopilot = true, Driver = Content.Autopilot.AutopilotDriver.Keys },
             CommandLine.Parse(new[] { "--level", "3", "--autopilot", "--driver", "keys" }));
-        Assert.True(CommandLine.Parse(new[] { "--msaa" }).EdgeSmoothing);
+        Assert.Equal(Game.EdgeSmoothingMode.Multisample, CommandLine.Parse(new[] { "--msaa" }).EdgeSmoothing);
+        Assert.Equal(Game.EdgeSmoothingMode.Fast, CommandLine.Parse(new[] { "--edge-smoothing", "fast" }).EdgeSmoothing);
+        Assert.Equal(Game.EdgeSmoothingMode.Off, CommandLine.Parse(new[] { "--no-msaa", "--edge-smoothing", "off" }).EdgeSmoothing);
         Assert.Equal(new LaunchOptions(), CommandLine.Parse(Array.Empty<string>()));
         // A value may follow its option after '=', and a level the build lacks is the build's to refuse.
         Assert.Equal(new LaunchOptions { Level = 7, TimeScale = 0.25f, FrameCap = 0 }, CommandLine.Parse(new[] { "--level=7", "--time-scale=0.25", "--frame-cap", "0" }));
@@ -75,7 +77,9 @@ public class CommandLineTests
     [InlineData("--time-scale needs a number from 0.05 to 4, not '0'.", "--time-scale", "0")]
     [InlineData("--time-scale needs a number from 0.05 to 4, not 'Infinity'.", "--time-scale", "Infinity")]
     [InlineData("--prefs needs a non-empty value.", "--prefs", " ")]
-    [InlineData("--msaa and --no-msaa cannot be used together.", "--msaa", "--no-msaa")]
+    [InlineData("--msaa, --no-msaa and --edge-smoothing choose one edge smoothing: give one of them.", "--msaa", "--no-msaa")]
+    [InlineData("--msaa, --no-msaa and --edge-smoothing choose one edge smoothing: give one of them.", "--edge-smoothing", "fast", "--msaa")]
+    [InlineData("--edge-smoothing takes \"off\", \"fast\" or \"multisample\", not 'on'.", "--edge-smoothing", "on")]
     [InlineData("there is no scene named 'Nowhere'. Scenes: Showcase, Second.", "--scene", "Nowhere")]
     public void A_bad_command_line_says_why_in_one_line_and_where_the_help_is_and_exits_2(string reason, params string[] args)
     {

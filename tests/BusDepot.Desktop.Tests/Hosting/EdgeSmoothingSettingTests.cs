@@ -20,18 +20,21 @@ public class EdgeSmoothingSettingTests
     [InlineData("Apple M1", true)]
     [InlineData("", true)]
     [InlineData(null, true)]
-    public void The_automatic_choice_is_off_only_on_a_software_renderer(string? renderer, bool smoothing) =>
-        Assert.Equal(smoothing, EdgeSmoothingSetting.Automatic(renderer));
+    public void The_automatic_choice_is_the_fast_pass_on_a_software_renderer_and_multisampling_elsewhere(string? renderer, bool card) =>
+        Assert.Equal(card ? EdgeSmoothingMode.Multisample : EdgeSmoothingMode.Fast, EdgeSmoothingSetting.Automatic(renderer));
 
     [Theory]
+    // Files of earlier versions stored 0 and 1, which keep their meaning; a number out of range takes the nearest mode.
     [InlineData(null, null, null)]
-    [InlineData(null, 1, true)]
-    [InlineData(null, 0, false)]
-    [InlineData(null, 4, true)]
-    [InlineData(true, 0, true)]
-    [InlineData(false, 1, false)]
-    [InlineData(false, null, false)]
-    public void A_flag_beats_the_stored_choice_and_neither_leaves_it_to_the_renderer(bool? flag, int? stored, bool? asked)
+    [InlineData(null, 1, EdgeSmoothingMode.Multisample)]
+    [InlineData(null, 0, EdgeSmoothingMode.Off)]
+    [InlineData(null, 2, EdgeSmoothingMode.Fast)]
+    [InlineData(null, 4, EdgeSmoothingMode.Fast)]
+    [InlineData(null, -1, EdgeSmoothingMode.Off)]
+    [InlineData(EdgeSmoothingMode.Multisample, 0, EdgeSmoothingMode.Multisample)]
+    [InlineData(EdgeSmoothingMode.Off, 2, EdgeSmoothingMode.Off)]
+    [InlineData(EdgeSmoothingMode.Fast, null, EdgeSmoothingMode.Fast)]
+    public void A_flag_beats_the_stored_choice_and_neither_leaves_it_to_the_renderer(EdgeSmoothingMode? flag, int? stored, EdgeSmoothingMode? asked)
     {
         var prefs = new PreferencesStore();
         if (stored is int v) prefs.SetInt(PrefKeys.EdgeSmoothing, v);

@@ -10,7 +10,7 @@ public class ScreenshotTests
     private static bool Red(RColor c) => c.R > 120 && c.G < 70 && c.B < 70;
     private static bool Blue(RColor c) => c.B > 120 && c.R < 70 && c.G < 100;
 
-    private static Png Shoot(string name, string stateHome, params string[] extra)
+    internal static Png Shoot(string name, string stateHome, params string[] extra)
     {
         var path = Path.Combine(Path.GetTempPath(), $"busdepot-test-{name}-{Environment.ProcessId}.png");
         File.Delete(path);

@@ -81,7 +81,7 @@ public class SettingsTests
             foreach (var toggle in Toggles) f.Host.Click(Window + toggle);
             var changed = new[]
             {
-                "Fullscreen: " + OnOff(!chosenBefore), "Edge smoothing: " + (chosenBefore ? "On" : "Off"),
+                "Fullscreen: " + OnOff(!chosenBefore), "Edge smoothing: " + (chosenBefore ? "Fast" : "Off"),
                 "On-screen controls: " + OnOff(chosenBefore), "Frame rate: " + OnOff(!chosenBefore),
                 "VSync: " + OnOff(chosenBefore), "Frame cap: " + (chosenBefore ? "Unlimited" : "30"),
                 "Steering assist: " + (chosenBefore ? "Light" : "Strong"), "27%", "1.8",
@@ -108,7 +108,7 @@ public class SettingsTests
             else
             {
                 Assert.Equal(chosenBefore
-                    ? "SoundVolume=0.27 Fullscreen=0 EdgeSmoothing=1 ShowControls=1 ShowFps=0 VSync=1 FrameCap=0 SteeringSensitivity=1.8 SteeringAssist=1"
+                    ? "SoundVolume=0.27 Fullscreen=0 EdgeSmoothing=2 ShowControls=1 ShowFps=0 VSync=1 FrameCap=0 SteeringSensitivity=1.8 SteeringAssist=1"
                     : "SoundVolume=0.27 Fullscreen=1 EdgeSmoothing=0 ShowControls=0 ShowFps=1 VSync=0 FrameCap=30 SteeringSensitivity=1.8 SteeringAssist=2", storedAfter);
                 Assert.Equal((0.27f, !chosenBefore, chosenBefore, !chosenBefore, assistChanged), InForce(f));
                 Assert.Equal(changed, Shown(f));

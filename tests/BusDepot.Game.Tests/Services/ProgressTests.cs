@@ -76,7 +76,7 @@ public class ProgressTests
     [InlineData("ShowFps", 5, 1)]
     [InlineData("ShowControls", -2, 0)]
     [InlineData("Fullscreen", 7, 1)]
-    [InlineData("EdgeSmoothing", 2, 1)]
+    [InlineData("EdgeSmoothing", 3, 2)]
     [InlineData("EdgeSmoothing", -1, 0)]
     [InlineData("VSync", 3, 1)]
     [InlineData("FrameCap", 45, -1)]
