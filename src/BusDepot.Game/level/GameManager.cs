@@ -1,21 +1,35 @@
 using System.Collections;
-using System.Globalization;
 using BusDepot.Platform;
 
 namespace BusDepot.Game;
 
 /// <summary>
-/// The level controller: holds the game state, which it alone changes, sets the level up (parking lot,
-/// bus, camera), counts the parking time down with the live stars, runs the banner timer and turns the end
-/// of a level into the results. It hears the buses' checkers and reacts to what they announce. In the
-/// showroom it only keeps the state <see cref="GameState.VehicleMenu"/>, shows the coin balance and serves
-/// its dialogs.
+/// The level controller: the one script that changes the level's state. It hears the buses' checkers, sets
+/// the level up on its first frame (parking lot, bus, camera) and runs the frame's work by state; what a try
+/// is lives in its <see cref="LevelSession"/>, and the panels, windows and dialogs are presenters that listen
+/// to the session. In the showroom it only keeps the state <see cref="GameState.VehicleMenu"/>, shows the coin
+/// balance and serves its dialogs.
 /// </summary>
 [ExecutionOrder(-100)]
-public partial class GameManager : Behaviour
+public class GameManager : Behaviour
 {
-    /// <summary>Build-list indices above this one are far enough into the game to ask for a rating.</summary>
-    private const int RateButtonAfterSceneIndex = 5;
+    /// <summary>The level's state, which every script of the scene consults.</summary>
+    public enum GameState
+    {
+        Paused = 0,
+        VehicleMenu = 1,
+        Startup = 2,
+        StartRunning = 3,
+        Running = 4,
+        LevelCompletedAnimation = 5,
+        LevelCompleted = 6,
+        LevelFailedAnimation = 7,
+        LevelFailed = 8,
+        QuitGameWindow = 9,
+        LoadingLevel = 10,
+        SettingsWindow = 11,
+        IAPWindow = 12,
+    }
 
     /// <summary>One lot per level of the scene, level 1 first.</summary>
     public Template[] ParkingLotTemplates = Array.Empty<Template>();
@@ -23,67 +37,80 @@ public partial class GameManager : Behaviour
     /// <summary>The panels, windows and dialogs of the scene, handed over by the content.</summary>
     public LevelScreen Views = null!;
 
-    private GameState _state;
+    private readonly LevelSession _session;
     private SoundManager? _sounds;
     private RoadGenerator? _road;
-    private LevelDialogs _dialogs = null!;
+    private DialogHost _dialogs = null!;
+    private TopPanelPresenter _topPanel = null!;
+    private LevelEndPresenter? _levelEnd;
+    private PausePresenter _pause = null!;
+    private SettingsPresenter? _settings;
+    private SaveFailureNotice? _saveFailures;
     private WatchHowDemo? _demo;
-    private CrashReplay? _replay;
-    private ParkingClock? _clock;
+    private readonly CheckerSignals _checkers;
+    private readonly LevelExits _exits;
     private bool _levelFailedAnimation;
     private bool _checkpointReached;
-    private float _bannerTime;
-    private int _coins;
-    private int _topPanelStars;
 
-    /// <summary>The level's state, which every script of the scene consults; the bus it drives is engaged only while it is Running.</summary>
+    public GameManager()
+    {
+        _session = new LevelSession(() => Progress);
+        _checkers = new CheckerSignals(this, _session);
+        _exits = new LevelExits(this, _session);
+        _session.StateChanged += (_, to) => { if (Bus != null) Bus.Engaged = to == GameState.Running; };
+    }
+
+    /// <summary>The try at the level: its state machine, timer, coins and result.</summary>
+    public LevelSession Session => _session;
+
+    /// <summary>The level's state; the bus it drives is engaged only while it is Running.</summary>
     public GameState State
     {
-        get => _state;
-        internal set
-        {
-            _state = value;
-            NoteWindow(value);
-            if (Bus != null) Bus.Engaged = value == GameState.Running;
-        }
+        get => _session.State;
+        internal set => _session.State = value;
     }
 
     /// <summary>The state a window returns to when it closes.</summary>
-    public GameState PreviousState { get; private set; }
+    public GameState PreviousState => _session.PreviousState;
 
     /// <summary>The chase camera's view, mirrored here; the bus's mirrors show only in the driver's view.</summary>
     public CameraView ActiveView { get; internal set; }
 
-    public ParkingLot? ParkingLot { get; private set; }
+    public ParkingLot? ParkingLot { get; internal set; }
 
     /// <summary>The level being played, counted from 1.</summary>
-    public int CurrentLevelIndex { get; internal set; }
+    public int CurrentLevelIndex
+    {
+        get => _session.Level;
+        internal set => _session.Level = value;
+    }
 
-    public FailReason FailReason { get; internal set; }
-
-    /// <summary>What the bus crashed into ("a red car"), for the failed window; null when the level did not end in a named crash.</summary>
-    public string? CrashedInto { get; internal set; }
+    public FailReason FailReason
+    {
+        get => _session.FailReason;
+        internal set => _session.FailReason = value;
+    }
 
     /// <summary>The steer angle lock of the bus this level drives, taken when the bus is placed.</summary>
     public float MaxSteeringAngle { get; internal set; }
 
     /// <summary>Seconds left on the parking timer.</summary>
-    public float RemainingParkingTime => _clock?.Remaining ?? 0f;
-
-    /// <summary>The level's whole time budget in seconds.</summary>
-    public float ParkingTime => _clock?.Budget ?? 0f;
+    public float RemainingParkingTime => _session.Clock?.Remaining ?? 0f;
 
     /// <summary>The coin count the top panel shows.</summary>
-    public int Coins => _coins;
+    public int Coins => _session.Coins;
 
-    /// <summary>How many stars the top panel shows now.</summary>
-    public int TopPanelStars => _topPanelStars;
+    /// <summary>True while the pause or settings window is open over a level (its sounds wait).</summary>
+    public bool WindowOpen => _pause?.WindowOpen ?? false;
 
-    /// <summary>The bottom banner's timer ran out: a fresh banner is wanted, shown at once.</summary>
-    public event Action? BannerDue;
+    /// <summary>Every bus of the scene in index order; one of them is driven.</summary>
+    public WheelDrive[] Vehicles { get; internal set; } = Array.Empty<WheelDrive>();
 
-    /// <summary>The parking checkpoint has been reached: the bottom banner is not wanted (said every running frame).</summary>
-    public event Action? BannerUnwanted;
+    /// <summary>The active bus, placed by the level set-up; the camera follows it and scripts read its speed.</summary>
+    public WheelDrive? Bus { get; internal set; }
+
+    /// <summary>The bottom banner's timer, which the advertising controller hears.</summary>
+    public BannerTimer Banner { get; } = new();
 
     /// <summary>The player applied a new steering sensitivity in the settings window (already stored).</summary>
     public event Action<float>? SensitivityChanged;
@@ -91,9 +118,9 @@ public partial class GameManager : Behaviour
     /// <summary>The player's progress in the store the engine has now (the demo plays on a copy).</summary>
     private Progress Progress => new(Prefs);
 
-    // The scene's sound player and road, found on first use.
     private SoundManager? Sounds => _sounds ??= Scene.Controller<SoundManager>();
     private RoadGenerator? SceneRoad => _road ??= Scene.Controller<RoadGenerator>();
+    private RoadGenerator Road => SceneRoad ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no RoadGenerator.");
 
     protected override void Awake()
     {
@@ -104,111 +131,83 @@ public partial class GameManager : Behaviour
 
     protected override void Start()
     {
-        _bannerTime = Time.Time + 30f;
-        _levelFailedAnimation = false;
-        _inLevel = !SceneRoutes.IsShowroom(Scene);
-        State = _inLevel ? GameState.Running : GameState.VehicleMenu;
-
         if (Views == null) throw new InvalidOperationException($"The level controller of scene '{Scene.Name}' was given no views.");
-        _dialogs = new LevelDialogs(Views.Confirmation, Views.Message, () => Sounds);
+        Banner.Begin(Time.Time);
+        _levelFailedAnimation = false;
+        _demo = Scene.Controller<WatchHowDemo>();
+        _session.IsDemo = _demo is { Playing: true };
+        bool inLevel = !SceneRoutes.IsShowroom(Scene);
+        _pause = new PausePresenter(_session, Views.Pause, Engine.Audio, inLevel, Screen.HasFocus);
+        State = inLevel ? GameState.Running : GameState.VehicleMenu;
+
+        _dialogs = new DialogHost(Views.Confirmation, Views.Message, () => Sounds);
         CloseConfirmationDialog();
         CloseMessageDialog();
-        WatchSaves();
+        _saveFailures = new SaveFailureNotice(Prefs, _dialogs);
 
         CurrentLevelIndex = Progress.CurrentLevel;
-        bool running = State == GameState.Running;
-        if (running) CheckLevelIndex();
-
-        var top = Views.TopPanel;
-        if (top != null && running)
+        _topPanel = new TopPanelPresenter(_session, Views.TopPanel, Views.Coins);
+        if (inLevel)
         {
-            top.Level.Content = "Level: " + CurrentLevelIndex.ToString(CultureInfo.InvariantCulture);
-            UpdateTopPanelStars(3);
-            top.Settings.OnClick.AddListener(ShowSettingsWindow);
-            top.Pause.OnClick.AddListener(ShowPauseWindow);
-        }
-        var settings = Views.Settings;
-        if (settings != null && running)
-        {
-            settings.Sensitivity.OnValueChanged.AddListener(_ => OnSensitivitySliderValueChanged());
-            settings.Apply.OnClick.AddListener(CloseApplySettingsWindow);
-            settings.Cancel.OnClick.AddListener(CloseCancelSettingsWindow);
-            settings.Root.SetActive(false);
+            CurrentLevelIndex = LevelSetUp.CheckLevelIndex(CurrentLevelIndex, ParkingLotTemplates.Length, Log, Scene.Name);
+            _topPanel.ShowLevel(CurrentLevelIndex);
+            if (Views.Settings is { } window)
+            {
+                _settings = new SettingsPresenter(_session, window, () => Progress, Scene.Controller<GameSettings>);
+                _settings.SensitivityChanged += value => SensitivityChanged?.Invoke(value);
+            }
+            if (Views.TopPanel is { } top)
+            {
+                top.Settings.OnClick.AddListener(() => _settings?.Open());
+                top.Pause.OnClick.AddListener(_pause.Pause);
+            }
         }
 
         ActiveView = CameraView.Chase;
         _checkpointReached = Progress.Level(CurrentLevelIndex).CheckpointReached;
-        InitParkingLot();
-        InitBus();
+        if (inLevel) LevelSetUp.SetUp(this, _session, ParkingLotTemplates[CurrentLevelIndex - 1], Road, _checkpointReached);
 
-        _coins = Progress.Coins;
-        UpdateCoinsText();
+        _session.ShowStoredBalance();
 
-        _demo = Scene.Controller<WatchHowDemo>();
-        var end = Views.LevelEnd;
-        if (end != null)
+        if (Views.LevelEnd is { } end)
         {
-            end.Restart.OnClick.AddListener(RestartLevel);
-            end.NextLevel.OnClick.AddListener(LoadNextLevel);
-            end.Back.OnClick.AddListener(LoadLevelMenu);
-            end.Rate.OnClick.AddListener(RateGame);
-            end.Rate.Node.SetActive(false);
-            if (end.WatchHow != null && _demo != null) end.WatchHow.OnClick.AddListener(_demo.Watch);
-            CloseLevelCompletedWindow();
+            _levelEnd = new LevelEndPresenter(_session, end, () => Sounds, ParkingLotTemplates.Length, Scene.BuildIndex, _demo is { Available: true }, Scene.Controller<CrashReplay>());
+            _levelEnd.Wire(_exits.Restart, _exits.NextLevel, _exits.LevelMenu, _exits.RateGame, _demo is { } demo ? demo.Watch : null);
         }
-        var pause = Views.Pause;
-        if (pause != null)
-        {
-            pause.Resume.OnClick.AddListener(ResumeGame);
-            pause.Back.OnClick.AddListener(LoadLevelMenu);
-            ClosePauseWindow();
-        }
+        Views.Pause?.Back.OnClick.AddListener(_exits.LevelMenu);
         FailReason = FailReason.None;
-        CrashedInto = null;
-        _replay = Scene.Controller<CrashReplay>();
-        _hadFocus = Screen.HasFocus;
-    }
-
-    /// <summary>
-    /// A stored level number this scene has no parking lot for would leave the level without a lot; the
-    /// scene's first level is played instead.
-    /// </summary>
-    private void CheckLevelIndex()
-    {
-        if (CurrentLevelIndex >= 1 && CurrentLevelIndex <= ParkingLotTemplates.Length) return;
-        Log.Warning($"Level {CurrentLevelIndex} has no parking lot in scene '{Scene.Name}' ({ParkingLotTemplates.Length} levels); playing level 1.");
-        CurrentLevelIndex = 1;
+        _session.CrashedInto = null;
     }
 
     protected override void Update()
     {
-        TellUntoldSaveFailure();
         switch (State)
         {
             case GameState.Running:
-                UpdateBannerTime();
-                UpdateParkingTime();
+                Banner.Tick(Time.Time, Time.DeltaTime, _checkpointReached);
+                _session.Tick(Time.DeltaTime);
+                _topPanel.ShowParkingTime();
                 break;
-            // The autopilot's run ends with no level-end window: its results, coins and buttons are not the player's.
             case GameState.LevelCompleted:
-                if (!DemoPlaying) ShowLevelCompletedWindow();
+                _levelEnd?.ShowCompleted();
                 break;
             case GameState.LevelFailedAnimation:
                 if (!_levelFailedAnimation) StartRoutine(LevelFailedRoutine());
                 break;
-            // The replay of a crash hides the window while it plays.
             case GameState.LevelFailed:
-                if (!DemoPlaying && _replay is not { Playing: true }) ShowLevelFailedWindow();
+                _levelEnd?.ShowFailed();
                 break;
         }
-        UpdateDesktopPause();
+        // Escape answers an open dialog (the scene's window keys); it pauses nothing then.
+        _pause.Update(Screen.HasFocus, Input.GetKeyDown(Key.Escape) && !_dialogs.ConfirmationShown && !_dialogs.MessageShown);
+        // After the windows of this frame, so the notice opens over a level-end window that a failed save came with.
+        _saveFailures?.Tell(Prefs);
     }
 
-    // A level left from its pause window (for the level menu) lets the sounds go again.
     protected override void OnDestroy()
     {
-        StopWatchingSaves();
-        NoteWindow(GameState.Running);
+        _saveFailures?.Stop();
+        _pause?.Leave();
     }
 
     private IEnumerator LevelFailedRoutine()
@@ -218,10 +217,8 @@ public partial class GameManager : Behaviour
         State = GameState.LevelFailed;
     }
 
-    private bool DemoPlaying => _demo is { Playing: true };
-
     /// <summary>The level is over: completed, or failed (its last second included).</summary>
-    public bool HasEnded => State is GameState.LevelCompletedAnimation or GameState.LevelCompleted or GameState.LevelFailedAnimation or GameState.LevelFailed;
+    public bool HasEnded => _session.HasEnded;
 
     /// <summary>Marks the level's parking checkpoint as reached.</summary>
     public void OnParkingCheckPoint() => _checkpointReached = true;
@@ -232,70 +229,72 @@ public partial class GameManager : Behaviour
     /// <summary>Mirrors the chase camera's view, which the orbit cameras consult.</summary>
     internal void ShowView(CameraView view) => ActiveView = view;
 
-    // ---------------------------------------------------------------- the timers
-
     /// <summary>
-    /// Counts down while the clock counts up, so the first banner comes about 15 seconds into the level and
-    /// later ones about a minute apart; from the parking checkpoint on the banner stays hidden.
+    /// Opens the failed window again as the player's run left it, when the level comes back from its demo: the
+    /// reason with what was hit, and the timer where the fail stopped it (coins and stars follow from the store
+    /// and the fail). The run's replay stayed with the scene it was recorded in.
     /// </summary>
-    private void UpdateBannerTime()
+    internal void ReopenFailedWindow(FailReason reason, string? crashedInto, float remainingTime)
     {
-        _bannerTime -= Time.DeltaTime;
-        if (_bannerTime < Time.Time && !_checkpointReached)
-        {
-            BannerDue?.Invoke();
-            _bannerTime = Time.Time + 120f;
-        }
-        else if (_checkpointReached)
-        {
-            BannerUnwanted?.Invoke();
-        }
+        _session.CrashedInto = crashedInto;
+        _session.Clock?.StopAt(remainingTime);
+        _topPanel.ShowParkingTime();
+        FailReason = reason;
+        State = GameState.LevelFailed;
     }
 
-    private void UpdateParkingTime()
+    /// <summary>Hears a bus's parking checker (both spots, a crash) or road checker (tile zones, the checkpoint, pickups).</summary>
+    internal void Listen(ParkChecker checker) => _checkers.Listen(checker);
+
+    internal void Listen(RoadChecker checker) => _checkers.Listen(checker);
+
+    // ---------------------------------------------------------------- coins
+
+    /// <summary>Adds picked-up coins to the count the top panel shows; nothing is stored until the level is completed.</summary>
+    public void AddCoins(int amount) => _session.AddCoins(amount);
+
+    /// <summary>Credits the coins of a rewarded video, closes the offer and tells the player.</summary>
+    public void OnRewardedAdReward(int amount)
     {
-        var clock = _clock!;
-        clock.Tick(Time.DeltaTime);
-        ShowParkingTime();
-        if (clock.RanOut)
-        {
-            FailReason = FailReason.TimeOut;
-            UpdateTopPanelStars(0);
-            State = GameState.LevelFailed;
-        }
-        else if (clock.LiveStars() is int stars)
-        {
-            UpdateTopPanelStars(stars);
-        }
+        OnCoinsPurchased(amount);
+        CloseConfirmationDialog();
+        ShowMessageDialog("Congratulations!\nYou earned " + CoinAmount.Format(amount) + " coins.");
     }
 
-    /// <summary>The whole number of seconds the top panel shows, so the label is rebuilt only when it changes.</summary>
-    private int _shownParkingSeconds = -1;
-
-    /// <summary>Writes the time left with no decimals (119.6 shows as 120), rebuilding the label only when the number changes.</summary>
-    private void ShowParkingTime()
+    /// <summary>Credits bought coins: the stored balance plus the amount replaces the count.</summary>
+    public void OnCoinsPurchased(int amount)
     {
-        float remaining = RemainingParkingTime;
-        int seconds = ParkingClock.ShownSeconds(remaining);
-        if (seconds == _shownParkingSeconds) return;
-        _shownParkingSeconds = seconds;
-        Views.TopPanel!.ParkingTime.Content = remaining.ToString("F0", CultureInfo.InvariantCulture);
+        _session.Credit(amount);
+        Sounds?.PlaySound(Sounds.RewardSound);
     }
 
-    // ---------------------------------------------------------------- scene navigation
+    /// <summary>The coin counter shows the stored balance again (the showroom's purchase has paid from it).</summary>
+    public void ShowStoredBalance() => _session.ShowStoredBalance();
 
-    private void RestartLevel() => Scenes.ReloadLevel(Scene);
+    // ---------------------------------------------------------------- dialogs and windows
 
-    private void LoadNextLevel()
-    {
-        CurrentLevelIndex++;
-        Progress.PlayLevel(CurrentLevelIndex);
-        Scenes.ReloadLevel(Scene);
-    }
+    /// <summary>Opens the yes/no dialog; see <see cref="DialogHost.ShowConfirmation"/>.</summary>
+    public void ShowConfirmationDialog(string msg, Action yesAction, Action noAction) => _dialogs.ShowConfirmation(msg, yesAction, noAction);
 
-    /// <summary>Back to the level menu, which opens on this level's chapter rather than the chapter list.</summary>
-    private void LoadLevelMenu() => Scenes.ToLevelMenu(new LevelMenuRequest(CurrentLevelIndex));
+    /// <summary>Removes the actions of every opening from the buttons and hides the dialog.</summary>
+    public void CloseConfirmationDialog() => _dialogs.CloseConfirmation();
+
+    public void ShowMessageDialog(string msg) => _dialogs.ShowMessage(msg);
+
+    public void CloseMessageDialog() => _dialogs.CloseMessage();
+
+    /// <summary>True while the yes/no dialog is open.</summary>
+    public bool ConfirmationDialogShown => _dialogs.ConfirmationShown;
+
+    /// <summary>True while the message dialog is open.</summary>
+    public bool MessageDialogShown => _dialogs.MessageShown;
+
+    // Nothing in the game opens the coin shop yet; these are its window's two moves.
+    internal void ShowCoinShop() => Views.CoinShop?.SetActive(true);
+
+    internal void CloseCoinShop() => Views.CoinShop?.SetActive(false);
 
     /// <summary>Starts the game over from level 1 with no level completed. Nothing in the game calls it.</summary>
-    private void ResetCurrentLevelIndex() => Progress.ResetLevels();
+    internal void ResetCurrentLevelIndex() => Progress.ResetLevels();
+
 }

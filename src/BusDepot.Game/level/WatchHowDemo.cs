@@ -74,7 +74,7 @@ public class WatchHowDemo : Behaviour
     public void Watch()
     {
         if (!Available || _playing != null) return;
-        var request = new Request(Prefs, _level.CurrentLevelIndex, _level.FailReason, _level.CrashedInto, _level.RemainingParkingTime);
+        var request = new Request(Prefs, _level.CurrentLevelIndex, _level.FailReason, _level.Session.CrashedInto, _level.RemainingParkingTime);
         Engine.Prefs = Prefs.MemoryCopy();
         Scenes.LoadScene(Scene.Name, request);
     }

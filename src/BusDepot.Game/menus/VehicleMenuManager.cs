@@ -142,8 +142,9 @@ public sealed class VehicleMenuManager : Behaviour
     {
         _sounds?.PlaySound(_sounds.HintSound);
         // Price and bus reach the file in one save: never the coins taken without the bus.
-        int coins = Progress.Buy(_vehicleIndex, Prices[_vehicleIndex]);
-        View.Coins.Balance.Content = CoinAmount.Format(coins);
+        Progress.Buy(_vehicleIndex, Prices[_vehicleIndex]);
+        // The scene's coin counter shows what is stored now: the label and the level controller's count agree.
+        _level.ShowStoredBalance();
         SelectButton.SetActive(true);
         PurchaseButton.SetActive(false);
         _level.CloseConfirmationDialog();

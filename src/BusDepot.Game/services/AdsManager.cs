@@ -81,8 +81,8 @@ public class AdsManager : Behaviour
         _level = Scene.Controller<GameManager>();
         if (_level != null)
         {
-            _level.BannerDue += ShowDueBanner;
-            _level.BannerUnwanted += HideBottomBanner;
+            _level.Banner.Due += ShowDueBanner;
+            _level.Banner.Unwanted += HideBottomBanner;
         }
         AdServices.AddTo(Engine);
         _banners = Engine.GetService<BannerAdService>();

@@ -90,7 +90,7 @@ public class CourseLevelTests
         var lotSpawn = lot.SpawnPoint!;
         Assert.True(f.CityBlockEnd.ActiveSelf);
         Assert.Equal(lotSpawn.Position, f.Bus.Node.Position);
-        Assert.Equal(lot.ParkingDuration + 0.5f, f.Game.ParkingTime);
+        Assert.Equal(lot.ParkingDuration + 0.5f, f.Game.Session.Clock!.Budget);
         f.Host.StepSeconds(3f);
         Assert.Equal(GameManager.GameState.Running, f.Game.State);
     }

@@ -11,17 +11,17 @@ public class LevelFlowTests
     {
         var f = LevelFixture.LevelScene();
         Assert.Equal(GameManager.GameState.Running, f.Game.State);
-        Assert.Equal(290f, f.Game.ParkingTime);
+        Assert.Equal(290f, f.Game.Session.Clock!.Budget);
         Assert.Equal(f.Engine.Clock.Time + 70f, f.Road.TravelTime, 3);
         Assert.Equal("Level: 1", f.TextAt("Canvas/TopPanel/LevelText"));
-        Assert.Equal(3, f.Game.TopPanelStars);
+        Assert.Equal(3, f.Game.Session.TopPanelStars);
 
         while (f.Game.State == GameManager.GameState.Running)
         {
             f.Host.Step();
             float left = f.Game.RemainingParkingTime;
             int expected = left <= 0f ? 0 : left < 18f ? 1 : left < 42f ? 2 : 3;
-            Assert.Equal(expected, f.Game.TopPanelStars);
+            Assert.Equal(expected, f.Game.Session.TopPanelStars);
             string shown = f.TextAt("Canvas/TopPanel/ParkingTime/Text");
             Assert.Equal(left.ToString("F0", System.Globalization.CultureInfo.InvariantCulture), shown);
             if (shown == "0" && left <= 0f) Assert.Equal(GameManager.GameState.LevelFailed, f.Game.State);
@@ -44,7 +44,7 @@ public class LevelFlowTests
     {
         var f = LevelFixture.LevelScene(prepare: p => p.SetInt("ParkingCheckPoint_1", 1));
 
-        Assert.Equal(120.5f, f.Game.ParkingTime);
+        Assert.Equal(120.5f, f.Game.Session.Clock!.Budget);
         Assert.True(f.Game.IsParkingCheckPointReached());
         Assert.True(f.Road.CityBlockEnd.ActiveSelf);
         Assert.True(f.Road.CheckpointReached);
@@ -85,7 +85,7 @@ public class LevelFlowTests
         Assert.False(f.Shown("Canvas/LevelEndWindow"));
         f.Host.Step();
         Assert.Equal("Crashed", f.TextAt("Canvas/LevelEndWindow/SubText"));
-        Assert.Equal(0, f.Game.TopPanelStars);
+        Assert.Equal(0, f.Game.Session.TopPanelStars);
     }
 
     [Fact]

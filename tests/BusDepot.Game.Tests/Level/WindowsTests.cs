@@ -62,6 +62,25 @@ public class WindowsTests
     }
 
     [Fact]
+    public void ACompletionIsStoredTheMomentTheLevelIsParkedAndTheDemoStoresNothing()
+    {
+        var f = LevelFixture.LevelScene(atLot: true);
+        f.Game.State = GameManager.GameState.LevelCompleted;
+        // Stored on the transition, before any frame has drawn the window.
+        Assert.Equal((1, 3, 125), (f.Prefs.GetInt("LevelPlayed_L1"), f.Prefs.GetInt("LevelStars_L1"), f.Prefs.GetInt("TotalCoins")));
+        Assert.False(f.Shown("Canvas/LevelEndWindow"));
+        f.Host.Step();
+        Assert.True(f.Shown("Canvas/LevelEndWindow"));
+
+        var demo = LevelFixture.LevelScene(atLot: true);
+        demo.Game.Session.IsDemo = true;
+        demo.Game.State = GameManager.GameState.LevelCompleted;
+        demo.Host.Step();
+        Assert.False(demo.Prefs.HasKey("LevelPlayed_L1"));
+        Assert.False(demo.Shown("Canvas/LevelEndWindow"));
+    }
+
+    [Fact]
     public void LeavingAPausedLevelForTheMenuLetsTheSoundsGoAgain()
     {
         var f = LevelFixture.LevelScene();

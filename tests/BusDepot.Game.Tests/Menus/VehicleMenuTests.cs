@@ -117,6 +117,8 @@ public class VehicleMenuTests
         Assert.Equal(1, prefs.GetInt(PrefKeys.VehiclePurchased(1)));
         Assert.Equal(saves + 2, prefs.SaveCount);
         Assert.Equal("0", TextAt(host, "TopPanel/Coins/Text"));
+        // The showroom's level controller counts what the label shows, not the balance before the purchase.
+        Assert.Equal(0, host.Scene.Controller<GameManager>()!.Coins);
         Assert.True(Shown(host, "BottomPanel/SelectButton"));
         Assert.False(Shown(host, "TopPanel/PurchaseButton"));
         Assert.False(Shown(host, "ConfirmationDialog"));

@@ -3,17 +3,17 @@ using BusDepot.Platform;
 namespace BusDepot.Game;
 
 /// <summary>
-/// The confirmation and message dialogs every scene with a level controller has. The confirmation's
-/// buttons do not close it: the actions are expected to call <see cref="CloseConfirmation"/>, and until
-/// then every opening adds its actions to the buttons.
+/// The confirmation and message dialogs every scene with a level controller has (the showroom's purchases
+/// use them too). The confirmation's buttons do not close it: the actions are expected to call
+/// <see cref="CloseConfirmation"/>, and until then every opening adds its actions to the buttons.
 /// </summary>
-public sealed class LevelDialogs
+public sealed class DialogHost
 {
     private readonly ConfirmationDialogView _confirmation;
     private readonly MessageDialogView _message;
     private readonly Func<SoundManager?> _sounds;
 
-    public LevelDialogs(ConfirmationDialogView confirmation, MessageDialogView message, Func<SoundManager?> sounds)
+    public DialogHost(ConfirmationDialogView confirmation, MessageDialogView message, Func<SoundManager?> sounds)
     {
         _confirmation = confirmation;
         _message = message;
