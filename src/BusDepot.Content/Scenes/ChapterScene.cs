@@ -51,6 +51,7 @@ public static class ChapterScene
         AutopilotDemos.Serve(scene.Engine, levels);
         level.AddComponent(new WatchHowDemo { Caption = ui.DemoCaption });
         ReplayScreen.AddTo(scene, ui, course.Look.Sky, course.Look.FogStart, course.Look.FogEnd);
+        HintCardBuilder.AddTo(scene, ui);
         InterfaceSounds.AddTo(scene);
     }
 }

@@ -24,6 +24,7 @@ public sealed class LevelCanvas
         TopDownFrame = InsetFrame.Build(canvas, "TopDownInset", new Vector2(-328f, -112f), new Vector2(162f, 162f), "TOP VIEW");
         DemoCaption = BuildDemoCaption(canvas);
         (ReplayCaption, ReplayFrame) = ReplayScreen.Build(canvas);
+        (HintCard, HintText) = HintCardBuilder.Build(canvas);
         var end = BuildLevelEndWindow(canvas);
         var pause = BuildPauseWindow(canvas);
         var settings = BuildSettingsWindow(canvas);
@@ -59,6 +60,10 @@ public sealed class LevelCanvas
 
     /// <summary>The caption that says a demo is playing; hidden in a level the player drives.</summary>
     public DemoCaptionView DemoCaption { get; }
+
+    /// <summary>The first drive's hint card under the lot badge, and its text; hidden until a hint is due.</summary>
+    public Node HintCard { get; }
+    public Text HintText { get; }
 
     /// <summary>The caption and the high view's frame of a crash's replay; hidden until it plays.</summary>
     public Node ReplayCaption { get; }
@@ -290,13 +295,14 @@ public sealed class LevelCanvas
         var apply = UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -280f));
         var cancel = UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -280f));
         var (panel, close) = BuildControlsPanel(window);
+        var hints = SettingToggle(panel, "HintsToggle", new Vector2(-190f, -270f));
         window.SetActive(false);
         var view = new SettingsWindowView
         {
             Root = window, Sensitivity = slider, Value = value, Apply = apply, Cancel = cancel,
             Volume = volume, VolumeValue = volumeValue, Fullscreen = fullscreen, EdgeSmoothing = smoothing, ShowControls = controls, ShowFps = fps,
             VSync = vsync, FrameCap = frameCap, SteeringAssist = assist,
-            Controls = keys, ControlsPanel = panel, ControlsClose = close,
+            Controls = keys, ControlsPanel = panel, ControlsClose = close, ShowHintsAgain = hints,
         };
         canvas.AddComponent(new GameSettings { View = view });
         return view;
@@ -352,7 +358,7 @@ public sealed class LevelCanvas
             UiStyle.Label(panel, "Action" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rows[i, 1], UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Left,
                 new Vector2(-10f, y), new Vector2(460f, 32f), TextAlignment.Left);
         }
-        var close = UiStyle.TextButton(panel, "CloseButton", "Close", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -270f));
+        var close = UiStyle.TextButton(panel, "CloseButton", "Close", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(170f, -270f));
         panel.SetActive(false);
         return (panel, close);
     }

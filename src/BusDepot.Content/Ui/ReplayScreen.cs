@@ -5,17 +5,17 @@ using BusDepot.Platform;
 namespace BusDepot.Content;
 
 /// <summary>
-/// What a crash's replay puts on the level canvas: a caption under the top panel that says a replay plays,
+/// What a crash's replay puts on the level canvas: a caption under the speed readout that says a replay plays,
 /// and the frame of the high view's inset at the right.
 /// </summary>
 public static class ReplayScreen
 {
-    /// <summary>The high view's inset in reference units, from the canvas's top-right corner.</summary>
+    /// <summary>The high view's inset in reference units, from the canvas's top-right corner (the driving controls are hidden meanwhile).</summary>
     public static readonly Vector2 InsetPosition = new(-20f, -140f), InsetSize = new(420f, 300f);
 
     public static (Node Caption, Node Frame) Build(Node canvas)
     {
-        var caption = UiStyle.Panel(canvas, "ReplayCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -104f), new Vector2(720f, 48f), UiStyle.BadgeColor, radius: 24f);
+        var caption = UiStyle.Panel(canvas, "ReplayCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -160f), new Vector2(720f, 48f), UiStyle.BadgeColor, radius: 24f);
         caption.RaycastTarget = false;
         UiStyle.FillLabel(caption.Node, "Text", CrashReplay.CaptionText, UiStyle.SmallSize, color: UiStyle.AccentTextColor, bold: true);
         caption.Node.SetActive(false);

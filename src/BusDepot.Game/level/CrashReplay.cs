@@ -39,6 +39,8 @@ public class CrashReplay : Behaviour
     private Quaternion[] _savedRotations = Array.Empty<Quaternion>();
     private bool[] _savedActive = Array.Empty<bool>();
     private Behaviour? _chase;
+    private OnScreenControls? _controls;
+    private bool _controlsShown;
     private Vector3 _cameraPosition;
     private Quaternion _cameraRotation;
     private float _timeScale;
@@ -92,6 +94,10 @@ public class CrashReplay : Behaviour
         Time.TimeScale = 0f;
         Engine.Audio.Paused = true;
 
+        // The driving controls would stand over the replay's views, and nothing drives meanwhile.
+        _controls = Scene.Controller<OnScreenControls>();
+        _controlsShown = _controls?.Shown ?? false;
+        _controls?.SetShown(false, store: false);
         Window!.SetActive(false);
         Caption?.SetActive(true);
         InsetFrame?.SetActive(true);
@@ -173,6 +179,7 @@ public class CrashReplay : Behaviour
         if (_chase != null) _chase.Enabled = true;
         Time.TimeScale = _timeScale;
         Engine.Audio.Paused = false;
+        _controls?.SetShown(_controlsShown, store: false);
         if (HighCamera != null) HighCamera.Enabled = false;
         Caption?.SetActive(false);
         InsetFrame?.SetActive(false);

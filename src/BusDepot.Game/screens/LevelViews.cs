@@ -78,6 +78,9 @@ public sealed class SettingsWindowView
     public Button? Controls { get; init; }
     public Node? ControlsPanel { get; init; }
     public Button? ControlsClose { get; init; }
+
+    /// <summary>"Show hints again": the first drive's hints come back in level 1.</summary>
+    public SettingToggleView? ShowHintsAgain { get; init; }
 }
 
 /// <summary>A setting switched by clicking it: its button and the text that says its state.</summary>

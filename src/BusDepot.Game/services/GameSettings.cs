@@ -7,7 +7,7 @@ namespace BusDepot.Game;
 /// The settings of the settings window that apply the moment they change, each kept under its own key: the
 /// sound volume, fullscreen, edge smoothing (off and the fast pass apply at once, multisampling from the next start), the on-screen
 /// controls, the frame-rate label, the bus's steering assist, vsync and the frame cap (the window host follows
-/// those two as they are written). While the window is open a change shows at once and is stored in memory;
+/// those two as they are written), and "Show hints again" under Controls. While the window is open a change shows at once and is stored in memory;
 /// Apply keeps the lot (its save writes them), Cancel puts every one back as it was when the window opened,
 /// on screen and in the store, so dragging the volume writes the file once or not at all.
 /// </summary>
@@ -42,6 +42,7 @@ public class GameSettings : Behaviour
         Bind(View.VSync, ToggleVSync);
         Bind(View.FrameCap, NextFrameCap);
         Bind(View.SteeringAssist, NextSteeringAssist);
+        Bind(View.ShowHintsAgain, ShowHintsAgain);
         if (View.Controls != null && View.ControlsPanel != null)
         {
             View.Controls.OnClick.AddListener(() => View.ControlsPanel.SetActive(true));
@@ -139,6 +140,13 @@ public class GameSettings : Behaviour
         Changed();
     }
 
+    private void ShowHintsAgain()
+    {
+        Stored.SetHintsDone(0, save: false);
+        _changed = true;
+        ShowAll();
+    }
+
     private void NextSteeringAssist()
     {
         Stored.SetSteeringAssist(SteeringAssist.Next(Stored.SteeringAssist));
@@ -181,6 +189,7 @@ public class GameSettings : Behaviour
         Show(View.VSync, "VSync", Stored.VSync ? "On" : "Off");
         Show(View.FrameCap, "Frame cap", FrameCaps.Label(Stored.FrameCap));
         Show(View.SteeringAssist, "Steering assist", Stored.SteeringAssist.ToString());
+        if (View.ShowHintsAgain != null) View.ShowHintsAgain.Label.Content = Stored.HintsDone == 0 ? "Hints show in level 1" : "Show hints again";
     }
 
     private void ShowVolume()

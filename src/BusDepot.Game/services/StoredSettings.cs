@@ -20,7 +20,7 @@ public readonly struct StoredSettings
     public const int EdgeSmoothingOff = 0, EdgeSmoothingMultisample = 1, EdgeSmoothingFast = 2;
 
     private static readonly string[] WindowKeys =
-        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringAssist };
+        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringAssist, PrefKeys.FirstDriveHints };
 
     private readonly PreferencesStore _store;
 
@@ -95,6 +95,15 @@ public readonly struct StoredSettings
     public void SetShowControls(bool on, bool save)
     {
         _store.SetInt(PrefKeys.ShowControls, on ? 1 : 0);
+        if (save) _store.Save();
+    }
+
+    /// <summary>The first drive's hints done, one bit each; "Show hints again" clears them.</summary>
+    public int HintsDone => _store.GetInt(PrefKeys.FirstDriveHints, 0);
+
+    public void SetHintsDone(int done, bool save)
+    {
+        _store.SetInt(PrefKeys.FirstDriveHints, done);
         if (save) _store.Save();
     }
 

@@ -98,6 +98,7 @@ public class CrashReplayTests
         Assert.False(host.FindWidget(EndWindow).ActiveSelf);
         Assert.True(host.FindWidget("Canvas/ReplayCaption").ActiveSelf);
         Assert.True(host.FindWidget("Canvas/ReplayHighView").ActiveSelf);
+        Assert.False(host.Scene.Controller<OnScreenControls>()!.Shown, "the driving controls stand aside");
         Assert.True(Vector3.Distance(bus.Position, start) < 1f, "the replay starts where the record does");
 
         // Halfway through, the bus is between where the record starts and where it hit, and no game time passes.
@@ -111,6 +112,7 @@ public class CrashReplayTests
         Assert.True(host.RunUntil(() => !replay.Playing, CrashReplay.HoldOnHit + 0.1f));
         Assert.True(host.FindWidget(EndWindow).ActiveSelf);
         Assert.False(host.FindWidget("Canvas/ReplayCaption").ActiveSelf);
+        Assert.True(host.Scene.Controller<OnScreenControls>()!.Shown);
         Assert.True(Vector3.Distance(busAfter, bus.Position) < 0.01f, "the bus goes back where it stood");
         Assert.True(Vector3.Distance(carAfter, car.Position) < 0.01f, "and so does the car");
         Assert.True(host.Engine.Clock.Time - clock < 0.1f, "no game time passes during the replay (only the click's frames)");

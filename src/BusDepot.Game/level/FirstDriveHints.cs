@@ -1,0 +1,119 @@
+using BusDepot.Platform;
+
+namespace BusDepot.Game;
+
+/// <summary>
+/// A first drive that teaches: in level 1, a short hint at the moment each matters (hold W to drive, tap A or
+/// D to change lane, X to brake, Space for the driver's view, follow the P arrow, cover both rings, R to
+/// restart), one at a time, on a card in the corner under the lot badge, clear of the road ahead. A hint goes
+/// when the player does what it says and never comes back: the store keeps which are done, under a key of the
+/// game's own, until "Show hints again" in the settings clears it. A demo shows none.
+/// </summary>
+public class FirstDriveHints : Behaviour
+{
+    /// <summary>The hints in the order a first drive meets them; each is a bit of the stored value.</summary>
+    public enum Hint { Drive, Lane, Brake, View, Arrow, Rings, Restart }
+
+    private static readonly string[] Texts =
+    {
+        "Hold W to drive", "Tap A or D to change lane", "Press X to brake", "Space switches to the driver's view",
+        "Follow the P arrow to the bay", "Cover both rings with the bus", "Press R to restart",
+    };
+
+    /// <summary>Seconds of driving between one hint done and the next of the road's.</summary>
+    public const float Gap = 3f;
+
+    /// <summary>The card and its text; the failed window's Restart, whose click is what the last hint asks for; set by the content.</summary>
+    public Node? Card;
+    public Text? Label;
+    public Button? Restart;
+
+    private GameManager _level = null!;
+    private ParkingIndicator? _indicator;
+    private WatchHowDemo? _demo;
+    private Hint? _shown;
+    private CameraView _viewAtShow;
+    private float _sinceDone;
+
+    /// <summary>The hint on the card now, or null.</summary>
+    public Hint? Shown => _shown;
+
+    public static string TextOf(Hint hint) => Texts[(int)hint];
+
+    protected override void Awake()
+    {
+        _level = Scene.RequireController<GameManager>(this);
+        _indicator = Scene.Controller<ParkingIndicator>();
+        _demo = Scene.Controller<WatchHowDemo>();
+        Card?.SetActive(false);
+        Restart?.OnClick.AddListener(() => Done(Hint.Restart));
+    }
+
+    protected override void Update()
+    {
+        bool playing = _level.CurrentLevelIndex == 1 && _demo is not { Playing: true };
+        if (_level.State == GameManager.GameState.Running) _sinceDone += Time.DeltaTime;
+        if (_shown is { } shown && IsDone(shown)) Done(shown);
+        Hint? next = !playing ? null
+            : _shown is { } s && !Stored(s) && StillMeant(s) ? s
+            : Due();
+        if (next == _shown) return;
+        _shown = next;
+        _viewAtShow = _level.ActiveView;
+        if (Label != null && next is { } hint) Label.Content = TextOf(hint);
+        Card?.SetActive(next != null);
+    }
+
+    private bool NearLot => _indicator is { InReachShown: true };
+
+    /// <summary>A hint on the card stays until it is done, while its moment lasts: the road's on the road, the lot's in reach of the bay.</summary>
+    private bool StillMeant(Hint hint) => hint == Hint.Restart
+        ? _level.State == GameManager.GameState.LevelFailed
+        : _level.State == GameManager.GameState.Running && NearLot == hint >= Hint.Arrow;
+
+    private bool Stored(Hint hint) => (new StoredSettings(Prefs).HintsDone & (1 << (int)hint)) != 0;
+
+    /// <summary>The first hint not done yet whose moment it is: the road's in their order, the lot's once in reach of the bay.</summary>
+    private Hint? Due()
+    {
+        var state = _level.State;
+        if (state == GameManager.GameState.LevelFailed) return Stored(Hint.Restart) ? null : Hint.Restart;
+        if (state != GameManager.GameState.Running || _level.Bus is not { } bus) return null;
+        float speed = bus.ForwardSpeed;
+        bool nearLot = NearLot;
+        for (var h = Hint.Drive; h <= Hint.Rings; h++)
+        {
+            if (Stored(h)) continue;
+            if (h < Hint.Arrow && nearLot) continue;
+            bool due = h switch
+            {
+                Hint.Drive => true,
+                Hint.Lane => speed > 5f && _sinceDone > Gap,
+                Hint.Brake or Hint.View => speed > 8f && _sinceDone > Gap,
+                Hint.Arrow => nearLot,
+                _ => nearLot && Stored(Hint.Arrow),
+            };
+            if (due || h < Hint.Arrow) return due ? h : null;
+        }
+        return null;
+    }
+
+    private bool IsDone(Hint hint) => hint switch
+    {
+        Hint.Drive => _level.Bus is { ForwardSpeed: > 4f },
+        Hint.Lane => MathF.Abs(Input.GetAxis("Horizontal")) > 0.01f || _level.Bus is { } bus && MathF.Abs(bus.SteerInput) > 0.05f,
+        Hint.Brake => Input.GetKey(Key.X),
+        Hint.View => _level.ActiveView != _viewAtShow,
+        Hint.Arrow => _indicator is { LotDistance: < 30f },
+        Hint.Rings => _level.State is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelCompletedAnimation,
+        _ => false,
+    };
+
+    private void Done(Hint hint)
+    {
+        if (_level.CurrentLevelIndex != 1 || _demo is { Playing: true } || Stored(hint)) return;
+        var settings = new StoredSettings(Prefs);
+        settings.SetHintsDone(settings.HintsDone | (1 << (int)hint), save: true);
+        _sinceDone = 0f;
+    }
+}
