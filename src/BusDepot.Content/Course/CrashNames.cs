@@ -12,7 +12,7 @@ public static class CrashNames
 {
     private static readonly Dictionary<string, string> Solids = new()
     {
-        ["Lamp"] = "a lamp post", ["Building"] = "a building", ["House"] = "a house", ["Tree"] = "a tree", ["Hedge"] = "a hedge",
+        ["Lamp"] = "a lamp post", ["Building"] = "a building", ["House"] = "a house", ["Tree"] = "a tree", ["Hedge"] = "a hedge", ["Awning"] = "a shop awning",
         ["Wall"] = "the kerb wall", ["GatePost"] = "the gate post", ["Bollard"] = "a bollard", ["Planter"] = "a planter",
         ["Containers"] = "a stack of containers", ["Warehouse"] = "a warehouse", ["CraneLeg"] = "a crane", ["QuayFence"] = "the quay fence",
         ["BoundaryLeft"] = "the boundary wall", ["BoundaryRight"] = "the boundary wall",

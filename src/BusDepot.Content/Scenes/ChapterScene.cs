@@ -32,6 +32,7 @@ public static class ChapterScene
         camera.LocalPosition = course.StartSpawnPoint.LocalPosition + new Vector3(0f, 7f, -14f);
         camera.AddComponent(new Camera { FieldOfView = 60f, ClearColor = course.Look.Sky, FogStart = course.Look.FogStart, FogEnd = course.Look.FogEnd });
         camera.AddComponent<DriftCamera>();
+        camera.AddComponent<DriverViewClearance>();
 
         var rear = scene.CreateRoot("ReversingCamera");
         rear.AddComponent(new Camera { FieldOfView = 70f, ClearColor = course.Look.Sky, FogStart = course.Look.FogStart, FogEnd = course.Look.FogEnd, Viewport = new Rect(0.76f, 0.62f, 0.225f, 0.225f) });

@@ -134,22 +134,37 @@ public static class BusBuilder
         return wheel;
     }
 
+    // Unlike any paint on the road, so the guides never read as lane markings.
+    private static readonly Color Guide = Color.Hex("#5AD1E6");
+
+    /// <summary>
+    /// What only the driver's view shows: the mirrors, low and well out from the front corners, so that from the
+    /// driver's seat they sit at the edge of the view below the eye line rather than over the road; and two
+    /// guide lines on the road ahead, in line with the bus's sides, that show how wide it is.
+    /// </summary>
     private static MeshData MirrorsMesh(in BusDimensions d)
     {
         var p = new MeshParts();
         var trim = d.Spec.Colors.Trim;
         float cabFront = d.CabFront;
-        float y = d.EyeY + 0.12f;
+        float y = d.EyeY - 0.5f;
         for (int side = -1; side <= 1; side += 2)
         {
-            float x0 = side * d.HalfWidth, x1 = side * (d.HalfWidth + 0.36f);
+            float x0 = side * d.HalfWidth, x1 = side * (d.HalfWidth + 0.55f);
             // A thin arm forward and out from the front corner, and the mirror head hanging from it.
             p.Box(MathF.Min(x0, x1), MathF.Max(x0, x1), y + 0.22f, y + 0.25f, cabFront - 0.06f, cabFront + 0.2f, trim);
             p.Box(x1 - 0.05f, x1 + 0.05f, y - 0.22f, y + 0.22f, cabFront + 0.14f, cabFront + 0.24f, trim);
             p.EndPane(-1f, cabFront + 0.135f, x1 - 0.045f, x1 + 0.045f, y - 0.19f, y + 0.19f, Glass);
+            // Dashes just above the road, from where the driver first sees the ground to some way ahead.
+            float x = side * d.HalfWidth;
+            for (float z = cabFront + 3f; z < cabFront + 15f; z += 3f)
+                p.Box(x - 0.07f, x + 0.07f, GuideHeight, GuideHeight + 0.02f, z, z + 1.8f, Guide);
         }
         return p.Mesh;
     }
+
+    /// <summary>The width guides' height over the bus's own origin, which rests about the road's height.</summary>
+    private const float GuideHeight = SuspensionTravel * 0.5f;
 
     /// <summary>"CamRig" with the chase view's target and position and the driver's eye, each position with its orbit camera.</summary>
     private static void AddCameraRig(Node root, Node bodyNode, in BusDimensions d)

@@ -5,7 +5,8 @@ namespace BusDepot.Game;
 
 /// <summary>
 /// The level's main camera: a chase view that glides behind the bus and looks at it, and a driver's
-/// view from the cab that shakes a little with speed. The view key cycles between them.
+/// view from the cab that shakes a little with speed. The view key cycles between them. Where scenery
+/// stands between the chase view and the bus (an awning, a wall, a building), the view pulls in in front of it.
 /// </summary>
 public partial class DriftCamera : Behaviour
 {
@@ -15,6 +16,12 @@ public partial class DriftCamera : Behaviour
     public Node? SideView;
     public Node? DriverView;
     public AdvancedOptions Options = new();
+
+    /// <summary>The chase view never looks at the bus through scenery: it comes in along its line to the bus instead.</summary>
+    public bool PullInFrontOfScenery = true;
+
+    /// <summary>Metres the pulled-in view keeps in front of the scenery, so its near plane does not cut into it.</summary>
+    public float SceneryMargin = 0.5f;
 
     private bool _showingDriverView;
     private CameraView _activeView;
@@ -106,6 +113,23 @@ public partial class DriftCamera : Behaviour
             if (speed > 5f) r = MathX.Clamp(MathX.Lerp(Smoothing, speed * 0.5f, dt * 30f), 2f, 10f);
             Node.Position = MathX.Lerp(Node.Position, _activeCam.Position, r * dt);
         }
-        if (LookAtTarget != null) Node.LookAt(LookAtTarget.Position, Vector3.UnitY);
+        if (LookAtTarget == null) return;
+        if (PullInFrontOfScenery) Node.Position = InFrontOfScenery(LookAtTarget.Position, Node.Position);
+        Node.LookAt(LookAtTarget.Position, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// The point on the line from the bus's look target to the camera just short of the first fixed scenery on
+    /// it, or the camera's own place when the line is clear. The bus, the road and the ground are on layers of
+    /// their own; what moves (traffic) passes and is not pulled in for.
+    /// </summary>
+    private Vector3 InFrontOfScenery(Vector3 target, Vector3 camera)
+    {
+        var line = camera - target;
+        float length = line.Length();
+        if (length < 1e-3f) return camera;
+        if (!Scene.Physics.Raycast(target, line, length + SceneryMargin, 1 << Layers.Default, out var hit)) return camera;
+        if (hit.Rigidbody != null) return camera;
+        return target + line / length * MathF.Max(0f, hit.Distance - SceneryMargin);
     }
 }

@@ -120,4 +120,47 @@ public class ChaseCameraTests
         level.ShowView(CameraView.Driver);
         Assert.Equal(CameraView.Driver, level.ActiveView);
     }
+
+    /// <summary>A wall across the line from the bus to its chase position, as scenery stands: no rigid body.</summary>
+    private static Node WallBehind(DriveFixture f)
+    {
+        var target = f.Rig.Child("CamLookAtTarget").Position;
+        var chase = f.Rig.Child("CamPosition").Position;
+        var wall = f.Host.Scene.CreateRoot("Wall");
+        wall.Position = Vector3.Lerp(target, chase, 0.6f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(20f, 20f, 0.4f) });
+        return wall;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SceneryBetweenTheBusAndTheChaseViewPullsTheViewInFrontOfItUnlessTurnedOff(bool pullIn)
+    {
+        var f = Started();
+        f.Camera.PullInFrontOfScenery = pullIn;
+        var wall = WallBehind(f);
+        f.Host.StepSeconds(2f);
+        var target = f.Rig.Child("CamLookAtTarget").Position;
+        var cam = Cam(f).Position;
+        bool blocked = f.Host.Scene.Physics.Raycast(target, cam - target, Vector3.Distance(cam, target), 1 << Layers.Default, out var hit);
+        Assert.Equal(!pullIn, blocked && hit.Node == wall);
+        if (pullIn)
+        {
+            // Just short of the wall, on the bus's side, still looking at the bus.
+            float toWall = Vector3.Distance(target, wall.Position);
+            Assert.InRange(Vector3.Distance(target, cam), toWall - 1.2f, toWall);
+            Assert.True(Vector3.Dot(Vector3.Normalize(target - cam), Cam(f).Forward) > 0.999f);
+        }
+    }
+
+    [Fact]
+    public void ACarPassingBetweenDoesNotPullTheViewIn()
+    {
+        var f = Started();
+        var wall = WallBehind(f);
+        wall.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        f.Host.StepSeconds(2f);
+        Assert.True(Vector3.Distance(f.Rig.Child("CamPosition").Position, Cam(f).Position) < 0.3f);
+    }
 }

@@ -64,7 +64,10 @@ public sealed class DowntownScenery : IRoadsideScenery
         // Shop front and awning on the ground floor.
         float faceX = side * front;
         mesh.Append(MeshBuilder.Box(new Vector3(0.12f, 2.6f, width - 2f), Glass, new Vector3(faceX - side * 0.06f, 1.6f, cz), omit: back));
-        mesh.Append(MeshBuilder.Box(new Vector3(1.4f, 0.15f, width - 1.6f), Awnings[rng.Next(Awnings.Length)], new Vector3(faceX - side * 0.7f, 3.3f, cz), omit: back));
+        var awning = new Vector3(faceX - side * 0.7f, 3.3f, cz);
+        mesh.Append(MeshBuilder.Box(new Vector3(1.4f, 0.15f, width - 1.6f), Awnings[rng.Next(Awnings.Length)], awning, omit: back));
+        // Solid like the building: a bus that climbs the sidewalk meets it, and the chase view comes in front of it.
+        solids.Add("Awning", awning, new Vector3(1.4f, 0.15f, width - 1.6f), noCrash: false);
         // Window bands, one per floor, facing the road.
         bool tower = floors > 8 && rng.NextDouble() < 0.5;
         for (int f = 1; f < floors; f++)
