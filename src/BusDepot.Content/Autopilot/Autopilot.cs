@@ -29,6 +29,7 @@ public sealed class Autopilot
     private readonly List<(Node Node, AICar? Car)> _hazards = new();
     private readonly List<Hazard> _seen = new();
     private readonly IAutopilotHands _hands;
+    private readonly DriverSight _sight;
     private Scene? _scene;
     private BusGeometry _geometry;
     private int _lane;
@@ -36,11 +37,18 @@ public sealed class Autopilot
     private int _segment;
     private bool _stopping;
 
-    public Autopilot(Engine engine, LevelDefinition level, AutopilotDriver driver = AutopilotDriver.Analog)
+    /// <summary>An autopilot for a level; <paramref name="seed"/> sets the slips of a person's hands and eyes.</summary>
+    public Autopilot(Engine engine, LevelDefinition level, AutopilotDriver driver = AutopilotDriver.Analog, int seed = 1)
     {
         _engine = engine;
         _level = level;
-        _hands = driver == AutopilotDriver.Keys ? new KeyHands() : new AnalogHands();
+        _hands = driver switch
+        {
+            AutopilotDriver.Keys => new KeyHands(),
+            AutopilotDriver.Person => new PersonHands(new Random(seed)),
+            _ => new AnalogHands(),
+        };
+        _sight = driver == AutopilotDriver.Person ? DriverSight.Person(new Random(~seed)) : DriverSight.Exact;
     }
 
     public AutopilotPhase Phase { get; private set; }
@@ -69,7 +77,7 @@ public sealed class Autopilot
 
         var bus = gm.Bus;
         var body = bus.Node.GetComponent<Rigidbody>();
-        var pose = BusPose.Of(bus.Node, body, _hands.Lead);
+        var pose = _sight.Read(BusPose.Of(bus.Node, body, _hands.Lead));
 
         if (Phase == AutopilotPhase.Road && BlockShown(out var area) && _level.Route.Count > 0)
         {
@@ -203,8 +211,8 @@ public sealed class Autopilot
     /// <summary>Where a car or obstacle is this frame and how fast it moves along the road.</summary>
     private readonly record struct Hazard(float X, float Z, float SpeedZ, bool IsCar);
 
-    /// <summary>How far behind and ahead of the bus the look ahead of any lane reaches.</summary>
-    private const float LookBehind = 9f, LookAhead = 220f;
+    /// <summary>How far behind the bus a lane's look reaches: what is beside it, as the mirrors show it.</summary>
+    private const float LookBehind = 9f;
 
     /// <summary>Takes in this frame's cars and obstacles within the look ahead once, for every lane's look ahead.</summary>
     private void LookAround(float busZ)
@@ -214,7 +222,7 @@ public sealed class Autopilot
         {
             if (node.Destroyed || !node.ActiveInHierarchy) continue;
             var p = node.Position;
-            if (p.Z - busZ < -LookBehind || p.Z - busZ > LookAhead) continue;
+            if (p.Z - busZ < -LookBehind || p.Z - busZ > _sight.LookAhead) continue;
             _seen.Add(new Hazard(p.X, p.Z, car != null ? node.Forward.Z * car.Speed : 0f, car != null));
         }
     }
@@ -232,7 +240,7 @@ public sealed class Autopilot
             // Half the bus's width, half the thing's, and a margin: what is further to the side passes.
             if (MathF.Abs(h.X - laneX) > (h.IsCar ? 2.7f : 2.2f)) continue;
             float dz = h.Z - bus.Z;
-            if (dz < -LookBehind || dz > LookAhead * lengthScale) continue;
+            if (dz < -LookBehind || dz > _sight.LookAhead * lengthScale) continue;
             float closing = MathF.Max(speed, 0f) - h.SpeedZ;
             float gap = dz - 7f;
             float tc = gap <= 0f ? 0f : (closing > 0.3f ? gap / closing : float.MaxValue);

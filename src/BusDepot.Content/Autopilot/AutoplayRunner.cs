@@ -16,7 +16,11 @@ public sealed record AutoplayResult(
     int CoinsPickedUp,
     float GameSeconds,
     double WallSeconds,
-    string Driver);
+    string Driver)
+{
+    /// <summary>The try that ended the run: the one that completed the level, or the last one allowed.</summary>
+    public int Tries { get; init; } = 1;
+}
 
 /// <summary>
 /// Plays levels headless with the autopilot, each from the level's own start with a fresh store, as a new
@@ -39,6 +43,13 @@ public sealed class AutoplayRunner
 
     /// <summary>How the autopilot works the controls.</summary>
     public AutopilotDriver Driver { get; init; } = AutopilotDriver.Analog;
+
+    /// <summary>
+    /// How many times a level is tried before it counts as failed, on one store: a retry starts as the game's
+    /// restart does (at the lot once the parking checkpoint was reached), with the game's and the driver's
+    /// random draws of a new seed.
+    /// </summary>
+    public int Tries { get; init; } = 1;
 
     /// <summary>Frames between two trace lines.</summary>
     public int TraceEvery { get; init; } = 60;
@@ -63,7 +74,23 @@ public sealed class AutoplayRunner
             }
             path = Path.Combine(temp, "preferences.json");
         }
-        var engine = new Engine(null, Seed);
+        try
+        {
+            var result = PlayOnce(level, chapter, path, 1);
+            for (int attempt = 2; attempt <= Tries && !result.Completed; attempt++)
+                result = PlayOnce(level, chapter, path, attempt) with { Tries = attempt };
+            return result;
+        }
+        finally
+        {
+            if (temp != null) Directory.Delete(temp, recursive: true);
+        }
+    }
+
+    private AutoplayResult PlayOnce(int level, ChapterInfo chapter, string path, int attempt)
+    {
+        int seed = Seed + 1000 * (attempt - 1);
+        var engine = new Engine(null, seed);
         try
         {
             engine.Prefs = new PreferencesStore(path, engine.Log);
@@ -77,7 +104,7 @@ public sealed class AutoplayRunner
             engine.Scenes.LoadNow(chapter.SceneName);
             Loaded?.Invoke(engine);
             double start = engine.Clock.TimeExact;
-            var pilot = new Autopilot(engine, Levels[level], Driver);
+            var pilot = new Autopilot(engine, Levels[level], Driver, seed);
             var host = new HeadlessHost(engine, FrameTime);
             GameManager? gm = null;
             int coinsWhileDriving = coinsBefore;
@@ -110,7 +137,6 @@ public sealed class AutoplayRunner
         {
             // Dropping the engine alone would leave the scene's objects registered wherever they registered.
             engine.Scenes.UnloadActive();
-            if (temp != null) Directory.Delete(temp, recursive: true);
         }
     }
 

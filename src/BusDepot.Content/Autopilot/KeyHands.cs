@@ -90,7 +90,7 @@ internal sealed class KeyHands : IAutopilotHands
     }
 
     /// <summary>How much of what the keys missed is still made up in the next interval.</summary>
-    private const float OwedKept = 0.6f;
+    internal const float OwedKept = 0.6f;
 
     /// <summary>The axis's mean over one interval with a key held.</summary>
     private static float Mean(float from, int key, AxisSettings axis)

@@ -10,7 +10,7 @@ using BusDepot.Platform;
 namespace BusDepot.Desktop.Cli;
 
 /// <summary>
-/// <c>busdepot autoplay --level N|all [--driver analog|keys|both] [--json] [--seed N] [--prefs PATH]</c>: plays levels
+/// <c>busdepot autoplay --level N|all [--driver analog|keys|person|both] [--json] [--seed N] [--prefs PATH]</c>: plays levels
 /// headless with the autopilot and prints one line (or one JSON object) per level and driver; a markdown table puts
 /// the drivers side by side. Exit code 0 only when every level was completed by every driver asked for.
 /// </summary>
@@ -28,11 +28,11 @@ public sealed class AutoplayCommand : ISubcommand
         };
         var driver = new Option<AutopilotDriver[]?>("--driver")
         {
-            HelpName = "analog|keys|both",
-            Description = "Analog axes as a gamepad (the default), only W, A, S, D and X as a person, or both one after the other.",
+            HelpName = "analog|keys|person|both",
+            Description = "Analog axes as a gamepad (the default), only W, A, S, D and X on time, the keys as a person works them, or both analog and keys one after the other.",
             CustomParser = r => r.Tokens[0].Value == "both" ? new[] { AutopilotDriver.Analog, AutopilotDriver.Keys }
                 : AutopilotDriverName.TryParse(r.Tokens[0].Value, out var one) ? new[] { one }
-                : CommandLine.Error<AutopilotDriver[]?>(r, $"--driver takes \"analog\", \"keys\" or \"both\", not '{r.Tokens[0].Value}'."),
+                : CommandLine.Error<AutopilotDriver[]?>(r, $"--driver takes {AutopilotDriverName.Choices("both")}, not '{r.Tokens[0].Value}'."),
         };
         var json = new Option<bool>("--json") { Description = "One JSON object a line instead of plain lines." };
         var markdown = new Option<bool>("--markdown") { Description = "A markdown table, the drivers side by side." };

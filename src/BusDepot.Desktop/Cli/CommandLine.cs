@@ -22,9 +22,9 @@ public sealed class CommandLine
     private readonly Option<bool> _autopilot = Flag("--autopilot", "With --level: the game drives itself, as a demo (reads the preferences, never writes them).");
     private readonly Option<AutopilotDriver?> _driver = new("--driver")
     {
-        HelpName = "analog|keys",
-        Description = "With --autopilot: analog axes (the default) or only W, A, S, D and X, as a person.",
-        CustomParser = r => AutopilotDriverName.TryParse(r.Tokens[0].Value, out var d) ? d : Error<AutopilotDriver?>(r, $"--driver takes \"analog\" or \"keys\", not '{r.Tokens[0].Value}'."),
+        HelpName = "analog|keys|person",
+        Description = "With --autopilot: analog axes (the default), only W, A, S, D and X on time, or the keys as a person works them (late, a little off, seeing what a driver sees).",
+        CustomParser = r => AutopilotDriverName.TryParse(r.Tokens[0].Value, out var d) ? d : Error<AutopilotDriver?>(r, $"--driver takes {AutopilotDriverName.Choices()}, not '{r.Tokens[0].Value}'."),
     };
     private readonly Option<bool> _listScenes = Flag("--list-scenes", "Print the build list, one \"index name\" a line, and exit.");
     private readonly Option<string> _prefs = Text("--prefs", "PATH", "Preferences file (default: $BUSDEPOT_PREFS, else the user's data folder).");

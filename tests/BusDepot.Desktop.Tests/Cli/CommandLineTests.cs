@@ -47,6 +47,7 @@ public class CommandLineTests
         Assert.Equal(1f, CommandLine.Parse(new[] { "--screenshot", "a.png" }).ScreenshotAfter);
         Assert.Equal(new LaunchOptions { Level = 3, Autopilot = true, Driver = Content.Autopilot.AutopilotDriver.Keys },
             CommandLine.Parse(new[] { "--level", "3", "--autopilot", "--driver", "keys" }));
+        Assert.Equal(Content.Autopilot.AutopilotDriver.Person, CommandLine.Parse(new[] { "--level", "3", "--autopilot", "--driver", "person" }).Driver);
         Assert.Equal(Game.EdgeSmoothingMode.Multisample, CommandLine.Parse(new[] { "--msaa" }).EdgeSmoothing);
         Assert.Equal(Game.EdgeSmoothingMode.Fast, CommandLine.Parse(new[] { "--edge-smoothing", "fast" }).EdgeSmoothing);
         Assert.Equal(Game.EdgeSmoothingMode.Off, CommandLine.Parse(new[] { "--no-msaa", "--edge-smoothing", "off" }).EdgeSmoothing);
@@ -71,7 +72,7 @@ public class CommandLineTests
     [InlineData("--after needs --screenshot.", "--after", "2")]
     [InlineData("--screenshot writes a PNG: the name must end in .png, not 'shot.txt'.", "--screenshot", "shot.txt")]
     [InlineData("--driver needs --autopilot.", "--level", "1", "--driver", "keys")]
-    [InlineData("--driver takes \"analog\" or \"keys\", not 'both'.", "--level", "1", "--autopilot", "--driver", "both")]
+    [InlineData("--driver takes \"analog\", \"keys\" or \"person\", not 'both'.", "--level", "1", "--autopilot", "--driver", "both")]
     [InlineData("--size needs WIDTHxHEIGHT of at least 160x120, not '10x10'.", "--size", "10x10")]
     [InlineData("--frame-cap needs a whole number of 0 or more, not '-3'.", "--frame-cap", "-3")]
     [InlineData("--time-scale needs a number from 0.05 to 4, not '0'.", "--time-scale", "0")]

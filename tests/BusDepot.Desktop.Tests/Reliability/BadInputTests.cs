@@ -33,7 +33,7 @@ public class BadInputTests : IClassFixture<InstalledCopy>
     [InlineData("busdepot autoplay: --seed needs a whole number, not 'x'.", "autoplay", "--level", "1", "--seed", "x")]
     [InlineData("busdepot autoplay: unknown option '--fast'.", "autoplay", "--fast")]
     [InlineData("busdepot autoplay: unknown option '--jsno'; did you mean '--json'?", "autoplay", "--level", "1", "--jsno")]
-    [InlineData("busdepot autoplay: --driver takes \"analog\", \"keys\" or \"both\", not 'wheel'.", "autoplay", "--level", "1", "--driver", "wheel")]
+    [InlineData("busdepot autoplay: --driver takes \"analog\", \"keys\", \"person\" or \"both\", not 'wheel'.", "autoplay", "--level", "1", "--driver", "wheel")]
     [InlineData("busdepot autoplay: --driver both plays every level on a fresh store per driver", "autoplay", "--level", "1", "--driver", "both", "--prefs", "p.json")]
     [InlineData("busdepot: there is no scene named 'Nowhere'.", "--scene", "Nowhere")]
     [InlineData("busdepot: there is no level 0; levels go from 1 to 45.", "--level", "0")]

@@ -5,7 +5,7 @@ namespace BusDepot.Game.Tests.Autopilot;
 
 /// <summary>
 /// The game plays itself: every shipped level must be completed with at least one star, by the analog
-/// autopilot and by the driver that has only the keys.
+/// autopilot and by the driver that has only the keys; the person-like driver parks in every chapter.
 /// </summary>
 public class EveryLevelTests
 {
@@ -22,6 +22,20 @@ public class EveryLevelTests
         Assert.True(result.Completed, $"level {level}, {driver}: {result.Reason} after {result.GameSeconds:0.0} game seconds");
         Assert.InRange(result.Stars, 1, 3);
         Assert.True(result.SecondsLeft > 0f);
+    }
+
+    /// <summary>The first and last level of every chapter: all 45 with three seeds are the person-like driver's benchmark.</summary>
+    public static IEnumerable<object[]> ChapterEnds() =>
+        from chapter in Chapters.All
+        from n in new[] { chapter.StartLevel, chapter.EndLevel }
+        select new object[] { n };
+
+    [Theory]
+    [MemberData(nameof(ChapterEnds))]
+    public void ThePersonLikeDriverParksTheBusWithinTwoTries(int level)
+    {
+        var result = new AutoplayRunner { Driver = AutopilotDriver.Person, Tries = 2 }.Play(level);
+        Assert.True(result.Completed, $"level {level}: {result.Reason} on try {result.Tries}");
     }
 
     [Fact]
