@@ -14,7 +14,7 @@ public static class HintCardBuilder
     public static (Node Card, Text Text) Build(Node canvas)
     {
         var holder = UiStyle.Fill(canvas, "Hints");
-        holder.AddComponent(new Canvas { ReferenceResolution = UiStyle.ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = UiStyle.ModalSortOrder + 1 });
+        holder.AddComponent(new Canvas { ReferenceResolution = UiStyle.ReferenceResolution, ScaleMode = CanvasScaleMode.Expand, SortOrder = UiStyle.ModalSortOrder + 1 });
         // Narrow enough to stay clear of the level-end window's card in every window shape; low enough to leave the
         // spots' offsets under the lot badge in view, and above the on-screen wheel.
         var card = UiStyle.Panel(holder, "HintCard", UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(20f, -234f), new Vector2(240f, 84f), UiStyle.BadgeColor, radius: 16f);

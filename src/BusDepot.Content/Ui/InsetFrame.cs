@@ -9,6 +9,7 @@ public static class InsetFrame
     public static Node Build(Node canvas, string name, Vector2 position, Vector2 size, string caption)
     {
         var frame = UiStyle.Rect(canvas, name, UiAnchor.TopRight, UiAnchor.TopRight, position, size);
+        frame.AddComponent<InsetSlot>();
         // Four bars make the frame: an image's outline fades with its fill, and the inset must show through.
         float w = size.X, h = size.Y;
         (string Name, float L, float B, float R, float T)[] edges = { ("Top", 0f, h - 4f, 0f, 0f), ("Bottom", 0f, 0f, 0f, h - 4f), ("Left", 0f, 0f, w - 4f, 0f), ("Right", w - 4f, 0f, 0f, 0f) };

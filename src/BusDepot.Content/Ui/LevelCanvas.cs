@@ -161,11 +161,11 @@ public sealed class LevelCanvas
         badge.Node.SetActive(false);
     }
 
-    // Wide enough for the longest of the demo's captions (WatchHowDemo's texts), and a little left of the middle,
-    // clear of the rear view's inset when the autopilot backs.
+    // Between the lot's offsets on the left and the top view's inset on the right, which the demo shows near the
+    // lot; two lines hold the longest of the demo's captions (WatchHowDemo's texts).
     private static DemoCaptionView BuildDemoCaption(Node canvas)
     {
-        var caption = UiStyle.Panel(canvas, "DemoCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(-40f, -166f), new Vector2(680f, 48f), UiStyle.BadgeColor, radius: 24f);
+        var caption = UiStyle.Panel(canvas, "DemoCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(-132f, -166f), new Vector2(540f, 64f), UiStyle.BadgeColor, radius: 24f);
         caption.RaycastTarget = false;
         var text = UiStyle.FillLabel(caption.Node, "Text", WatchHowDemo.PlayingText, UiStyle.SmallSize, color: UiStyle.AccentTextColor, bold: true);
         caption.Node.SetActive(false);

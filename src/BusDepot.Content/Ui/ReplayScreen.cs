@@ -15,7 +15,8 @@ public static class ReplayScreen
 
     public static (Node Caption, Node Frame) Build(Node canvas)
     {
-        var caption = UiStyle.Panel(canvas, "ReplayCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, -160f), new Vector2(720f, 48f), UiStyle.BadgeColor, radius: 24f);
+        // Left of the middle, clear of the high view's inset at the right in a 4:3 or 16:9 window; two lines hold the text.
+        var caption = UiStyle.Panel(canvas, "ReplayCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(-132f, -160f), new Vector2(540f, 64f), UiStyle.BadgeColor, radius: 24f);
         caption.RaycastTarget = false;
         UiStyle.FillLabel(caption.Node, "Text", CrashReplay.CaptionText, UiStyle.SmallSize, color: UiStyle.AccentTextColor, bold: true);
         caption.Node.SetActive(false);

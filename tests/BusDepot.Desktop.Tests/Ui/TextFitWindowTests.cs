@@ -20,8 +20,10 @@ public class TextFitWindowTests
         (SceneRoutes.LevelMenu, new[] { "Canvas/LevelPanel" }),
         (Chapters.All[0].SceneName, new[]
         {
-            "Canvas/ParkingIndicator/Badge", "Canvas/ReversingInset", "Canvas/DemoCaption", "Canvas/LevelEndWindow", "Canvas/PauseWindow",
-            "Canvas/SettingsWindow", "Canvas/SettingsWindow/ControlsPanel", "Canvas/IAPPanel", "Canvas/ConfirmationDialog", "Canvas/MessageDialog",
+            "Canvas/ParkingIndicator/Badge", "Canvas/ParkingIndicator/Offsets", "Canvas/TopDownInset", "Canvas/ReversingInset", "Canvas/DemoCaption",
+            "Canvas/LevelEndWindow", "Canvas/PauseWindow",
+            "Canvas/ReplayCaption", "Canvas/ReplayHighView", "Canvas/SettingsWindow", "Canvas/SettingsWindow/ControlsPanel", "Canvas/IAPPanel",
+            "Canvas/ConfirmationDialog", "Canvas/MessageDialog",
         }),
     };
 
@@ -42,6 +44,13 @@ public class TextFitWindowTests
                 host.Load(scene);
                 host.Step(3);
                 measured += Measure(host, texts, $"{width}×{height}", faults);
+                if (host.Scene.Find("Canvas")!.Find("DemoCaption") is { } caption)
+                {
+                    // What a level's caption and hint card say in turn.
+                    measured += MeasureEach(host, texts, caption, new[] { WatchHowDemo.PlayingText, WatchHowDemo.ParkedText, WatchHowDemo.NotParkedText }, faults);
+                    measured += MeasureEach(host, texts, host.FindWidget("Canvas/Hints/HintCard"),
+                        Enum.GetValues<FirstDriveHints.Hint>().Select(FirstDriveHints.TextOf).ToArray(), faults);
+                }
                 foreach (var path in windows)
                 {
                     var shown = new List<Node>();
@@ -57,6 +66,20 @@ public class TextFitWindowTests
             }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
         Assert.True(measured > 1000, $"only {measured} texts were measured");
+    }
+
+    /// <summary>Shows a caption or card with each of its texts in turn and measures the screen.</summary>
+    private static int MeasureEach(HeadlessHost host, Desktop.Ui.TextPainter texts, Node holder, string[] lines, List<string> faults)
+    {
+        int count = 0;
+        holder.SetActive(true);
+        foreach (var line in lines)
+        {
+            holder.Child("Text").GetComponent<Text>()!.Content = line;
+            count += Measure(host, texts, $"{holder.Name} saying \"{line}\"", faults);
+        }
+        holder.SetActive(false);
+        return count;
     }
 
     /// <summary>Measures every shown text; gives back how many there were.</summary>

@@ -4,12 +4,14 @@ namespace BusDepot.Game.Tests.Content;
 
 /// <summary>
 /// Finds widgets that leave the window or collide on a laid-out scene. Each canvas (the scene's and every open
-/// window's) is a surface of its own: a window covers what lies beneath it. On a surface, a node's children are
+/// window's) is a surface of its own: a window covers what lies beneath it; a canvas that draws nothing over the
+/// whole window (an overlay drawn above the windows) counts as part of the one it lies in. On a surface, a node's children are
 /// compared with one another (a node without a graphic only groups its children, which count as its parent's);
 /// what a node holds lies on it, so a button's label never collides with its face. A node's footprint is every
 /// graphic of its subtree, since some hang outside their parent (a badge under a bar).
 ///
-/// Something to read or press is a text, an icon, a graphic that takes pointer handlers or a banner's slot.
+/// Something to read or press is a text, an icon, a graphic that takes pointer handlers, a banner's slot or a
+/// camera's inset.
 /// Two siblings collide when footprints meet by more than a pixel each way and one of the meeting graphics is
 /// something to read or press, except that
 /// - a picture (nothing to read or press in it) may lie under a sibling drawn after it that it wholly holds,
@@ -33,7 +35,7 @@ internal static class LayoutAudit
         var faults = new List<string>();
         scene.Ui.Layout();
         foreach (var canvas in scene.Ui.Canvases)
-            if (canvas.Enabled && canvas.Node.ActiveInHierarchy) Group(canvas.Node, new Bounds(scene, canvas), faults);
+            if (canvas.Enabled && canvas.Node.ActiveInHierarchy && !Overlay(canvas.Node)) Group(canvas.Node, new Bounds(scene, canvas), faults);
         return faults;
     }
 
@@ -107,7 +109,8 @@ internal static class LayoutAudit
     {
         foreach (var child in parent.Children)
         {
-            if (!child.ActiveSelf || child.Destroyed || child.GetComponent<Canvas>() != null || child.GetComponent<RectTransform>() == null) continue;
+            if (!child.ActiveSelf || child.Destroyed || child.GetComponent<RectTransform>() == null) continue;
+            if (child.GetComponent<Canvas>() != null && !Overlay(child)) continue;
             if (OwnGraphic(child) == null)
             {
                 Collect(child, blocks);
@@ -125,12 +128,15 @@ internal static class LayoutAudit
         if (g != null)
         {
             bool pressable = Pressable(node);
-            into.Add(new Element(node, node.GetComponent<RectTransform>()!.ScreenRect, pressable || g is Text or BannerSlot or Image { Shape: UiShape.Icon }, pressable));
+            into.Add(new Element(node, node.GetComponent<RectTransform>()!.ScreenRect, pressable || g is Text or BannerSlot or InsetSlot or Image { Shape: UiShape.Icon }, pressable));
         }
         foreach (var child in node.Children)
             if (child.ActiveSelf && !child.Destroyed && child.GetComponent<Canvas>() == null && child.GetComponent<RectTransform>() != null)
                 Footprint(child, into);
     }
+
+    /// <summary>A canvas of its own with nothing drawn over the whole window: what it holds lies among what is beneath it.</summary>
+    private static bool Overlay(Node node) => node.GetComponent<Canvas>() != null && OwnGraphic(node) == null && node.Parent != null;
 
     private static Graphic? OwnGraphic(Node node)
     {

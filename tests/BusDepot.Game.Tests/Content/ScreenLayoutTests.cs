@@ -99,10 +99,21 @@ public class ScreenLayoutTests
     public void ALevelFitsAndNothingCollides(int width, int height)
     {
         var host = Open(Chapters.All[0].SceneName, width, height);
-        // Everything the top of the screen can show at once: the lot's badge, the rear view while backing, a demo's caption.
-        foreach (var path in new[] { "Canvas/ParkingIndicator/Badge", "Canvas/ReversingInset", "Canvas/DemoCaption" }) Show(host, path);
+        // Everything the top of the screen can show at once: the lot's badge and offsets, a first drive's hint, the top
+        // view and the rear view near the lot, a demo's caption.
+        foreach (var path in new[] { "Canvas/ParkingIndicator/Badge", "Canvas/ParkingIndicator/Offsets", "Canvas/Hints/HintCard", "Canvas/TopDownInset", "Canvas/ReversingInset", "Canvas/DemoCaption" })
+            Show(host, path);
         var faults = Audit(host, "Canvas/PauseWindow", "Canvas/SettingsWindow", "Canvas/SettingsWindow/ControlsPanel", "Canvas/IAPPanel",
             "Canvas/ConfirmationDialog", "Canvas/MessageDialog");
+
+        // A crash's replay: its caption and its high view over the level's screen, the driving controls put away.
+        foreach (var path in new[] { "Canvas/TopDownInset", "Canvas/ReversingInset", "Canvas/DemoCaption" }) Hide(host, path);
+        var controls = host.Scene.Controller<OnScreenControls>()!;
+        controls.SetShown(false, store: false);
+        foreach (var path in new[] { "Canvas/ReplayCaption", "Canvas/ReplayHighView" }) Show(host, path);
+        faults.AddRange(LayoutAudit.Faults(host.Scene));
+        foreach (var path in new[] { "Canvas/ReplayCaption", "Canvas/ReplayHighView" }) Hide(host, path);
+        controls.SetShown(true, store: false);
 
         // The level-end window as a completed level shows it (coins earned, Next) and as a failed one (Watch how, no Next).
         var end = host.FindWidget("Canvas/LevelEndWindow");
