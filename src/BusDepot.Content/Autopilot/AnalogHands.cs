@@ -3,9 +3,11 @@ using BusDepot.Platform;
 
 namespace BusDepot.Content.Autopilot;
 
-/// <summary>Works the analog axes (as a gamepad's stick and triggers) and the brake key, every frame, at once.</summary>
+/// <summary>Works the analog axes (as a gamepad's stick and triggers) and the gamepad's brake button, every frame, at once.</summary>
 internal sealed class AnalogHands : IAutopilotHands
 {
+    private static readonly GamepadButton BrakeButton = ActionMap.Of(PlayerAction.Brake).Buttons[0];
+
     public float Lead => 0f;
 
     public bool Due(double now) => true;
@@ -14,7 +16,7 @@ internal sealed class AnalogHands : IAutopilotHands
     {
         // The stick reaches less of the lock the faster the bus goes: ask for more to get the same.
         input.SetGamepadAxes(KeySteering.AxisFor(steer, speed, 1f), throttle);
-        input.SetKey(Key.X, brake);
+        input.SetGamepadButton(BrakeButton, brake);
     }
 
     public void Act(InputState input, double now) { }
@@ -22,6 +24,6 @@ internal sealed class AnalogHands : IAutopilotHands
     public void Release(InputState input)
     {
         input.SetGamepadAxes(0f, 0f);
-        input.SetKey(Key.X, false);
+        input.SetGamepadButton(BrakeButton, false);
     }
 }

@@ -44,8 +44,8 @@ public sealed class Autopilot
         _level = level;
         _hands = driver switch
         {
-            AutopilotDriver.Keys => new KeyHands(),
-            AutopilotDriver.Person => new PersonHands(new Random(seed)),
+            AutopilotDriver.Keys => new KeyHands(PlayerInput.Of(engine).Bindings),
+            AutopilotDriver.Person => new PersonHands(new Random(seed), PlayerInput.Of(engine).Bindings),
             _ => new AnalogHands(),
         };
         _sight = driver == AutopilotDriver.Person ? DriverSight.Person(new Random(~seed)) : DriverSight.Exact;

@@ -4,7 +4,8 @@ using BusDepot.Platform;
 namespace BusDepot.Content.Autopilot;
 
 /// <summary>
-/// Works the controls as a person at the keyboard does: only W, A, S, D and X, each held or not, a decision
+/// Works the controls as a person at the keyboard does: only the first keys of steer left and right, gas,
+/// reverse and brake (W, A, S, D and X unless the player changed them), each held or not, a decision
 /// at most every tenth of a second, and each decision carried out a quarter of a second after it was taken.
 /// Knowing how the keys move the axes, it holds, taps or lets go of a key so the axis comes as near as it can
 /// to what is wanted by the time the keys change.
@@ -17,10 +18,14 @@ internal sealed class KeyHands : IAutopilotHands
     /// <summary>The keys held from a moment on.</summary>
     private readonly record struct Keys(double At, int Steer, int Throttle, bool Brake);
 
+    private readonly KeyBindings _bindings;
     private readonly Queue<Keys> _pending = new();
     private Keys _held;
     private double _nextDecision = double.NegativeInfinity;
     private float _steerOwed, _throttleOwed;
+
+    /// <summary>Plays with <paramref name="bindings"/> (the player's keys), or with the default keys.</summary>
+    public KeyHands(KeyBindings? bindings = null) => _bindings = bindings ?? new KeyBindings();
 
     /// <summary>A decision acts after the reaction time and holds for one interval: it must see that far ahead.</summary>
     public float Lead => Reaction + DecisionInterval * 0.5f;
@@ -40,12 +45,13 @@ internal sealed class KeyHands : IAutopilotHands
     public void Act(InputState input, double now)
     {
         while (_pending.Count > 0 && _pending.Peek().At <= now + 1e-6) _held = _pending.Dequeue();
-        input.SetKey(Key.D, _held.Steer > 0);
-        input.SetKey(Key.A, _held.Steer < 0);
-        input.SetKey(Key.W, _held.Throttle > 0);
-        input.SetKey(Key.S, _held.Throttle < 0);
-        input.SetKey(Key.X, _held.Brake);
+        input.SetKey(_bindings.Required(PlayerAction.SteerRight), _held.Steer > 0);
+        input.SetKey(_bindings.Required(PlayerAction.SteerLeft), _held.Steer < 0);
+        input.SetKey(_bindings.Required(PlayerAction.Gas), _held.Throttle > 0);
+        input.SetKey(_bindings.Required(PlayerAction.Reverse), _held.Throttle < 0);
+        input.SetKey(_bindings.Required(PlayerAction.Brake), _held.Brake);
     }
+
 
     public void Release(InputState input)
     {

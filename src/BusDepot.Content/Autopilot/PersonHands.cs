@@ -4,7 +4,8 @@ using BusDepot.Platform;
 namespace BusDepot.Content.Autopilot;
 
 /// <summary>
-/// Works the keys as a person does, not as a metronome: only W, A, S, D and X; a decision every tenth of a second,
+/// Works the keys as a person does, not as a metronome: only the first keys of steer left and right, gas, reverse
+/// and brake (W, A, S, D and X unless the player changed them); a decision every tenth of a second,
 /// each carried out a quarter of a second after it was taken, give or take a tenth; a key meant for a short tap is
 /// held for what was meant give or take 30 ms. A key held on from one decision to the next stays down between them.
 /// </summary>
@@ -25,13 +26,19 @@ internal sealed class PersonHands : IAutopilotHands
     private readonly record struct Deed(double At, Press Steer, Press Throttle, bool Brake);
 
     private readonly Random _random;
+    private readonly KeyBindings _bindings;
     private readonly Queue<Deed> _pending = new();
     private Deed _done;
     private double _lastAt = double.NegativeInfinity;
     private double _nextDecision = double.NegativeInfinity;
     private float _steerOwed, _throttleOwed;
 
-    public PersonHands(Random random) { _random = random; }
+    /// <summary>Plays with <paramref name="bindings"/> (the player's keys), or with the default keys.</summary>
+    public PersonHands(Random random, KeyBindings? bindings = null)
+    {
+        _random = random;
+        _bindings = bindings ?? new KeyBindings();
+    }
 
     public float Lead => Reaction + DecisionInterval * 0.5f;
 
@@ -54,11 +61,11 @@ internal sealed class PersonHands : IAutopilotHands
     {
         while (_pending.Count > 0 && _pending.Peek().At <= now + 1e-6) _done = _pending.Dequeue();
         int steer = Held(_done.Steer, now), throttle = Held(_done.Throttle, now);
-        input.SetKey(Key.D, steer > 0);
-        input.SetKey(Key.A, steer < 0);
-        input.SetKey(Key.W, throttle > 0);
-        input.SetKey(Key.S, throttle < 0);
-        input.SetKey(Key.X, _done.Brake);
+        input.SetKey(_bindings.Required(PlayerAction.SteerRight), steer > 0);
+        input.SetKey(_bindings.Required(PlayerAction.SteerLeft), steer < 0);
+        input.SetKey(_bindings.Required(PlayerAction.Gas), throttle > 0);
+        input.SetKey(_bindings.Required(PlayerAction.Reverse), throttle < 0);
+        input.SetKey(_bindings.Required(PlayerAction.Brake), _done.Brake);
     }
 
     public void Release(InputState input)

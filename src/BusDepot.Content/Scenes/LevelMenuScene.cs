@@ -33,6 +33,10 @@ public static class LevelMenuScene
         var (chapterPanel, closeChapters, cards) = BuildChapterPanel(canvas);
         var (levelPanel, closeLevels, levelTitle, slots) = BuildLevelPanel(canvas);
         var loading = MenuUi.LoadingImage(canvas);
+        // The focus ring walks the cards and the slots; Enter without it, and Escape, are the level menu's own.
+        var keys = canvas.AddComponent<WindowKeys>();
+        keys.Add(chapterPanel, Array.Empty<Button>());
+        keys.Add(levelPanel, Array.Empty<Button>());
         manager.View = new LevelMenuView
         {
             ChapterPanel = chapterPanel, LevelPanel = levelPanel, LoadingImage = loading,

@@ -46,7 +46,7 @@ public sealed class LevelCanvas
         var keys = canvas.AddComponent<WindowKeys>();
         // Escape on a level-end window leaves the player in the level: an Escape meant as a pause must not take them out.
         keys.Add(end.Root, new[] { end.NextLevel, end.Restart }, restart: end.Restart);
-        keys.Add(pause.Root, new[] { pause.Resume });
+        keys.Add(pause.Root, new[] { pause.Resume }, back: pause.Resume);
         keys.Add(settings.Root, new[] { settings.Apply }, back: settings.Cancel);
         keys.Add(settings.ControlsPanel!, new[] { settings.ControlsClose! }, back: settings.ControlsClose);
         GameDialogs.AddKeys(keys, confirmation, message);

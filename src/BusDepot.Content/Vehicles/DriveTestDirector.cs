@@ -27,7 +27,7 @@ public sealed class DriveTestDirector : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.N)) Select((_current + 1) % _buses.Length);
+        if (this.Actions().Pressed(PlayerAction.NextTestBus)) Select((_current + 1) % _buses.Length);
     }
 
     private void Select(int index)

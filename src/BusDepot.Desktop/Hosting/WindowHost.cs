@@ -224,15 +224,17 @@ public sealed class WindowHost : IDisposable
     public int? RunFrame()
     {
         if (RaiseRequests?.Take() == true) BringToFront();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         FollowFullScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _fps!.Toggle();
         _fps!.Count(Raylib.GetFrameTime());
         UpdateScreen();
         _input.Poll(Engine.Input, Engine.Screen.Height, pointerBlocked: LayersTakePointer());
         BeforeFrame?.Invoke();
         float frameTime = Raylib.GetFrameTime() * _options.TimeScale;
         Engine.FrameToDraw(frameTime);
+        // The window's own keys, read from the frame's input as the game's scripts read theirs.
+        var actions = PlayerInput.Of(Engine);
+        if (actions.Pressed(PlayerAction.FullScreen)) ToggleFullScreen();
+        if (actions.Pressed(PlayerAction.FrameRate)) _fps.Toggle();
         _played += Math.Clamp(frameTime, 0f, Engine.Clock.MaxDeltaTime);
         foreach (var layer in _layers) layer.Update();
 

@@ -15,7 +15,7 @@ public static class KeyMap
 
     private static KeyboardKey[] Build()
     {
-        var t = new KeyboardKey[(int)Key.F12 + 1];
+        var t = new KeyboardKey[(int)Enum.GetValues<Key>().Max() + 1];
         for (int i = 0; i < 26; i++) t[(int)Key.A + i] = KeyboardKey.A + i;
         for (int i = 0; i < 10; i++) t[(int)Key.D0 + i] = KeyboardKey.Zero + i;
         for (int i = 0; i < 12; i++) t[(int)Key.F1 + i] = KeyboardKey.F1 + i;

@@ -64,8 +64,24 @@ public sealed class UiRenderer : IDisposable
                     break;
             }
         }
+        DrawFocusRing(scene.Ui.Focus, screenHeight);
         _batch.Draw();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A bright band with a dark rim around the button chosen with the keys or a gamepad, over everything.</summary>
+    private void DrawFocusRing(FocusRing focus, int screenHeight)
+    {
+        if (!focus.Shown || focus.Current is not { } button || !button.Node.ActiveInHierarchy) return;
+        var r = RectTransform.Of(button.Node).ScreenRect;
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        UseFontTexture(bold: true);
+        _painter.Begin(Matrix3x2.Identity, screenHeight);
+        float pad = 7f, radius = MathF.Min(18f, MathF.Min(r.Width, r.Height) * 0.5f + pad);
+        var min = r.Min - new Vector2(pad);
+        var max = r.Max + new Vector2(pad);
+        _painter.RoundedRectangleOutline(min - new Vector2(2f), max + new Vector2(2f), radius + 2f, 8f, new Raylib_cs.Color(20, 24, 32, 230));
+        _painter.RoundedRectangleOutline(min, max, radius, 4f, new Raylib_cs.Color(255, 214, 64, 255));
     }
 
     /// <summary>

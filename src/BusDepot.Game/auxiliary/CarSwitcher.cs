@@ -24,8 +24,8 @@ public class CarSwitcher : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.K) && Vehicles.Count > 0) SwitchVehicle();
-        if (Input.GetKeyUp(Key.R) && Vehicles.Count > 0) ResetVehicle();
+        if (this.Actions().Released(PlayerAction.SwitchVehicle) && Vehicles.Count > 0) SwitchVehicle();
+        if (this.Actions().Released(PlayerAction.ResetVehicle) && Vehicles.Count > 0) ResetVehicle();
     }
 
     private void SwitchVehicle()

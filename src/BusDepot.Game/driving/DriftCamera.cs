@@ -67,7 +67,7 @@ public partial class DriftCamera : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Options.SwitchViewKey)) SwitchView();
+        if (this.Actions().Pressed(PlayerAction.SwitchView)) SwitchView();
         if (_activeView == CameraView.Driver) MoveCamera();
     }
 

@@ -5,7 +5,7 @@ namespace BusDepot.Game;
 
 /// <summary>
 /// Shows or hides the on-screen driving controls, for a player at the keyboard whom they would only cover
-/// the road: H switches them, as does the settings window; the choice is kept under "ShowControls". Hidden,
+/// the road: the hide-controls key (H) switches them, as does the settings window; the choice is kept under "ShowControls". Hidden,
 /// they come back at a click or touch on where they were.
 /// </summary>
 public class OnScreenControls : Behaviour
@@ -36,7 +36,7 @@ public class OnScreenControls : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.H))
+        if (this.Actions().Pressed(PlayerAction.HideControls))
         {
             SetShown(!Shown);
             return;

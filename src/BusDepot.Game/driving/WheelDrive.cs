@@ -63,6 +63,8 @@ public class WheelDrive : Behaviour
 
     protected override void Awake()
     {
+        // The keys reach the driving axes before the first frame reads them.
+        _ = this.Actions();
         // The settings window's steering sensitivity applies to the keys as it does to the on-screen wheel.
         var level = Scene.Controller<GameManager>();
         if (level != null) level.SensitivityChanged += OnControlSensitivityChanged;
@@ -122,7 +124,7 @@ public class WheelDrive : Behaviour
         var input = _input;
         float h = Input.GetAxis("Horizontal");
         float v = Input.GetAxis("Vertical");
-        bool keyBrake = Input.GetKey(Key.X);
+        bool keyBrake = this.Actions().Held(PlayerAction.Brake);
 
         float speed = Body.Velocity.Length();
         // The on-screen wheel and the keys share one lock: together they never turn the wheels past it.

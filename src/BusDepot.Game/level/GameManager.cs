@@ -199,7 +199,7 @@ public class GameManager : Behaviour
                 break;
         }
         // Escape answers an open dialog (the scene's window keys); it pauses nothing then.
-        _pause.Update(Screen.HasFocus, Input.GetKeyDown(Key.Escape) && !_dialogs.ConfirmationShown && !_dialogs.MessageShown);
+        _pause.Update(Screen.HasFocus, this.Actions().Pressed(PlayerAction.Pause) && !_dialogs.ConfirmationShown && !_dialogs.MessageShown);
         // After the windows of this frame, so the notice opens over a level-end window that a failed save came with.
         _saveFailures?.Tell(Prefs);
     }

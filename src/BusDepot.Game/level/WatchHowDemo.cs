@@ -92,7 +92,7 @@ public class WatchHowDemo : Behaviour
         // first, has already let the level go on): only Escape over the running demo ends it.
         bool hadWindow = _hadWindow;
         _hadWindow = _level.WindowOpen;
-        if (Input.GetKeyDown(Key.Escape) && !hadWindow)
+        if (this.Actions().Pressed(PlayerAction.Pause) && !hadWindow)
         {
             Finish();
             return;

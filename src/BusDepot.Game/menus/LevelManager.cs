@@ -30,6 +30,9 @@ public sealed class LevelManager : Behaviour
         _openChapterOf = (Scene.LoadArgument as LevelMenuRequest)?.Level;
     }
 
+    private WindowKeys? Keys => _keys ??= Scene.Controller<WindowKeys>();
+    private WindowKeys? _keys;
+
     // The level whose chapter the menu opens on, after the chapters have seen whether they are open.
     private int? _openChapterOf;
 
@@ -50,14 +53,16 @@ public sealed class LevelManager : Behaviour
             OpenRequestedChapter(level);
         }
         if (View.LoadingImage.ActiveSelf) return;
-        // Enter goes on where the player left off: the newest open chapter, then its newest open level.
-        if (Input.GetKeyDown(Key.Enter))
+        // Enter goes on where the player left off: the newest open chapter, then its newest open level, unless
+        // the focus ring chose a card or a slot.
+        if (this.Actions().Pressed(PlayerAction.Confirm))
         {
+            if (Keys?.TookConfirm == true) return;
             if (View.LevelPanel.ActiveSelf) PressNewestLevel();
             else PressNewestChapter();
         }
         // Escape steps back one screen: from a chapter's levels to the chapters, from the chapters to the showroom.
-        else if (Input.GetKeyDown(Key.Escape))
+        else if (this.Actions().Pressed(PlayerAction.Back))
         {
             if (View.LevelPanel.ActiveSelf) CloseLevelPanel();
             else LoadVehicleMenu();

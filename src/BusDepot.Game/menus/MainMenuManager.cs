@@ -42,7 +42,7 @@ public sealed class MainMenuManager : Behaviour
 
     protected override void Update()
     {
-        if (QuitDialog == null || !Input.GetKeyDown(Key.Escape)) return;
+        if (QuitDialog == null || !this.Actions().Pressed(PlayerAction.Back)) return;
         // Escape asks before the game ends, and a second Escape takes the question back.
         if (QuitDialog.Root.ActiveSelf) CloseQuitDialog();
         else ShowQuitDialog();

@@ -57,7 +57,7 @@ public sealed class VehicleMenuManager : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!this.Actions().Pressed(PlayerAction.Back)) return;
         // Escape first dismisses an open dialog; otherwise it leaves for the title screen.
         if (_level.ConfirmationDialogShown) _level.CloseConfirmationDialog();
         else if (_level.MessageDialogShown) _level.CloseMessageDialog();

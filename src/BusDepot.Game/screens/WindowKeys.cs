@@ -1,20 +1,29 @@
+using System.Numerics;
 using BusDepot.Platform;
 
 namespace BusDepot.Game;
 
 /// <summary>
-/// Keys for the scene's windows and dialogs, as a desktop player expects them: Enter takes the main action
-/// (the first of its buttons that is shown: Next where there is one, otherwise Restart, or the dialog's
-/// Yes or OK), R restarts, Escape goes back, and the left and right arrows (or A and D) step through what a
-/// window shows one at a time, such as the showroom's buses. Only the window on top answers; windows are listed bottom
+/// Keys and gamepad buttons for the scene's windows, menus and dialogs. The focus keys (the arrows, the D-pad,
+/// the left stick) move a focus ring between the buttons of the window on top, and Confirm (Enter, A) presses the
+/// button in the ring; with no ring shown Confirm takes the window's main action (the first of its buttons that
+/// is shown: Next where there is one, otherwise Restart, or the dialog's Yes or OK). Restart, Back and
+/// Previous/Next press the window's buttons for them. Only the window on top answers; windows are listed bottom
 /// first, so dialogs go last. A key works only on a button that is shown and can be clicked, and not while the
-/// window's <see cref="WindowOpeningGuard"/> holds. It runs after
-/// the level controller, which leaves Escape alone while a dialog is open.
+/// window's <see cref="WindowOpeningGuard"/> holds. It runs after the level controller, which leaves Back alone
+/// while a dialog is open. A mouse press hides the ring.
 /// </summary>
 [ExecutionOrder(-90)]
 public class WindowKeys : Behaviour
 {
+    private static readonly (PlayerAction Action, Vector2 Direction)[] Moves =
+    {
+        (PlayerAction.FocusUp, Vector2.UnitY), (PlayerAction.FocusDown, -Vector2.UnitY),
+        (PlayerAction.FocusLeft, -Vector2.UnitX), (PlayerAction.FocusRight, Vector2.UnitX),
+    };
+
     private readonly List<Entry> _windows = new();
+    private Entry? _lastTop, _topAtFrameStart;
 
     private sealed record Entry(Node Root, Button[] Main, Button? Restart, Button? Back, Button? Previous, Button? Next);
 
@@ -22,23 +31,53 @@ public class WindowKeys : Behaviour
     public void Add(Node root, Button[] main, Button? restart = null, Button? back = null, Button? previous = null, Button? next = null) =>
         _windows.Add(new Entry(root, main, restart, back, previous, next));
 
+    /// <summary>Whether this frame's Confirm pressed the button in the ring (a menu's own Confirm then does nothing more).</summary>
+    public bool TookConfirm { get; private set; }
+
+    private FocusRing Ring => Ui.Focus;
+
+    private UiSystem Ui => Scene.Ui;
+
+    protected override void Awake() => Engine.FrameStarting += NoteTop;
+
+    protected override void OnDestroy() => Engine.FrameStarting -= NoteTop;
+
+    private void NoteTop() => _topAtFrameStart = Top();
+
     protected override void Update()
     {
-        bool enter = Input.GetKeyDown(Key.Enter), restart = Input.GetKeyDown(Key.R), back = Input.GetKeyDown(Key.Escape);
-        bool previous = Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A);
-        bool next = Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D);
-        if (!enter && !restart && !back && !previous && !next) return;
+        TookConfirm = false;
+        if (Input.GetMouseButtonDown(0)) Ring.Hide();
         var top = Top();
-        if (top == null || top.Root.GetComponent<WindowOpeningGuard>() is { Guarding: true }) return;
-        if (enter)
+        if (top != _lastTop)
         {
-            foreach (var b in top.Main)
-                if (Press(b)) return;
+            // A window that opens while the ring is in use starts with the ring on its main action.
+            _lastTop = top;
+            if (top != null && Ring.Shown) Ring.Enter(top.Root, MainOf(top));
         }
-        else if (restart) Press(top.Restart);
-        else if (back) Press(top.Back);
-        else if (previous) Press(top.Previous);
-        else Press(top.Next);
+        // A window opened in this frame (by the key that pauses, say) takes none of this frame's keys.
+        if (top == null || top != _topAtFrameStart || top.Root.GetComponent<WindowOpeningGuard>() is { Guarding: true }) return;
+
+        var actions = this.Actions();
+        foreach (var (action, direction) in Moves)
+            if (actions.Pressed(action))
+            {
+                Ring.Move(top.Root, direction, MainOf(top));
+                return;
+            }
+        if (actions.Pressed(PlayerAction.Confirm))
+        {
+            if (Ring.Shown && Ring.CurrentIn(top.Root) is { } focused)
+            {
+                Press(focused);
+                TookConfirm = true;
+            }
+            else Press(MainOf(top));
+        }
+        else if (actions.Pressed(PlayerAction.Restart)) Press(top.Restart);
+        else if (actions.Pressed(PlayerAction.Back)) Press(top.Back);
+        else if (actions.Pressed(PlayerAction.Previous)) Press(top.Previous);
+        else if (actions.Pressed(PlayerAction.Next)) Press(top.Next);
     }
 
     private Entry? Top()
@@ -48,10 +87,17 @@ public class WindowKeys : Behaviour
         return null;
     }
 
-    private static bool Press(Button? b)
+    private static Button? MainOf(Entry window)
     {
-        if (b == null || !b.Node.ActiveInHierarchy || !b.Interactable) return false;
-        b.OnClick.Invoke();
-        return true;
+        foreach (var b in window.Main)
+            if (CanPress(b)) return b;
+        return null;
+    }
+
+    private static bool CanPress(Button? b) => b != null && b.Node.ActiveInHierarchy && b.Interactable;
+
+    private static void Press(Button? b)
+    {
+        if (CanPress(b)) b!.OnClick.Invoke();
     }
 }

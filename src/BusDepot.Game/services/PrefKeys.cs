@@ -68,6 +68,9 @@ public static class PrefKeys
     public const string ParkingCheckPointPrefix = "ParkingCheckPoint_";
     public const string VehiclePurchasedPrefix = "VehiclePurchased_";
 
+    /// <summary>A player's keys for an action: the first key plus 256 times the second, each a key's number, 0 for none.</summary>
+    public const string KeyBindingPrefix = "KeyBinding_";
+
     /// <summary>1 when level <paramref name="level"/> is open.</summary>
     public static string LevelUnlocked(int level) => LevelUnlockedPrefix + level.ToString(CultureInfo.InvariantCulture);
 
@@ -82,4 +85,7 @@ public static class PrefKeys
 
     /// <summary>1 when bus <paramref name="index"/> is owned.</summary>
     public static string VehiclePurchased(int index) => VehiclePurchasedPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The keys the player chose for <paramref name="action"/>, absent for the defaults.</summary>
+    public static string KeyBinding(PlayerAction action) => KeyBindingPrefix + action;
 }

@@ -104,6 +104,15 @@ public sealed class HeadlessHost
         if (!Ended) Step();
     }
 
+    /// <summary>Presses and releases a gamepad button over two frames, as <see cref="PressKey"/> does a key.</summary>
+    public void PressButton(GamepadButton button)
+    {
+        Input.SetGamepadButton(button, true);
+        Step();
+        Input.SetGamepadButton(button, false);
+        if (!Ended) Step();
+    }
+
     /// <summary>Moves the pointer (screen pixels, origin bottom-left).</summary>
     public void PointerMove(Vector2 position) => Input.SetMousePosition(position);
 

@@ -3,17 +3,25 @@ using System.Numerics;
 namespace BusDepot.Platform;
 
 /// <summary>
-/// The input of one frame: keys held, pressed and released; the mouse (pixels, origin bottom-left);
-/// touches; and the named axes "Horizontal" and "Vertical". A backend or a test writes the raw
+/// The input of one frame: keys and gamepad buttons held, pressed and released; the mouse (pixels, origin
+/// bottom-left); touches; and the named axes "Horizontal" and "Vertical", moved by the keys the game binds to
+/// them (<see cref="BindAxis"/>) and by a gamepad's analog controls. A backend or a test writes the raw
 /// device state at any time; <see cref="BeginFrame"/> turns it into this frame's view with edges.
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.F12 + 1;
-    private readonly bool[] _raw = new bool[KeyCount];
-    private readonly bool[] _now = new bool[KeyCount];
-    private readonly bool[] _before = new bool[KeyCount];
-    private readonly bool[] _tapped = new bool[KeyCount];
+    private static readonly int KeyCount = (int)Enum.GetValues<Key>().Max() + 1;
+    private static readonly int ButtonCount = (int)Enum.GetValues<GamepadButton>().Max() + 1;
+
+    // The stick counts as a direction past half way and lets go of it under a third, so it does not flicker.
+    private const float StickPress = 0.5f, StickRelease = 0.3f;
+
+    private readonly EdgeSet _keys = new(KeyCount);
+    private readonly EdgeSet _buttons = new(ButtonCount);
+    private readonly bool[] _stickHeld = new bool[4];
+    private float _stickX, _stickY;
+    private Key[] _horizontalMinus = Array.Empty<Key>(), _horizontalPlus = Array.Empty<Key>();
+    private Key[] _verticalMinus = Array.Empty<Key>(), _verticalPlus = Array.Empty<Key>();
     private readonly List<Touch> _touches = new();
     private readonly List<Touch> _rawTouches = new();
     private bool _rawMouse, _mouseNow, _mouseBefore, _mouseTapped;
@@ -37,10 +45,32 @@ public sealed class InputState
     // ---------------------------------------------------------------- device side
 
     /// <summary>Sets whether a key is held on the device.</summary>
-    public void SetKey(Key key, bool down)
+    public void SetKey(Key key, bool down) => _keys.Set((int)key, down);
+
+    /// <summary>Sets whether a button of the gamepad is held (the stick's directions come from <see cref="SetLeftStick"/>).</summary>
+    public void SetGamepadButton(GamepadButton button, bool down) => _buttons.Set((int)button, down);
+
+    /// <summary>The gamepad's left stick, −1 to 1 on each axis, y up: its four directions act as buttons.</summary>
+    public void SetLeftStick(float x, float y)
     {
-        _raw[(int)key] = down;
-        if (down) _tapped[(int)key] = true;
+        _stickX = x;
+        _stickY = y;
+    }
+
+    /// <summary>
+    /// Which keys move a named axis towards −1 and towards +1; any of a side's keys held counts, both sides held
+    /// cancel. An axis has no keys until it is given some.
+    /// </summary>
+    public void BindAxis(string name, IReadOnlyList<Key> negative, IReadOnlyList<Key> positive)
+    {
+        var minus = negative.ToArray();
+        var plus = positive.ToArray();
+        switch (name)
+        {
+            case "Horizontal": (_horizontalMinus, _horizontalPlus) = (minus, plus); break;
+            case "Vertical": (_verticalMinus, _verticalPlus) = (minus, plus); break;
+            default: throw UnknownAxis(name);
+        }
     }
 
     /// <summary>Sets the mouse position in screen pixels, origin bottom-left.</summary>
@@ -73,13 +103,12 @@ public sealed class InputState
     /// <summary>Takes the device state into this frame (frame step 1).</summary>
     public void BeginFrame(float frameTime)
     {
-        for (int i = 0; i < KeyCount; i++)
-        {
-            _before[i] = _now[i];
-            // A key pressed and released between two frames still counts as one press.
-            _now[i] = _raw[i] || (_tapped[i] && !_before[i]);
-            _tapped[i] = false;
-        }
+        _keys.BeginFrame();
+        StickDirection(0, GamepadButton.LeftStickUp, _stickY);
+        StickDirection(1, GamepadButton.LeftStickDown, -_stickY);
+        StickDirection(2, GamepadButton.LeftStickLeft, -_stickX);
+        StickDirection(3, GamepadButton.LeftStickRight, _stickX);
+        _buttons.BeginFrame();
         _mouseBefore = _mouseNow;
         _mouseNow = _rawMouse || (_mouseTapped && !_mouseBefore);
         _mouseTapped = false;
@@ -89,30 +118,50 @@ public sealed class InputState
 
         // A stick flicked across in an instant still turns the wheels at a rate a person can follow.
         _stickHorizontal = Horizontal.Follow(_stickHorizontal, _padHorizontal, frameTime);
-        _horizontal = Horizontal.Step(_horizontal, KeyAxis(Key.Left, Key.A, Key.Right, Key.D), frameTime);
-        _vertical = Vertical.Step(_vertical, KeyAxis(Key.Down, Key.S, Key.Up, Key.W), frameTime);
+        _horizontal = Horizontal.Step(_horizontal, KeyAxis(_horizontalMinus, _horizontalPlus), frameTime);
+        _vertical = Vertical.Step(_vertical, KeyAxis(_verticalMinus, _verticalPlus), frameTime);
     }
 
-    private float KeyAxis(Key neg1, Key neg2, Key pos1, Key pos2)
+    private void StickDirection(int index, GamepadButton button, float amount)
+    {
+        _stickHeld[index] = amount >= (_stickHeld[index] ? StickRelease : StickPress);
+        _buttons.Set((int)button, _stickHeld[index]);
+    }
+
+    private float KeyAxis(Key[] negative, Key[] positive)
     {
         float v = 0f;
-        if (_now[(int)pos1] || _now[(int)pos2]) v += 1f;
-        if (_now[(int)neg1] || _now[(int)neg2]) v -= 1f;
+        if (AnyHeld(positive)) v += 1f;
+        if (AnyHeld(negative)) v -= 1f;
         return v;
     }
 
+    private bool AnyHeld(Key[] keys)
+    {
+        foreach (var k in keys)
+            if (_keys.Held((int)k)) return true;
+        return false;
+    }
+
+    private static ArgumentException UnknownAxis(string name) =>
+        new($"Unknown input axis '{name}'. Known axes: Horizontal, Vertical.", nameof(name));
+
     // ---------------------------------------------------------------- script side
 
-    public bool GetKey(Key key) => _now[(int)key];
-    public bool GetKeyDown(Key key) => _now[(int)key] && !_before[(int)key];
-    public bool GetKeyUp(Key key) => !_now[(int)key] && _before[(int)key];
+    public bool GetKey(Key key) => _keys.Held((int)key);
+    public bool GetKeyDown(Key key) => _keys.Pressed((int)key);
+    public bool GetKeyUp(Key key) => _keys.Released((int)key);
 
-    /// <summary>"Horizontal" (A/D, Left/Right) or "Vertical" (W/S, Up/Down), −1 to 1; the analog axes (the steering one at its stick rate) count while no key moves the axis.</summary>
+    public bool GetButton(GamepadButton button) => _buttons.Held((int)button);
+    public bool GetButtonDown(GamepadButton button) => _buttons.Pressed((int)button);
+    public bool GetButtonUp(GamepadButton button) => _buttons.Released((int)button);
+
+    /// <summary>"Horizontal" or "Vertical", −1 to 1, from their bound keys; the analog axes (the steering one at its stick rate) count while no key moves the axis.</summary>
     public float GetAxis(string name) => name switch
     {
         "Horizontal" => _horizontal != 0f ? _horizontal : _stickHorizontal,
         "Vertical" => _vertical != 0f ? _vertical : _padVertical,
-        _ => throw new ArgumentException($"Unknown input axis '{name}'. Known axes: Horizontal, Vertical.", nameof(name)),
+        _ => throw UnknownAxis(name),
     };
 
     /// <summary>The pointer in screen pixels, origin bottom-left.</summary>

@@ -1,6 +1,6 @@
 namespace BusDepot.Platform;
 
-/// <summary>Keyboard keys the game and its tools know.</summary>
+/// <summary>Keyboard keys the game and its tools know. A player's bindings store their numbers: a new key goes at the end.</summary>
 public enum Key
 {
     None,

@@ -23,6 +23,9 @@ public sealed class UiSystem
 
     public Scene Scene { get; }
 
+    /// <summary>The button chosen with the keyboard or a gamepad, drawn with a ring by the host.</summary>
+    public FocusRing Focus { get; } = new();
+
     /// <summary>The enabled canvases, lowest sort order first as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

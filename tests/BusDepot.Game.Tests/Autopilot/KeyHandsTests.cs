@@ -35,6 +35,7 @@ public class KeyHandsTests
     public void ItHoldsOnlyItsFiveKeysAndAimsTheAxisByTappingThem()
     {
         var input = new InputState();
+        new KeyBindings().BindAxes(input);
         var hands = new KeyHands();
         double t = 0;
         var changes = new List<double>();

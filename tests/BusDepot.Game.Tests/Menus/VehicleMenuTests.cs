@@ -169,22 +169,22 @@ public class VehicleMenuTests
     }
 
     [Fact]
-    public void ArrowKeysAndADPageThroughTheBusesButNotUnderADialog()
+    public void ADAndTheShouldersPageThroughTheBusesButNotUnderADialog()
     {
         var host = Open(p => p.SetInt(PrefKeys.TotalCoins, 1000));
         var vm = Manager(host);
-        host.PressKey(Key.Left);
-        Assert.Equal(0, vm.VehicleIndex);
-        host.PressKey(Key.Right);
-        host.PressKey(Key.D);
-        Assert.Equal(2, vm.VehicleIndex);
         host.PressKey(Key.A);
+        Assert.Equal(0, vm.VehicleIndex);
+        host.PressKey(Key.D);
+        host.PressButton(GamepadButton.RightShoulder);
+        Assert.Equal(2, vm.VehicleIndex);
+        host.PressButton(GamepadButton.LeftShoulder);
         Assert.Equal(1, vm.VehicleIndex);
 
-        // The buy question is on top: the arrows leave the bus behind it alone.
+        // The buy question is on top: the keys leave the bus behind it alone.
         host.PressKey(Key.Enter);
         Assert.True(Shown(host, "ConfirmationDialog"));
-        host.PressKey(Key.Right);
+        host.PressKey(Key.D);
         Assert.Equal(1, vm.VehicleIndex);
     }
 

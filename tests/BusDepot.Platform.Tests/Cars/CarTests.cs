@@ -30,6 +30,8 @@ public class CarTests
             car = root.AddComponent<Car>();
         }));
         host.FrameTime = 0.02f;
+        host.Input.BindAxis("Horizontal", new[] { Key.Left }, new[] { Key.Right });
+        host.Input.BindAxis("Vertical", new[] { Key.Down }, new[] { Key.Up });
         host.Load("Track");
         host.StepSeconds(1f);
         return (host, car);

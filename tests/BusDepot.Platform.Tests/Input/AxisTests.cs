@@ -4,13 +4,22 @@ namespace BusDepot.Platform.Tests.Input;
 
 public class AxisTests
 {
+    /// <summary>An input state with the keys a driving game would give its axes.</summary>
+    private static InputState Bound()
+    {
+        var input = new InputState();
+        input.BindAxis("Horizontal", new[] { Key.A, Key.Left }, new[] { Key.D, Key.Right });
+        input.BindAxis("Vertical", new[] { Key.S, Key.Down }, new[] { Key.W, Key.Up });
+        return input;
+    }
+
     [Theory]
     // axis, key towards +1, key towards −1, ramp-in and spring-back rates (units per second)
     [InlineData("Horizontal", Key.D, Key.Left, 2f, 4f)]
     [InlineData("Vertical", Key.W, Key.Down, 3f, 3f)]
     public void KeyboardAxesRampTowardsTheKeySpringBackAndSnapThroughZeroOnReversal(string axis, Key plus, Key minus, float rampIn, float springBack)
     {
-        var input = new InputState();
+        var input = Bound();
         input.SetKey(plus, true);
         for (int i = 0; i < 10; i++) input.BeginFrame(0.01f);
         Assert.Equal(0.1f * rampIn, input.GetAxis(axis), 3);
@@ -32,7 +41,7 @@ public class AxisTests
     [Fact]
     public void AFlickedStickTurnsTheSteeringAxisNoFasterThanItsRateWhileTheThrottleFollowsAtOnce()
     {
-        var input = new InputState();
+        var input = Bound();
         input.SetGamepadAxes(1f, -1f);
         for (int i = 0; i < 10; i++) input.BeginFrame(0.01f);
         Assert.Equal(0.1f * input.Horizontal.StickRate, input.GetAxis("Horizontal"), 3);
@@ -52,7 +61,7 @@ public class AxisTests
     [Fact]
     public void TheAxisRatesAreSettings()
     {
-        var input = new InputState();
+        var input = Bound();
         input.Horizontal.Sensitivity = 10f;
         input.SetKey(Key.A, true);
         input.BeginFrame(0.05f);
@@ -63,7 +72,7 @@ public class AxisTests
     [Fact]
     public void AKeyTappedBetweenTwoFramesStillCountsAsOnePress()
     {
-        var input = new InputState();
+        var input = Bound();
         input.SetKey(Key.Space, true);
         input.SetKey(Key.Space, false);
         input.BeginFrame(0.016f);
@@ -71,5 +80,23 @@ public class AxisTests
         input.BeginFrame(0.016f);
         Assert.True(input.GetKeyUp(Key.Space));
         Assert.False(input.GetKey(Key.Space));
+    }
+
+    [Fact]
+    public void AnAxisMovesOnlyWithTheKeysItIsGivenAndFollowsANewBindingWithTheSameRamp()
+    {
+        var input = new InputState();
+        input.SetKey(Key.D, true);
+        input.BeginFrame(0.1f);
+        Assert.Equal(0f, input.GetAxis("Horizontal"));
+
+        input.BindAxis("Horizontal", new[] { Key.Q }, new[] { Key.D });
+        input.BeginFrame(0.1f);
+        Assert.Equal(0.1f * input.Horizontal.Sensitivity, input.GetAxis("Horizontal"), 3);
+        input.SetKey(Key.D, false);
+        input.SetKey(Key.Q, true);
+        input.BeginFrame(0.1f);
+        Assert.Equal(-0.1f * input.Horizontal.Sensitivity, input.GetAxis("Horizontal"), 3);
+        Assert.Throws<ArgumentException>(() => input.BindAxis("Sideways", new[] { Key.Q }, new[] { Key.E }));
     }
 }

@@ -1,0 +1,80 @@
+using BusDepot.Platform;
+
+namespace BusDepot.Game;
+
+/// <summary>
+/// The game's actions over the engine's keys and gamepad buttons: whether an action is held, pressed or released
+/// this frame, by any of its keys (the player's <see cref="Bindings"/>) or its gamepad buttons (the map's). It
+/// also hands the steering and throttle keys to the engine's "Horizontal" and "Vertical" axes, so the axes'
+/// ramps shape whatever keys are bound. One per engine, found with <see cref="Of"/>; the bindings are read from
+/// the preferences store when it is made and again when a scene loads over another store.
+/// </summary>
+public sealed class PlayerInput
+{
+    private readonly Engine _engine;
+    private readonly Key[][] _keys;
+    private PreferencesStore? _loadedFrom;
+
+    private PlayerInput(Engine engine)
+    {
+        _engine = engine;
+        _keys = new Key[Enum.GetValues<PlayerAction>().Length][];
+        engine.Scenes.Loaded += _ =>
+        {
+            if (!ReferenceEquals(_loadedFrom, _engine.Prefs)) Reload();
+        };
+        Reload();
+    }
+
+    /// <summary>The keys as the player has them; call <see cref="Changed"/> after changing them.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The engine's one <see cref="PlayerInput"/>, made on first use.</summary>
+    public static PlayerInput Of(Engine engine)
+    {
+        if (engine.Services.TryGetValue(typeof(PlayerInput), out var found)) return (PlayerInput)found;
+        var made = new PlayerInput(engine);
+        engine.AddService(made);
+        return made;
+    }
+
+    /// <summary>Reads the bindings from the store again.</summary>
+    public void Reload()
+    {
+        _loadedFrom = _engine.Prefs;
+        Bindings.Load(_engine.Prefs, _engine.Log);
+        Changed();
+    }
+
+    /// <summary>Takes the bindings into effect after a change.</summary>
+    public void Changed()
+    {
+        foreach (var a in Enum.GetValues<PlayerAction>()) _keys[(int)a] = Bindings.KeysOf(a);
+        Bindings.BindAxes(_engine.Input);
+    }
+
+    public bool Held(PlayerAction action)
+    {
+        var input = _engine.Input;
+        foreach (var k in _keys[(int)action]) if (input.GetKey(k)) return true;
+        foreach (var b in ActionMap.Of(action).Buttons) if (input.GetButton(b)) return true;
+        return false;
+    }
+
+    /// <summary>Pressed this frame by one of its keys or buttons.</summary>
+    public bool Pressed(PlayerAction action)
+    {
+        var input = _engine.Input;
+        foreach (var k in _keys[(int)action]) if (input.GetKeyDown(k)) return true;
+        foreach (var b in ActionMap.Of(action).Buttons) if (input.GetButtonDown(b)) return true;
+        return false;
+    }
+
+    public bool Released(PlayerAction action)
+    {
+        var input = _engine.Input;
+        foreach (var k in _keys[(int)action]) if (input.GetKeyUp(k)) return true;
+        foreach (var b in ActionMap.Of(action).Buttons) if (input.GetButtonUp(b)) return true;
+        return false;
+    }
+}
