@@ -5,7 +5,7 @@ namespace BusDepot.Content.Autopilot;
 
 /// <summary>
 /// The bus on level 1's road with its traffic and obstacles taken away, headless, driven at a steady speed on
-/// the W key as a player's foot holds it: for measuring what a tap of a steering key at speed does to the bus.
+/// the gas key as a player's foot holds it: for measuring what a tap of a steering key at speed does to the bus.
 /// </summary>
 public sealed class RoadTap
 {
@@ -47,11 +47,14 @@ public sealed class RoadTap
         int frames = (int)MathF.Round(seconds / Host.FrameTime);
         for (int i = 0; i < frames; i++)
         {
-            Host.Input.SetKey(Key.W, Bus.ForwardSpeed < speed);
+            Host.Input.SetKey(KeyOf(PlayerAction.Gas), Bus.ForwardSpeed < speed);
             Host.Step();
             everyFrame?.Invoke();
         }
     }
+
+    /// <summary>The first key of an action as the player has them.</summary>
+    public Key KeyOf(PlayerAction action) => PlayerInput.Of(Host.Engine).Bindings.First(action);
 
     /// <summary>A tap of <paramref name="key"/> for <paramref name="seconds"/> at the speed held.</summary>
     public void Tap(Key key, float seconds, float speed, Action? everyFrame = null)
@@ -61,13 +64,13 @@ public sealed class RoadTap
         Host.Input.SetKey(key, false);
     }
 
-    /// <summary>What a tap of D leaves: the bus's sideways step (m) and heading (°) some seconds after the key is let go.</summary>
+    /// <summary>What a tap of the steer-right key leaves: the bus's sideways step (m) and heading (°) some seconds after the key is let go.</summary>
     public static (float Step, float Heading) After(SteeringAssistLevel assist, float speed, float tap, float seconds)
     {
         var road = new RoadTap(assist);
         road.Cruise(speed);
         float x = road.X;
-        road.Tap(Key.D, tap, speed);
+        road.Tap(road.KeyOf(PlayerAction.SteerRight), tap, speed);
         road.Hold(speed, seconds);
         return (road.X - x, road.Heading);
     }

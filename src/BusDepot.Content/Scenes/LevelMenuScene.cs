@@ -33,10 +33,11 @@ public static class LevelMenuScene
         var (chapterPanel, closeChapters, cards) = BuildChapterPanel(canvas);
         var (levelPanel, closeLevels, levelTitle, slots) = BuildLevelPanel(canvas);
         var loading = MenuUi.LoadingImage(canvas);
-        // The focus ring walks the cards and the slots; Enter without it, and Escape, are the level menu's own.
+        // The focus ring walks the cards and the slots, from where Enter would go; Enter without it, and Escape,
+        // are the level menu's own.
         var keys = canvas.AddComponent<WindowKeys>();
-        keys.Add(chapterPanel, Array.Empty<Button>());
-        keys.Add(levelPanel, Array.Empty<Button>());
+        keys.Add(chapterPanel, Array.Empty<Button>(), ringStart: manager.NewestChapter);
+        keys.Add(levelPanel, Array.Empty<Button>(), ringStart: manager.NewestLevel);
         manager.View = new LevelMenuView
         {
             ChapterPanel = chapterPanel, LevelPanel = levelPanel, LoadingImage = loading,

@@ -40,7 +40,7 @@ public static class MainMenuScene
         quit.OnClick.AddPersistentListener(menu, nameof(MainMenuManager.ShowQuitDialog));
 
         var hint = UiStyle.Panel(canvas, "Keys", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(1240f, 44f), UiStyle.BarColor, radius: 22f).Node;
-        UiStyle.FillLabel(hint, "Text", "WASD or arrows: drive  -  X: brake  -  Space: view  -  H: controls  -  Enter: Play, Select, Next, OK  -  R: restart  -  Esc: pause, back, quit", UiStyle.SmallSize);
+        UiStyle.FillLabel(hint, "Text", KeyHint(PlayerInput.Of(scene.Engine).Bindings), UiStyle.SmallSize);
 
         // Where a damaged progress file went, or that progress is kept in memory only; hidden unless so. It spans
         // the street from just right of the bus to the right edge, under Quit.
@@ -64,6 +64,17 @@ public static class MainMenuScene
     }
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The title screen's line of keys, with the keys as the player has them.</summary>
+    private static string KeyHint(KeyBindings keys)
+    {
+        string K(PlayerAction a) => InputNames.Of(keys.First(a));
+        var focus = new[] { PlayerAction.FocusUp, PlayerAction.FocusDown, PlayerAction.FocusLeft, PlayerAction.FocusRight };
+        string choose = focus.All(a => keys.KeysOf(a).SequenceEqual(ActionMap.Of(a).Keys)) ? "arrows" : string.Join(" ", focus.Select(K));
+        return $"{K(PlayerAction.Gas)} {K(PlayerAction.SteerLeft)} {K(PlayerAction.Reverse)} {K(PlayerAction.SteerRight)}: drive  -  {K(PlayerAction.Brake)}: brake  -  " +
+            $"{K(PlayerAction.SwitchView)}: view  -  {K(PlayerAction.HideControls)}: controls  -  {choose} or D-pad: choose  -  {K(PlayerAction.Confirm)} or pad A: press  -  " +
+            $"{K(PlayerAction.Pause)}: pause, back, quit";
+    }
 
     /// <summary>
     /// A flat street across the whole window, whatever its shape: sky, sun, a skyline whose blocks share the

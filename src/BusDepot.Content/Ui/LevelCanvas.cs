@@ -295,7 +295,7 @@ public sealed class LevelCanvas
         var apply = UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -280f));
         var cancel = UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -280f));
         var (panel, close) = BuildControlsPanel(window);
-        var hints = SettingToggle(panel, "HintsToggle", new Vector2(-190f, -270f));
+        var hints = SettingToggle(panel, "HintsToggle", new Vector2(-390f, -274f));
         window.SetActive(false);
         var view = new SettingsWindowView
         {
@@ -335,33 +335,62 @@ public sealed class LevelCanvas
         return new SettingToggleView { Button = button, Label = label };
     }
 
-    /// <summary>Every key and gamepad control, on a window of its own over the settings.</summary>
+    /// <summary>
+    /// Every action with its two keys and its gamepad control, drawn from the action map on a window of its own
+    /// over the settings: driving and the keys of every screen on the left, the menus' keys on the right. A key is
+    /// a button: a click waits for the key that replaces it.
+    /// </summary>
     private static (Node Panel, Button Close) BuildControlsPanel(Node settings)
     {
-        var panel = UiStyle.ModalWindow(settings, "ControlsPanel", new Vector2(900f, 640f));
-        UiStyle.Label(panel, "Title", "Controls", UiStyle.HeadingSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 272f), new Vector2(800f, 56f),
+        var panel = UiStyle.ModalWindow(settings, "ControlsPanel", new Vector2(1220f, 680f));
+        UiStyle.Label(panel, "Title", "Controls", UiStyle.HeadingSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 296f), new Vector2(800f, 56f),
             color: UiStyle.AccentTextColor, bold: true);
-        string[,] rows =
+        var rows = new List<BindingRowView>();
+        int left = 0, right = 0;
+        foreach (var row in ActionMap.All)
         {
-            { "W / Up", "gas (backwards in R)" }, { "S / Down", "reverse (forwards in R)" }, { "A D / Left Right", "steer" },
-            { "X", "hand brake" }, { "Space", "chase or driver's view" }, { "H", "hide or show the on-screen controls" },
-            { "Esc", "pause, resume, go back" }, { "Enter", "Next or Restart, Yes, OK" }, { "R", "restart (level-end window)" },
-            { "F11", "fullscreen" }, { "F3", "frame rate" },
-            { "Gamepad left stick", "steer (up and down: gas and reverse)" }, { "Right / left trigger", "gas / reverse and brake" },
-        };
-        // Thirteen rows fill the space under the title and leave the Close button a clear margin above it.
-        for (int i = 0; i < rows.GetLength(0); i++)
-        {
-            float y = 218f - i * 33f;
-            UiStyle.Label(panel, "Key" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rows[i, 0], UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Right,
-                new Vector2(-40f, y), new Vector2(360f, 32f), TextAlignment.Right, UiStyle.AccentTextColor, bold: true);
-            UiStyle.Label(panel, "Action" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rows[i, 1], UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Left,
-                new Vector2(-10f, y), new Vector2(460f, 32f), TextAlignment.Left);
+            if (!row.Rebindable) continue;
+            bool onRight = row.Group == ActionGroup.Menus;
+            int line = onRight ? right++ : left++;
+            rows.Add(BindingRow(panel, row, new Vector2(onRight ? 305f : -305f, 200f - line * 38f)));
         }
-        var close = UiStyle.TextButton(panel, "CloseButton", "Close", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(170f, -270f));
+        foreach (float x in new[] { -305f, 305f })
+        {
+            UiStyle.Label(panel, "KeysHeading" + Dec((int)x), "keys", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(x + 35f, 244f), new Vector2(190f, 32f),
+                color: UiStyle.MutedTextColor);
+            UiStyle.Label(panel, "PadHeading" + Dec((int)x), "gamepad", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Left, new Vector2(x + 140f, 244f), new Vector2(155f, 32f),
+                TextAlignment.Left, UiStyle.MutedTextColor);
+        }
+        var message = UiStyle.Label(panel, "Message", "", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -220f), new Vector2(1160f, 34f),
+            color: UiStyle.AccentTextColor);
+        var reset = UiStyle.TextButton(panel, "ResetButton", "Reset to defaults", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(-30f, -274f), new Vector2(280f, 60f));
+        var close = UiStyle.TextButton(panel, "CloseButton", "Close", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(300f, -274f), new Vector2(220f, 60f));
+        panel.AddComponent(new ControlsPanel { View = new ControlsPanelView { Root = panel, Rows = rows.ToArray(), Message = message, Reset = reset } });
         panel.SetActive(false);
         return (panel, close);
     }
+
+    /// <summary>One action's row, centred on <paramref name="center"/>: its name, a button per key slot and its gamepad control.</summary>
+    private static BindingRowView BindingRow(Node panel, ActionBinding row, Vector2 center)
+    {
+        string name = row.Action.ToString();
+        UiStyle.Label(panel, name + "Name", row.Name, UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Left, new Vector2(center.X - 290f, center.Y), new Vector2(225f, 34f),
+            TextAlignment.Left);
+        var slots = new Button[ActionBinding.KeySlots];
+        var labels = new Text[ActionBinding.KeySlots];
+        for (int s = 0; s < slots.Length; s++)
+        {
+            slots[s] = UiStyle.TextButton(panel, name + "Key" + Dec(s), "", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center,
+                new Vector2(center.X - 15f + s * 100f, center.Y), new Vector2(90f, 34f));
+            labels[s] = slots[s].Node.Child("Label").GetComponent<Text>()!;
+            labels[s].FontSize = UiStyle.SmallSize;
+        }
+        UiStyle.Label(panel, name + "Pad", ControlNames.Gamepad(row), UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Left, new Vector2(center.X + 140f, center.Y),
+            new Vector2(155f, 34f), TextAlignment.Left, UiStyle.MutedTextColor);
+        return new BindingRowView { Action = row.Action, Slots = slots, Labels = labels };
+    }
+
+    private static string Dec(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The coin shop: nothing in the game opens it, and it sells nothing yet, so it only says so.</summary>
     private static Node BuildCoinShop(Node canvas)

@@ -6,15 +6,13 @@ namespace BusDepot.Game;
 /// <summary>
 /// A bird's-eye inset of the bus and its bay while the bus is near the lot: it looks straight down over the
 /// middle between the two, high enough to hold both, with the bus's heading up, so left and right in it are
-/// the driver's. On by default; a key hides it and shows it again.
+/// the driver's. On by default; the top-view key (T) hides it and shows it again.
 /// </summary>
 [ExecutionOrder(200)]
 public class TopDownCamera : Behaviour
 {
     /// <summary>The frame and caption drawn round the inset; set by the content.</summary>
     public Node? Frame;
-
-    public Key ToggleKey = Key.T;
 
     /// <summary>Metres of ground kept beyond the bus and the bay (half a bay's length and some), and the lowest the camera goes.</summary>
     public float Surround = 13f, MinHeight = 16f;
@@ -39,7 +37,7 @@ public class TopDownCamera : Behaviour
 
     protected override void Update()
     {
-        if (_level?.State == GameManager.GameState.Running && Input.GetKeyDown(ToggleKey)) Wanted = !Wanted;
+        if (_level?.State == GameManager.GameState.Running && this.Actions().Pressed(PlayerAction.TopView)) Wanted = !Wanted;
     }
 
     protected override void LateUpdate()

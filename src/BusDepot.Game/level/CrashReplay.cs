@@ -111,7 +111,7 @@ public class CrashReplay : Behaviour
     protected override void LateUpdate()
     {
         if (!Playing) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter))
+        if (this.Actions().Pressed(PlayerAction.Back) || this.Actions().Pressed(PlayerAction.Confirm))
         {
             Finish();
             return;

@@ -14,12 +14,6 @@ public class FirstDriveHints : Behaviour
     /// <summary>The hints in the order a first drive meets them; each is a bit of the stored value.</summary>
     public enum Hint { Drive, Lane, Brake, View, Arrow, Rings, Restart }
 
-    private static readonly string[] Texts =
-    {
-        "Hold W to drive", "Tap A or D to change lane", "Press X to brake", "Space switches to the driver's view",
-        "Follow the P arrow to the bay", "Cover both rings with the bus", "Press R to restart",
-    };
-
     /// <summary>Seconds of driving between one hint done and the next of the road's.</summary>
     public const float Gap = 3f;
 
@@ -38,7 +32,22 @@ public class FirstDriveHints : Behaviour
     /// <summary>The hint on the card now, or null.</summary>
     public Hint? Shown => _shown;
 
-    public static string TextOf(Hint hint) => Texts[(int)hint];
+    /// <summary>What a hint says, with the keys as the player has them (W, A, D, X, Space and R by default).</summary>
+    private string TextOf(Hint hint)
+    {
+        var keys = this.Actions().Bindings;
+        string K(PlayerAction action) => InputNames.Of(keys.First(action));
+        return hint switch
+        {
+            Hint.Drive => $"Hold {K(PlayerAction.Gas)} to drive",
+            Hint.Lane => $"Tap {K(PlayerAction.SteerLeft)} or {K(PlayerAction.SteerRight)} to change lane",
+            Hint.Brake => $"Press {K(PlayerAction.Brake)} to brake",
+            Hint.View => $"{K(PlayerAction.SwitchView)} switches to the driver's view",
+            Hint.Arrow => "Follow the P arrow to the bay",
+            Hint.Rings => "Cover both rings with the bus",
+            _ => $"Press {K(PlayerAction.Restart)} to restart",
+        };
+    }
 
     protected override void Awake()
     {
@@ -102,7 +111,7 @@ public class FirstDriveHints : Behaviour
     {
         Hint.Drive => _level.Bus is { ForwardSpeed: > 4f },
         Hint.Lane => MathF.Abs(Input.GetAxis("Horizontal")) > 0.01f || _level.Bus is { } bus && MathF.Abs(bus.SteerInput) > 0.05f,
-        Hint.Brake => Input.GetKey(Key.X),
+        Hint.Brake => this.Actions().Held(PlayerAction.Brake),
         Hint.View => _level.ActiveView != _viewAtShow,
         Hint.Arrow => _indicator is { LotDistance: < 30f },
         Hint.Rings => _level.State is GameManager.GameState.LevelCompleted or GameManager.GameState.LevelCompletedAnimation,

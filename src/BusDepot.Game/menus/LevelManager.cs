@@ -58,8 +58,7 @@ public sealed class LevelManager : Behaviour
         if (this.Actions().Pressed(PlayerAction.Confirm))
         {
             if (Keys?.TookConfirm == true) return;
-            if (View.LevelPanel.ActiveSelf) PressNewestLevel();
-            else PressNewestChapter();
+            (View.LevelPanel.ActiveSelf ? NewestLevel() : NewestChapter())?.OnClick.Invoke();
         }
         // Escape steps back one screen: from a chapter's levels to the chapters, from the chapters to the showroom.
         else if (this.Actions().Pressed(PlayerAction.Back))
@@ -69,22 +68,21 @@ public sealed class LevelManager : Behaviour
         }
     }
 
-    private void PressNewestChapter()
+    /// <summary>The card of the newest open chapter: where Enter goes, and where the focus ring starts.</summary>
+    public Button? NewestChapter()
     {
         ChapterButton? newest = null;
         foreach (var cb in Scene.FindAll<ChapterButton>())
             if (cb.IsOpen && (newest == null || cb.StartLevel > newest.StartLevel)) newest = cb;
-        newest?.Node.GetComponent<Button>()?.OnClick.Invoke();
+        return newest?.Node.GetComponent<Button>();
     }
 
-    private void PressNewestLevel()
+    /// <summary>The slot of the open chapter's newest open level.</summary>
+    public Button? NewestLevel()
     {
         for (int k = _shownLevels - 1; k >= 0; k--)
-            if (View.Slots[k].IsOpen)
-            {
-                View.Slots[k].Node.GetComponent<Button>()?.OnClick.Invoke();
-                return;
-            }
+            if (View.Slots[k].IsOpen) return View.Slots[k].Node.GetComponent<Button>();
+        return null;
     }
 
     private void InitLevelPanel()

@@ -25,11 +25,15 @@ public class WindowKeys : Behaviour
     private readonly List<Entry> _windows = new();
     private Entry? _lastTop, _topAtFrameStart;
 
-    private sealed record Entry(Node Root, Button[] Main, Button? Restart, Button? Back, Button? Previous, Button? Next);
+    private sealed record Entry(Node Root, Button[] Main, Button? Restart, Button? Back, Button? Previous, Button? Next, Func<Button?>? RingStart);
 
-    /// <summary>A window and its buttons; <paramref name="main"/> in order of preference.</summary>
-    public void Add(Node root, Button[] main, Button? restart = null, Button? back = null, Button? previous = null, Button? next = null) =>
-        _windows.Add(new Entry(root, main, restart, back, previous, next));
+    /// <summary>
+    /// A window and its buttons; <paramref name="main"/> in order of preference. The focus ring starts on the main
+    /// action, or where <paramref name="ringStart"/> says for a window whose own script takes Enter.
+    /// </summary>
+    public void Add(Node root, Button[] main, Button? restart = null, Button? back = null, Button? previous = null, Button? next = null,
+        Func<Button?>? ringStart = null) =>
+        _windows.Add(new Entry(root, main, restart, back, previous, next, ringStart));
 
     /// <summary>Whether this frame's Confirm pressed the button in the ring (a menu's own Confirm then does nothing more).</summary>
     public bool TookConfirm { get; private set; }
@@ -53,7 +57,7 @@ public class WindowKeys : Behaviour
         {
             // A window that opens while the ring is in use starts with the ring on its main action.
             _lastTop = top;
-            if (top != null && Ring.Shown) Ring.Enter(top.Root, MainOf(top));
+            if (top != null && Ring.Shown) Ring.Enter(top.Root, RingStart(top));
         }
         // A window opened in this frame (by the key that pauses, say) takes none of this frame's keys.
         if (top == null || top != _topAtFrameStart || top.Root.GetComponent<WindowOpeningGuard>() is { Guarding: true }) return;
@@ -62,7 +66,7 @@ public class WindowKeys : Behaviour
         foreach (var (action, direction) in Moves)
             if (actions.Pressed(action))
             {
-                Ring.Move(top.Root, direction, MainOf(top));
+                Ring.Move(top.Root, direction, RingStart(top));
                 return;
             }
         if (actions.Pressed(PlayerAction.Confirm))
@@ -86,6 +90,8 @@ public class WindowKeys : Behaviour
             if (_windows[i].Root.ActiveInHierarchy) return _windows[i];
         return null;
     }
+
+    private static Button? RingStart(Entry window) => window.RingStart?.Invoke() ?? MainOf(window);
 
     private static Button? MainOf(Entry window)
     {

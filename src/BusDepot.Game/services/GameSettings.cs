@@ -7,8 +7,9 @@ namespace BusDepot.Game;
 /// The settings of the settings window that apply the moment they change, each kept under its own key: the
 /// sound volume, fullscreen, edge smoothing (off and the fast pass apply at once, multisampling from the next start), the on-screen
 /// controls, the frame-rate label, the bus's steering assist, vsync and the frame cap (the window host follows
-/// those two as they are written), and "Show hints again" under Controls. While the window is open a change shows at once and is stored in memory;
-/// Apply keeps the lot (its save writes them), Cancel puts every one back as it was when the window opened,
+/// those two as they are written), "Show hints again" under Controls, and the keys chosen in the Controls panel.
+/// While the window is open a change shows at once and is stored in memory; Apply keeps the lot (its save writes
+/// them), Cancel puts every one back as it was when the window opened,
 /// on screen and in the store, so dragging the volume writes the file once or not at all.
 /// </summary>
 public class GameSettings : Behaviour
@@ -85,7 +86,9 @@ public class GameSettings : Behaviour
         Controls?.SetShown(_atOpen.Controls, store: false);
         Screen.FrameRateShown = _atOpen.FrameRate;
         // A save while the window was open (F3 saves at once) may have written a change that is now undone.
-        if (_stored.Restore() || _changed) Stored.Save();
+        bool restored = _stored.Restore();
+        if (restored) this.Actions().Reload();
+        if (restored || _changed) Stored.Save();
         ApplySteeringAssist();
         _stored = null;
         _changed = false;

@@ -17,6 +17,10 @@ public sealed class KeyBindings
 
     public KeyBindings() => ResetToDefaults();
 
+    /// <summary>The preferences keys of every action a player can change.</summary>
+    public static IReadOnlyList<string> PreferenceKeys { get; } =
+        ActionMap.All.Where(r => r.Rebindable).Select(r => PrefKeys.KeyBinding(r.Action)).ToArray();
+
     /// <summary>The key in a slot of an action (<see cref="Key.None"/> when the slot is empty).</summary>
     public Key Get(PlayerAction action, int slot) => _keys[(int)action, slot];
 
@@ -64,7 +68,7 @@ public sealed class KeyBindings
         if (!row.Rebindable) return RebindResult.Refused($"The keys of {row.Name} cannot be changed.");
         if (key == Key.None) return RebindResult.Refused("That is no key.");
         var old = _keys[(int)action, slot];
-        if (old == key) return RebindResult.Taken($"{ControlNames.Of(key)} stays on {row.Name}.");
+        if (old == key) return RebindResult.Taken($"{InputNames.Of(key)} stays on {row.Name}.");
 
         var holders = new List<(PlayerAction Action, int Slot)>();
         foreach (var other in ActionMap.All)
@@ -74,9 +78,9 @@ public sealed class KeyBindings
             {
                 if (_keys[(int)other.Action, s] != key) continue;
                 if (old == Key.None && KeysOf(other.Action).Length == 1)
-                    return RebindResult.Refused($"{ControlNames.Of(key)} is the only key of {other.Name}: give it another key first.");
+                    return RebindResult.Refused($"{InputNames.Of(key)} is the only key of {other.Name}: give it another key first.");
                 if (old != Key.None && HeldElsewhere(old, other.Group, action, other.Action) is { } third)
-                    return RebindResult.Refused($"{ControlNames.Of(key)} is on {other.Name}, which cannot take {ControlNames.Of(old)} in exchange: {third.Name} has it.");
+                    return RebindResult.Refused($"{InputNames.Of(key)} is on {other.Name}, which cannot take {InputNames.Of(old)} in exchange: {third.Name} has it.");
                 holders.Add((other.Action, s));
             }
         }
@@ -86,11 +90,11 @@ public sealed class KeyBindings
         _keys[(int)action, slot] = key;
         foreach (var (other, s) in holders) _keys[(int)other, s] = old;
 
-        if (holders.Count == 0) return RebindResult.Taken($"{ControlNames.Of(key)}: {row.Name}.");
+        if (holders.Count == 0) return RebindResult.Taken($"{InputNames.Of(key)}: {row.Name}.");
         string from = ActionMap.Of(holders[0].Action).Name;
         return RebindResult.Taken(old == Key.None
-            ? $"{ControlNames.Of(key)} moved here from {from}."
-            : $"{ControlNames.Of(key)} moved here from {from}, which now has {ControlNames.Of(old)}.");
+            ? $"{InputNames.Of(key)} moved here from {from}."
+            : $"{InputNames.Of(key)} moved here from {from}, which now has {InputNames.Of(old)}.");
     }
 
     private ActionBinding? HeldElsewhere(Key key, ActionGroup group, PlayerAction except1, PlayerAction except2)

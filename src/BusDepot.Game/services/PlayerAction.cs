@@ -10,6 +10,7 @@ public enum PlayerAction
     Brake,
     SwitchView,
     HideControls,
+    TopView,
     Pause,
     Confirm,
     Back,

@@ -26,8 +26,29 @@ public sealed class PlayerInput
         Reload();
     }
 
-    /// <summary>The keys as the player has them; call <see cref="Changed"/> after changing them.</summary>
+    /// <summary>The keys as the player has them; they change through <see cref="Rebind"/> and <see cref="ResetToDefaults"/>.</summary>
     public KeyBindings Bindings { get; } = new();
+
+    /// <summary>Gives a key to a slot of an action (see <see cref="KeyBindings.Rebind"/>); what is taken is in effect at once and written to the store, for the caller to save.</summary>
+    public RebindResult Rebind(PlayerAction action, int slot, Key key)
+    {
+        var result = Bindings.Rebind(action, slot, key);
+        if (result.Accepted) Take();
+        return result;
+    }
+
+    /// <summary>Every action back to its default keys, in effect and in the store.</summary>
+    public void ResetToDefaults()
+    {
+        Bindings.ResetToDefaults();
+        Take();
+    }
+
+    private void Take()
+    {
+        Changed();
+        Bindings.Store(_engine.Prefs);
+    }
 
     /// <summary>The engine's one <see cref="PlayerInput"/>, made on first use.</summary>
     public static PlayerInput Of(Engine engine)
@@ -46,8 +67,7 @@ public sealed class PlayerInput
         Changed();
     }
 
-    /// <summary>Takes the bindings into effect after a change.</summary>
-    public void Changed()
+    private void Changed()
     {
         foreach (var a in Enum.GetValues<PlayerAction>()) _keys[(int)a] = Bindings.KeysOf(a);
         Bindings.BindAxes(_engine.Input);

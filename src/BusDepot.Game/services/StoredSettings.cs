@@ -19,8 +19,9 @@ public readonly struct StoredSettings
     /// </summary>
     public const int EdgeSmoothingOff = 0, EdgeSmoothingMultisample = 1, EdgeSmoothingFast = 2;
 
-    private static readonly string[] WindowKeys =
-        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringAssist, PrefKeys.FirstDriveHints };
+    private static readonly string[] WindowKeys = new[]
+        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringAssist, PrefKeys.FirstDriveHints }
+        .Concat(KeyBindings.PreferenceKeys).ToArray();
 
     private readonly PreferencesStore _store;
 

@@ -33,6 +33,21 @@ internal sealed class EdgeSet
         }
     }
 
+    /// <summary>The first index pressed this frame, or −1.</summary>
+    public int FirstPressed()
+    {
+        for (int i = 0; i < _now.Length; i++)
+            if (_now[i] && !_before[i]) return i;
+        return -1;
+    }
+
+    /// <summary>This frame's presses count as held since before: nothing reads them as pressed any more.</summary>
+    public void SwallowPresses()
+    {
+        for (int i = 0; i < _now.Length; i++)
+            if (_now[i]) _before[i] = true;
+    }
+
     public bool Held(int index) => _now[index];
     public bool Pressed(int index) => _now[index] && !_before[index];
     public bool Released(int index) => !_now[index] && _before[index];

@@ -152,6 +152,24 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _keys.Pressed((int)key);
     public bool GetKeyUp(Key key) => _keys.Released((int)key);
 
+    /// <summary>The first key (in the key list's order) pressed this frame, if any.</summary>
+    public bool TryGetKeyDown(out Key key)
+    {
+        int i = _keys.FirstPressed();
+        key = i > 0 ? (Key)i : Key.None;
+        return i > 0;
+    }
+
+    /// <summary>
+    /// Takes this frame's key and button presses for the script that calls it (a key being chosen for an action):
+    /// the scripts after it see those keys and buttons held, not pressed.
+    /// </summary>
+    public void SwallowPresses()
+    {
+        _keys.SwallowPresses();
+        _buttons.SwallowPresses();
+    }
+
     public bool GetButton(GamepadButton button) => _buttons.Held((int)button);
     public bool GetButtonDown(GamepadButton button) => _buttons.Pressed((int)button);
     public bool GetButtonUp(GamepadButton button) => _buttons.Released((int)button);

@@ -88,7 +88,7 @@ public class LevelCanvasTests
     }
 
     [Fact]
-    public void TheControlsPanelsRowsStandBetweenItsTitleAndItsCloseButtonWithRoomToSpare()
+    public void EveryPieceOfTheControlsPanelStandsOnItsCardClearOfTheOthers()
     {
         var (_, ui) = Build(1280, 720);
         ui.SettingsWindow.SetActive(true);
@@ -96,22 +96,22 @@ public class LevelCanvasTests
         panel.SetActive(true);
         Rect Of(Node n) => n.GetComponent<RectTransform>()!.ScreenRect;
         var card = Of(panel.Child("Card"));
-        var title = Of(panel.Child("Title"));
-        var close = Of(panel.Child("CloseButton"));
-
-        var rows = panel.Children.Where(c => c.Name.StartsWith("Key", StringComparison.Ordinal) || c.Name.StartsWith("Action", StringComparison.Ordinal)).ToList();
-        Assert.Equal(26, rows.Count);
-        foreach (var row in rows)
+        var pieces = panel.Children.Where(c => c.Name != "Card" && c.GetComponent<RectTransform>() != null).ToList();
+        // A name, two keys and the gamepad for each action a player can change, the title, four headings, the message,
+        // "Show hints again", "Reset to defaults" and Close.
+        Assert.Equal(4 * ActionMap.All.Count(r => r.Rebindable) + 9, pieces.Count);
+        foreach (var p in pieces)
         {
-            var r = Of(row);
-            Assert.True(r.YMin - close.YMax >= 24f, $"{row.Name} {r} crowds the Close button {close}");
-            Assert.True(r.YMax <= title.YMin, $"{row.Name} {r} runs into the title {title}");
-            Assert.True(r.XMin >= card.XMin && r.XMax <= card.XMax, $"{row.Name} {r} leaves the card {card}");
+            var r = Of(p);
+            Assert.True(r.XMin >= card.XMin + 8f && r.XMax <= card.XMax - 8f && r.YMin >= card.YMin + 8f && r.YMax <= card.YMax - 8f, $"{p.Name} {r} leaves the card {card}");
         }
-        Assert.True(close.YMin >= card.YMin + 8f, $"Close {close} sits on the card's edge {card}");
-        // The rows do not overlap one another.
-        var keys = rows.Where(r => r.Name.StartsWith("Key", StringComparison.Ordinal)).Select(Of).OrderByDescending(r => r.YMax).ToList();
-        for (int i = 1; i < keys.Count; i++) Assert.True(keys[i].YMax <= keys[i - 1].YMin, $"row {i} overlaps the one above");
+        for (int i = 0; i < pieces.Count; i++)
+            for (int j = i + 1; j < pieces.Count; j++)
+            {
+                Rect a = Of(pieces[i]), b = Of(pieces[j]);
+                bool apart = a.XMax <= b.XMin || b.XMax <= a.XMin || a.YMax <= b.YMin || b.YMax <= a.YMin;
+                Assert.True(apart, $"{pieces[i].Name} {a} overlaps {pieces[j].Name} {b}");
+            }
     }
 
     private static bool Under(Node node, Node root)

@@ -220,7 +220,7 @@ public class SettingsTests
 
         f.Host.Click(Window + "ControlsButton");
         Assert.True(f.Shown(Window + "ControlsPanel"));
-        Assert.Equal("H", f.TextAt(Window + "ControlsPanel/Key5"));
+        Assert.Equal("H", f.TextAt(Window + "ControlsPanel/HideControlsKey0/Label"));
         f.Host.PressKey(Key.Enter);
         Assert.False(f.Shown(Window + "ControlsPanel"));
         Assert.True(f.Shown("Canvas/SettingsWindow"));
