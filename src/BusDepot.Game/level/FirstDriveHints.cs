@@ -32,10 +32,9 @@ public class FirstDriveHints : Behaviour
     /// <summary>The hint on the card now, or null.</summary>
     public Hint? Shown => _shown;
 
-    /// <summary>What a hint says, with the keys as the player has them (W, A, D, X, Space and R by default).</summary>
-    private string TextOf(Hint hint)
+    /// <summary>What a hint says, with <paramref name="keys"/> as the player has them (W, A, D, X, Space and R by default).</summary>
+    public static string TextOf(Hint hint, KeyBindings keys)
     {
-        var keys = this.Actions().Bindings;
         string K(PlayerAction action) => InputNames.Of(keys.First(action));
         return hint switch
         {
@@ -69,7 +68,7 @@ public class FirstDriveHints : Behaviour
         if (next == _shown) return;
         _shown = next;
         _viewAtShow = _level.ActiveView;
-        if (Label != null && next is { } hint) Label.Content = TextOf(hint);
+        if (Label != null && next is { } hint) Label.Content = TextOf(hint, this.Actions().Bindings);
         Card?.SetActive(next != null);
     }
 

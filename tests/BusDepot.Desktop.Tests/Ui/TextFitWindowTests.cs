@@ -49,7 +49,7 @@ public class TextFitWindowTests
                     // What a level's caption and hint card say in turn.
                     measured += MeasureEach(host, texts, caption, new[] { WatchHowDemo.PlayingText, WatchHowDemo.ParkedText, WatchHowDemo.NotParkedText }, faults);
                     measured += MeasureEach(host, texts, host.FindWidget("Canvas/Hints/HintCard"),
-                        Enum.GetValues<FirstDriveHints.Hint>().Select(FirstDriveHints.TextOf).ToArray(), faults);
+                        Enum.GetValues<FirstDriveHints.Hint>().Select(h => FirstDriveHints.TextOf(h, new KeyBindings())).ToArray(), faults);
                 }
                 foreach (var path in windows)
                 {
