@@ -149,7 +149,7 @@ public sealed class ProgramEntry
         log.Info($"the game is already running with '{prefsPath}', and its window could not be brought to the front.");
         error.WriteLine($"busdepot: the game is already running with '{prefsPath}'.");
         if (host != null)
-            MessageWindow.Show(new[] { "BusDepot is already running with the progress file", prefsPath, "Switch to its window to play." });
+            MessageWindow.Show(new[] { "BusDepot is already running with the progress file", prefsPath, "and its window could not be brought to the front." });
         return Failed;
     }
 

@@ -19,6 +19,9 @@ public static class MessageWindow
         int width = Math.Clamp(textWidth + 2 * Margin, 360, 1200);
         int height = Margin + lines.Count * (TextSize + LineGap) + Margin + ButtonHeight + Margin;
         Raylib.SetWindowSize(width, height);
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (Raylib.GetMonitorWidth(monitor) - width) / 2, (int)origin.Y + (Raylib.GetMonitorHeight(monitor) - height) / 2);
         Raylib.SetWindowTitle(WindowHost.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

@@ -31,7 +31,7 @@ public sealed class QuitWindowTests : IDisposable
         string played = "";
         try
         {
-            string window = ShownWindow(game);
+            string window = Xdotool.ShownWindow(game);
             // Input may be lost while the title screen is still loading, so the player tries up to three times:
             // the Quit button, a moment, then Enter for Yes (a click between Yes and No lands on the dialog itself).
             for (int attempt = 0; attempt < 3 && !game.HasExited; attempt++)
@@ -57,22 +57,5 @@ public sealed class QuitWindowTests : IDisposable
         Assert.Equal(150, new PreferencesStore(prefs).GetInt(PrefKeys.TotalCoins));
         Assert.True(PreferencesLock.TryAcquire(Path.GetFullPath(prefs), out var held));
         held?.Dispose();
-    }
-
-    /// <summary>The id of the game's window once it is shown; fails when none shows within half a minute.</summary>
-    private static string ShownWindow(Process game)
-    {
-        using var search = Xdotool.Start("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture));
-        var found = search.StandardOutput.ReadToEndAsync();
-        if (!search.WaitForExit(30_000))
-        {
-            search.Kill();
-            Assert.Fail($"no window of the game showed within 30 s (exited: {game.HasExited})");
-        }
-        var ids = found.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.True(ids.Length > 0, $"xdotool found no window: {search.StandardError.ReadToEnd()}");
-        // The title screen's first frames come just after the window shows.
-        Thread.Sleep(500);
-        return ids[0];
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace BusDepot.Desktop.Tests.Support;
 
@@ -23,5 +24,22 @@ internal static class Xdotool
         var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         return Process.Start(start)!;
+    }
+
+    /// <summary>The id of the game's window once it is shown; fails when none shows within half a minute.</summary>
+    public static string ShownWindow(Process game)
+    {
+        using var search = Start("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture));
+        var found = search.StandardOutput.ReadToEndAsync();
+        if (!search.WaitForExit(30_000))
+        {
+            search.Kill();
+            Assert.Fail($"no window of the game showed within 30 s (exited: {game.HasExited})");
+        }
+        var ids = found.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(ids.Length > 0, $"xdotool found no window: {search.StandardError.ReadToEnd()}");
+        // The title screen's first frames come just after the window shows.
+        Thread.Sleep(500);
+        return ids[0];
     }
 }

@@ -51,6 +51,10 @@ public sealed class PreferencesKillTests : PrefsFolder
         }
         Assert.True(rounds >= 50, $"only {rounds} rounds ran");
         Assert.True(advanced > rounds / 4, $"the writer saved in only {advanced} of {rounds} rounds");
+        // Whatever temporary files the kills left go once a copy takes the file's lock.
+        Assert.True(PreferencesLock.TryAcquire(path, out var held));
+        held!.Dispose();
+        Assert.Equal(new[] { "kill.json" }, Directory.GetFileSystemEntries(Dir).Select(Path.GetFileName));
     }
 
     [Fact]
