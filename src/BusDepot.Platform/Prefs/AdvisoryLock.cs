@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace BusDepot.Platform;
 
 /// <summary>How an attempt at an advisory lock ended.</summary>
-public enum LockOutcome
+internal enum LockOutcome
 {
     /// <summary>This process holds the lock.</summary>
     Held,

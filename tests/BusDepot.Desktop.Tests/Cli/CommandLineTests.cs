@@ -133,7 +133,8 @@ public class CommandLineTests
         try
         {
             Environment.SetEnvironmentVariable("DISPLAY", null);
-            var (code, _, error) = Run("--scene", "Showcase");
+            // A progress file of its own: the player's may be in use by a game running on this machine.
+            var (code, _, error) = Run("--scene", "Showcase", "--prefs", PrefsFile.For("no-display"));
             Assert.Equal(1, code);
             Assert.Equal("busdepot: no display: DISPLAY is not set (start an X server or run under xvfb-run).", error.Trim());
         }
