@@ -16,7 +16,7 @@ public class ScreenshotTests
         File.Delete(path);
         var output = new StringWriter();
         var error = new StringWriter();
-        var prefs = PrefsFile.For("screenshot");
+        var prefs = PrefsFile.For("screenshot-" + name);
         var args = new List<string> { "--scene", Showcase.SceneName, "--hidden", "--prefs", prefs, "--screenshot", path, "--after", "0.1" };
         args.AddRange(extra);
         var before = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
