@@ -11,52 +11,39 @@ namespace BusDepot.Desktop.Rendering;
 /// </summary>
 public sealed class EdgeSmoother : IDisposable
 {
-    // The corners are read half a pixel off the centre, so each bilinear read is the mean of four pixels. A pixel
-    // whose neighbourhood spans too little brightness is copied as it is; otherwise the edge's direction comes
-    // from the corners' brightness, and two or four reads along it are blended. A blend of four that leaves the
-    // neighbourhood's brightness (a thin line crossed) falls back to the two nearer reads.
+    // A software renderer runs every line of a shader for every pixel (a branch only masks pixels out), so the
+    // filter reads five texels, unfiltered, and has no branch: the pixel and its four neighbours. Where the
+    // brightness around spans an edge, the pixel is blended halfway towards the mean of its two neighbours along
+    // the edge (left and right where the brightness changes more up and down, else above and below). Along a
+    // straight edge or a thin line those neighbours are the pixel's own colour and nothing changes; at a step of
+    // a slanted edge one of them is the other side's, and the step becomes a ramp.
     private const string Fragment = """
         #version 330
-        in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 texel;
         out vec4 finalColor;
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
         const float EdgeMin = 1.0 / 24.0;
         const float EdgeShare = 1.0 / 8.0;
-        const float ReduceMin = 1.0 / 128.0;
-        const float ReduceShare = 1.0 / 8.0;
-        const float SpanMax = 8.0;
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 centre = texture(texture0, uv).rgb;
-            float lm = dot(centre, toLuma);
-            // North is towards smaller v: the direction below is at right angles to the brightness's slope.
-            float nw = dot(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb, toLuma);
-            float ne = dot(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb, toLuma);
-            float sw = dot(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb, toLuma);
-            float se = dot(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb, toLuma);
-            float lo = min(lm, min(min(nw, ne), min(sw, se)));
-            float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(EdgeMin, hi * EdgeShare))
-            {
-                finalColor = vec4(centre, 1.0);
-                return;
-            }
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.25 * ReduceShare, ReduceMin);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texel;
-            vec3 near = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-            vec3 wide = 0.5 * near + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lw = dot(wide, toLuma);
-            finalColor = vec4(lw < lo || lw > hi ? near : wide, 1.0);
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            vec3 n = texelFetch(texture0, min(p + ivec2(0, 1), last), 0).rgb;
+            vec3 s = texelFetch(texture0, max(p - ivec2(0, 1), ivec2(0)), 0).rgb;
+            vec3 e = texelFetch(texture0, min(p + ivec2(1, 0), last), 0).rgb;
+            vec3 w = texelFetch(texture0, max(p - ivec2(1, 0), ivec2(0)), 0).rgb;
+            float lm = dot(m, toLuma), ln = dot(n, toLuma), ls = dot(s, toLuma), le = dot(e, toLuma), lw = dot(w, toLuma);
+            float lo = min(lm, min(min(ln, ls), min(le, lw)));
+            float hi = max(lm, max(max(ln, ls), max(le, lw)));
+            float edge = step(max(EdgeMin, hi * EdgeShare), hi - lo);
+            float upDown = abs(ln - lm) + abs(ls - lm), sideways = abs(le - lm) + abs(lw - lm);
+            vec3 along = upDown >= sideways ? 0.5 * (e + w) : 0.5 * (n + s);
+            finalColor = vec4(mix(m, along, 0.5 * edge), 1.0);
         }
         """;
 
     private readonly Shader _shader;
-    private readonly int _texel;
     private RenderTexture2D _target;
 
     public EdgeSmoother()
@@ -64,7 +51,6 @@ public sealed class EdgeSmoother : IDisposable
         // raylib's own vertex shader: the copy is one textured quad of its batch.
         _shader = Raylib.LoadShaderFromMemory(null, Fragment);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The edge smoothing shader did not compile (OpenGL 3.3 is needed).");
-        _texel = Raylib.GetShaderLocation(_shader, "texel");
     }
 
     /// <summary>Starts the 3D view's drawing into the texture (made again when the window's size changed).</summary>
@@ -74,9 +60,6 @@ public sealed class EdgeSmoother : IDisposable
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(width, height);
-            // The filter reads between pixels: each read is the mean of the four around it.
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         }
         Raylib.BeginTextureMode(_target);
     }
@@ -86,13 +69,12 @@ public sealed class EdgeSmoother : IDisposable
     {
         Raylib.EndTextureMode();
         int width = _target.Texture.Width, height = _target.Texture.Height;
-        var texel = new Vector2(1f / width, 1f / height);
         // Every pixel is written whole: blending would only cost.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_shader);
-        Raylib.SetShaderValue(_shader, _texel, texel, ShaderUniformDataType.Vec2);
-        // A texture drawn into has its first row at the bottom: the source rectangle's negative height turns it.
+        // A texture drawn into has its first row at the bottom, as the window has: the shader reads the texel under
+        // each pixel by its window position, and the negative height keeps the quad's own coordinates the same way.
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
