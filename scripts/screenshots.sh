@@ -102,6 +102,9 @@ args="--level 5 --autopilot" drive parking-rings-and-bay-marker 14 "$tmp/lot5.js
 args="--level 5" drive bay-marker-at-the-edge 12 "$tmp/lot5.json" down:w@1.5 down:a@2.5 up:a@6 down:d@6 up:w@11 up:d@11
 args="--level 5" drive reversing-camera-and-gear-r 10 "$tmp/lot5.json" down:s@1.5 up:s@8.5
 args="--level 2 --autopilot" drive lot-distance-and-house-banner 75 "$tmp/menus.json"
+# While the road still grows the badge counts down; near the bay the spots' offsets and the top view.
+shot lot-countdown-badge 6 --level 2 --autopilot --prefs "$tmp/menus.json"
+args="--level 5 --autopilot" drive spot-offsets-and-top-view 13.5 "$tmp/lot5.json"
 args="--level 5" drive settings-window 4 "$tmp/lot5.json" 1139,45@3
 args="--level 5" drive controls-panel 4 "$tmp/lot5.json" 1139,45@2 640,540@3
 args="--level 5" drive on-screen-controls-hidden 4 "$tmp/lot5.json" key:h@2.5
