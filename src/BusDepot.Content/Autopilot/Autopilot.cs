@@ -26,6 +26,7 @@ public sealed class Autopilot
     private readonly LevelDefinition _level;
     private readonly List<Vector2> _worldRoute = new();
     private readonly List<int> _runEnds = new();
+    private readonly List<int> _gears = new();
     private readonly List<(Node Node, AICar? Car)> _hazards = new();
     private readonly List<Hazard> _seen = new();
     private readonly IAutopilotHands _hands;
@@ -36,6 +37,7 @@ public sealed class Autopilot
     private int _run;
     private int _segment;
     private bool _stopping;
+    private double _stoppedAtEnd = double.NaN;
 
     /// <summary>An autopilot for a level; <paramref name="seed"/> sets the slips of a person's hands and eyes.</summary>
     public Autopilot(Engine engine, LevelDefinition level, AutopilotDriver driver = AutopilotDriver.Analog, int seed = 1)
@@ -109,16 +111,19 @@ public sealed class Autopilot
         Phase = AutopilotPhase.Lot;
         _worldRoute.Clear();
         _runEnds.Clear();
+        _gears.Clear();
         var route = _level.Route;
         for (int i = 0; i < route.Count; i++)
         {
             var p = area.TransformPoint(new Vector3(route[i].X, 0f, route[i].Z));
             _worldRoute.Add(new Vector2(p.X, p.Z));
+            _gears.Add(route[i].Gear);
             if (i == route.Count - 1 || route[i + 1].Gear != route[i].Gear) _runEnds.Add(i);
         }
         _run = 0;
         _segment = 0;
         _stopping = false;
+        _stoppedAtEnd = double.NaN;
     }
 
     private const int LaneCount = RoadSection.LaneCount;
@@ -256,7 +261,7 @@ public sealed class Autopilot
         if (_run >= _runEnds.Count || _worldRoute.Count == 0) { throttle = 0f; brake = true; return; }
         int end = _runEnds[_run];
         int start = _run == 0 ? 0 : _runEnds[_run - 1];
-        int gear = _level.Route[end].Gear;
+        int gear = _gears[end];
         bool reverse = gear < 0;
         var middle = pose.At(g.BodyCenter.Z);
         var goal = _worldRoute[end];
@@ -277,6 +282,7 @@ public sealed class Autopilot
             {
                 _stopping = false;
                 if (_run < _runEnds.Count - 1) { _run++; _segment = end; }
+                else ApproachAgainIfNotParked(goal, leg, gear);
             }
             return;
         }
@@ -287,6 +293,33 @@ public sealed class Autopilot
         steer = RouteFollower.Steer(axle, pose.Heading, target, g.Wheelbase, bus.MaxAngle, reverse);
         float limit = MathF.Min(reverse ? ReverseSpeed : LotSpeed, 0.9f + remaining * 0.45f);
         SpeedControl(along * gear, limit, gear, out throttle, out brake);
+    }
+
+    /// <summary>How long the bus waits at the route's end for the level to see it parked, in seconds.</summary>
+    private const float ParkedWait = 1.5f;
+
+    /// <summary>How far the bus backs off along the last leg before it comes in again, in metres.</summary>
+    private const float ApproachAgain = 8f;
+
+    /// <summary>
+    /// At the route's end, stopped: if the level has not taken the bus as parked (it stands a little short or to the
+    /// side, as a driver who misjudges it does), it backs off along the last leg and comes in again.
+    /// </summary>
+    private void ApproachAgainIfNotParked(Vector2 goal, Vector2 leg, int gear)
+    {
+        double now = _engine.Clock.TimeExact;
+        if (double.IsNaN(_stoppedAtEnd)) _stoppedAtEnd = now;
+        if (now - _stoppedAtEnd < ParkedWait || leg.LengthSquared() < 1e-4f) return;
+        _stoppedAtEnd = double.NaN;
+        int end = _runEnds[_run];
+        _worldRoute.Add(goal - Vector2.Normalize(leg) * ApproachAgain);
+        _gears.Add(-gear);
+        _runEnds.Add(_worldRoute.Count - 1);
+        _worldRoute.Add(goal);
+        _gears.Add(gear);
+        _runEnds.Add(_worldRoute.Count - 1);
+        _run++;
+        _segment = end;
     }
 
     /// <summary>Throttle on the analog axis (signed by gear) and the brake key, holding a target speed.</summary>

@@ -39,6 +39,15 @@ public class EveryLevelTests
     }
 
     [Fact]
+    public void StoppedShortOfTheBayTheDriverBacksOffAndComesInAgain()
+    {
+        // With seed 2 the person-like driver's first stop at level 9's bay leaves one spot uncovered; without a
+        // second approach it waited there until the time ran out.
+        var result = new AutoplayRunner { Driver = AutopilotDriver.Person, Seed = 2 }.Play(9);
+        Assert.True(result.Completed, $"{result.Reason} after {result.GameSeconds:0.0} game seconds");
+    }
+
+    [Fact]
     public void ALevelsSceneIsCollectedOnceTheNextLevelHasBeenPlayed()
     {
         var scenes = new List<WeakReference>();
