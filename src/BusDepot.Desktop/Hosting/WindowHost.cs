@@ -337,8 +337,9 @@ public sealed class WindowHost : IDisposable
     private void ToggleFullScreen()
     {
         Engine.Screen.FullScreen = !Engine.Screen.FullScreen;
-        Engine.Prefs.SetInt(PrefKeys.Fullscreen, Engine.Screen.FullScreen ? 1 : 0);
-        Engine.Prefs.Save();
+        var settings = new Progress(Engine.Prefs).Settings;
+        settings.SetFullscreen(Engine.Screen.FullScreen);
+        settings.Save();
     }
 
     // The window follows what the game asks for: F11, --fullscreen, or the settings window.
