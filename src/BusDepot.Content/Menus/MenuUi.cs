@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusDepot.Game;
 using BusDepot.Platform;
 
 namespace BusDepot.Content.Menus;
@@ -48,6 +49,17 @@ public static class MenuUi
         Icon(node, "Wheel", GameIcons.SteeringWheel, UiStyle.PrimaryColor, UiAnchor.Center, new Vector2(0f, 40f), new Vector2(120f, 120f));
         UiStyle.Label(node, "Text", "Loading...", UiStyle.HeadingSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -60f), new Vector2(600f, 60f), bold: true);
         return node;
+    }
+
+    /// <summary>
+    /// The settings window of a menu screen, opened by its cog (built beforehand where the screen wants it, under
+    /// the loading image); its keys go on the list after the screen's own and before its dialogs'.
+    /// </summary>
+    public static void AddSettings(Node canvas, Button cog, WindowKeys keys)
+    {
+        var window = LevelCanvas.BuildSettingsWindow(canvas);
+        LevelCanvas.AddSettingsKeys(keys, window);
+        canvas.AddComponent(new MenuSettings { Cog = cog, Window = window });
     }
 
     /// <summary>A colour a little darker, for outlines and shadows.</summary>

@@ -31,6 +31,8 @@ public static class LevelMenuScene
         var canvas = UiStyle.CreateCanvas(scene);
         MenuUi.AddBackdrop(canvas);
         var (chapterPanel, closeChapters, cards) = BuildChapterPanel(canvas);
+        // The settings' cog at the top right, across from the way back; on the chapter panel, so the focus ring reaches it.
+        var cog = LevelCanvas.SettingsCog(chapterPanel, UiAnchor.TopRight, new Vector2(-30f, -30f));
         var (levelPanel, closeLevels, levelTitle, slots) = BuildLevelPanel(canvas);
         var loading = MenuUi.LoadingImage(canvas);
         // The focus ring walks the cards and the slots, from where Enter would go; Enter without it, and Escape,
@@ -38,6 +40,7 @@ public static class LevelMenuScene
         var keys = canvas.AddComponent<WindowKeys>();
         keys.Add(chapterPanel, Array.Empty<Button>(), ringStart: manager.NewestChapter);
         keys.Add(levelPanel, Array.Empty<Button>(), ringStart: manager.NewestLevel);
+        MenuUi.AddSettings(canvas, cog, keys);
         manager.View = new LevelMenuView
         {
             ChapterPanel = chapterPanel, LevelPanel = levelPanel, LoadingImage = loading,

@@ -52,14 +52,18 @@ public static class MainMenuScene
         noticeRect.SizeDelta = new Vector2(130f - 20f, 124f);
         menu.ProgressNotice = new ProgressNoticeView { Root = notice, Message = UiStyle.FillLabel(notice, "Text", "", UiStyle.SmallSize) };
 
+        // The settings, in the corner the title and the sun leave free.
+        var cog = LevelCanvas.SettingsCog(canvas, UiAnchor.TopLeft, new Vector2(24f, -24f));
+
         menu.LoadingImage = MenuUi.LoadingImage(canvas);
 
-        var quitDialog = GameDialogs.ConfirmationDialog(canvas);
-        menu.QuitDialog = quitDialog;
         // Enter plays (Quit is never the main action); over the quit dialog it says Yes. The title screen's
         // own Escape opens and closes the dialog.
         var keys = canvas.AddComponent<WindowKeys>();
         keys.Add(canvas, new[] { play });
+        MenuUi.AddSettings(canvas, cog, keys);
+        var quitDialog = GameDialogs.ConfirmationDialog(canvas);
+        menu.QuitDialog = quitDialog;
         keys.Add(quitDialog.Root, new[] { quitDialog.Yes });
     }
 

@@ -73,6 +73,8 @@ public static class VehicleMenuScene
         // showroom's own Escape dismisses its dialogs.
         var keys = canvas.AddComponent<WindowKeys>();
         keys.Add(canvas, new[] { select, purchase }, previous: previous, next: next);
+        // The settings' cog in the top bar, between the bus's name and the coins.
+        MenuUi.AddSettings(canvas, LevelCanvas.SettingsCog(canvas.Child("TopPanel"), UiAnchor.Right, new Vector2(-214f, 0f)), keys);
         GameDialogs.AddKeys(keys, confirmation, message, escape: false);
         manager.View = new ShowroomView
         {

@@ -47,10 +47,20 @@ public sealed class LevelCanvas
         // Escape on a level-end window leaves the player in the level: an Escape meant as a pause must not take them out.
         keys.Add(end.Root, new[] { end.NextLevel, end.Restart }, restart: end.Restart);
         keys.Add(pause.Root, new[] { pause.Resume }, back: pause.Resume);
-        keys.Add(settings.Root, new[] { settings.Apply }, back: settings.Cancel);
-        keys.Add(settings.ControlsPanel!, new[] { settings.ControlsClose! }, back: settings.ControlsClose);
+        AddSettingsKeys(keys, settings);
         GameDialogs.AddKeys(keys, confirmation, message);
     }
+
+    /// <summary>Enter applies the settings and Escape cancels them; on the Controls panel both close it.</summary>
+    public static void AddSettingsKeys(WindowKeys keys, SettingsWindowView settings)
+    {
+        keys.Add(settings.Root, new[] { settings.Apply }, back: settings.Cancel);
+        keys.Add(settings.ControlsPanel!, new[] { settings.ControlsClose! }, back: settings.ControlsClose);
+    }
+
+    /// <summary>The round cog button "SettingsButton" that opens the settings window.</summary>
+    public static Button SettingsCog(Node parent, Vector2 anchor, Vector2 position) =>
+        UiStyle.IconButton(parent, "SettingsButton", GameIcons.Cog, anchor, anchor, position, new Vector2(68f, 68f));
 
     /// <summary>The frame of the reversing camera's inset, under the top panel's right end; hidden until the bus backs.</summary>
     public Node ReversingFrame { get; }
@@ -202,7 +212,7 @@ public sealed class LevelCanvas
         var stars = UiStyle.StarRow(panel, "Stars", UiAnchor.Left, UiAnchor.Left, new Vector2(452f, 0f), starSize: 50f, spacing: 8f);
 
         var coins = GameDialogs.CoinCounter(panel, UiAnchor.Right, new Vector2(-196f, 0f));
-        var settings = UiStyle.IconButton(panel, "SettingsButton", GameIcons.Cog, UiAnchor.Right, UiAnchor.Right, new Vector2(-106f, 0f), new Vector2(68f, 68f));
+        var settings = SettingsCog(panel, UiAnchor.Right, new Vector2(-106f, 0f));
         var pause = UiStyle.IconButton(panel, "PauseButton", GameIcons.Pause, UiAnchor.Right, UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(68f, 68f));
         var view = new TopPanelView { Root = panel, Level = level, ParkingTime = timeText, Stars = stars, Settings = settings, Pause = pause };
         return (view, coins);
@@ -246,20 +256,30 @@ public sealed class LevelCanvas
         };
     }
 
+    /// <summary>The pause window: Resume first and largest, then Restart, Settings, the level menu and the title screen.</summary>
     private static PauseWindowView BuildPauseWindow(Node canvas)
     {
-        var window = UiStyle.ModalWindow(canvas, "PauseWindow", new Vector2(520f, 420f));
-        UiStyle.Label(window, "Title", "Paused", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 138f), new Vector2(460f, 70f),
+        var window = UiStyle.ModalWindow(canvas, "PauseWindow", new Vector2(520f, 600f));
+        UiStyle.Label(window, "Title", "Paused", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 236f), new Vector2(460f, 70f),
             color: UiStyle.AccentTextColor, bold: true);
-        var resume = UiStyle.TextButton(window, "ResumeButton", "Resume", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 20f), new Vector2(320f, 80f));
-        var back = UiStyle.TextButton(window, "BackButton", "Level Menu", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -96f), new Vector2(320f, 80f));
-        UiStyle.Label(window, "Hint", "Esc to resume", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -176f), new Vector2(460f, 30f),
+        var resume = UiStyle.TextButton(window, "ResumeButton", "Resume", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 146f), new Vector2(320f, 76f));
+        Button Item(string name, string caption, float y) =>
+            UiStyle.TextButton(window, name, caption, ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, y), new Vector2(320f, 60f));
+        var restart = Item("RestartButton", "Restart", 60f);
+        var settings = Item("SettingsButton", "Settings", -12f);
+        var back = Item("BackButton", "Level Menu", -84f);
+        var quit = Item("QuitButton", "Quit to Title", -156f);
+        UiStyle.Label(window, "Hint", "Esc to resume", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -236f), new Vector2(460f, 30f),
             color: UiStyle.MutedTextColor);
         window.SetActive(false);
-        return new PauseWindowView { Root = window, Resume = resume, Back = back };
+        return new PauseWindowView { Root = window, Resume = resume, Back = back, Restart = restart, Settings = settings, QuitToTitle = quit };
     }
 
-    private static SettingsWindowView BuildSettingsWindow(Node canvas)
+    /// <summary>
+    /// The "SettingsWindow" with its Controls panel, and the settings that apply at once on the canvas; the
+    /// title screen, the showroom and the level menu have one too.
+    /// </summary>
+    public static SettingsWindowView BuildSettingsWindow(Node canvas)
     {
         var window = UiStyle.ModalWindow(canvas, "SettingsWindow", new Vector2(760f, 660f));
         UiStyle.Label(window, "Title", "Settings", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 280f), new Vector2(700f, 70f),

@@ -174,7 +174,7 @@ public class GameManager : Behaviour
             _levelEnd = new LevelEndPresenter(_session, end, () => Sounds, ParkingLotTemplates.Length, Scene.BuildIndex, _demo is { Available: true }, Scene.Controller<CrashReplay>());
             _levelEnd.Wire(_exits.Restart, _exits.NextLevel, _exits.LevelMenu, _exits.RateGame, _demo is { } demo ? demo.Watch : null);
         }
-        Views.Pause?.Back.OnClick.AddListener(_exits.LevelMenu);
+        _pause.Wire(_exits.Restart, () => _settings?.Open(), _exits.LevelMenu, _exits.MainMenu, _dialogs);
         FailReason = FailReason.None;
         _session.CrashedInto = null;
     }

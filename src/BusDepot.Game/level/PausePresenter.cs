@@ -4,7 +4,8 @@ namespace BusDepot.Game;
 
 /// <summary>
 /// The pause window over a level: the pause button, Escape and a window that loses the focus pause a running
-/// level; Resume (or Escape again) goes back to running. Pausing changes only the state: the game clock runs
+/// level; Resume (or Escape again) goes back to running; Restart, Settings, the level menu and Quit to Title
+/// lead on from it. Pausing changes only the state: the game clock runs
 /// on, the timers stop and the bus brakes as the state tells them; only the sounds that were playing wait, while
 /// the pause or settings window is open, and go on when the level runs again or is left.
 /// </summary>
@@ -27,6 +28,26 @@ public sealed class PausePresenter
         if (window == null) return;
         window.Resume.OnClick.AddListener(Resume);
         window.Root.SetActive(false);
+    }
+
+    /// <summary>What the pause window's Quit to Title asks first: the try at the level would be lost.</summary>
+    public const string QuitToTitleQuestion = "Quit to the title screen?\nThis try at the level will be lost.";
+
+    /// <summary>
+    /// The window's ways on: Restart, the settings over the pause, the level menu, and the title screen once
+    /// the player has said yes to <see cref="QuitToTitleQuestion"/>.
+    /// </summary>
+    public void Wire(Action restart, Action settings, Action levelMenu, Action title, DialogHost dialogs)
+    {
+        if (_window == null) return;
+        _window.Restart?.OnClick.AddListener(restart);
+        _window.Settings?.OnClick.AddListener(settings);
+        _window.Back.OnClick.AddListener(levelMenu);
+        _window.QuitToTitle?.OnClick.AddListener(() => dialogs.ShowConfirmation(QuitToTitleQuestion, () =>
+        {
+            dialogs.CloseConfirmation();
+            title();
+        }, dialogs.CloseConfirmation));
     }
 
     /// <summary>The pause button: the level pauses, whatever its state, and the window opens.</summary>

@@ -3,19 +3,19 @@ using System.Globalization;
 namespace BusDepot.Game;
 
 /// <summary>
-/// The settings window over a level: it opens on the stored steering sensitivity, shows the slider's value
-/// with one decimal as it moves, and stores nothing until Apply, which keeps the sensitivity (and the
-/// settings that applied at once) in one save and tells the steering; Cancel puts everything back. Both
-/// return to the state the window opened over.
+/// The settings window over a level or a menu: it opens on the stored steering sensitivity, shows the slider's
+/// value with one decimal as it moves, and stores nothing until Apply, which keeps the sensitivity (and the
+/// settings that applied at once) in one save and tells the steering; Cancel puts everything back. Over a
+/// level both return to the state the window opened over; a menu has no level session.
 /// </summary>
 public sealed class SettingsPresenter
 {
-    private readonly LevelSession _session;
+    private readonly LevelSession? _session;
     private readonly SettingsWindowView _window;
     private readonly Func<Progress> _progress;
     private readonly Func<GameSettings?> _instant;
 
-    public SettingsPresenter(LevelSession session, SettingsWindowView window, Func<Progress> progress, Func<GameSettings?> instant)
+    public SettingsPresenter(LevelSession? session, SettingsWindowView window, Func<Progress> progress, Func<GameSettings?> instant)
     {
         _session = session;
         _window = window;
@@ -30,6 +30,9 @@ public sealed class SettingsPresenter
     /// <summary>The player applied a new steering sensitivity (already stored).</summary>
     public event Action<float>? SensitivityChanged;
 
+    /// <summary>True while the window is open.</summary>
+    public bool IsOpen => _window.Root.ActiveSelf;
+
     /// <summary>The settings button; a second press while the window is open does nothing.</summary>
     public void Open()
     {
@@ -39,7 +42,7 @@ public sealed class SettingsPresenter
         _window.Value.Content = value.ToString("F1", CultureInfo.InvariantCulture);
         _window.Root.SetActive(true);
         _instant()?.Begin();
-        _session.OpenSettings();
+        _session?.OpenSettings();
     }
 
     private void ShowValue() => _window.Value.Content = _window.Sensitivity.Value.ToString("F1", CultureInfo.InvariantCulture);
@@ -52,7 +55,7 @@ public sealed class SettingsPresenter
         _progress().Settings.Apply(value);
         _window.Root.SetActive(false);
         SensitivityChanged?.Invoke(value);
-        _session.CloseSettings();
+        _session?.CloseSettings();
     }
 
     private void Cancel()
@@ -60,6 +63,6 @@ public sealed class SettingsPresenter
         // The sensitivity was never stored; the settings that applied at once go back to how they were.
         _instant()?.Revert();
         _window.Root.SetActive(false);
-        _session.CloseSettings();
+        _session?.CloseSettings();
     }
 }

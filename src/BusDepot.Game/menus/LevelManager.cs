@@ -11,9 +11,12 @@ public sealed class LevelManager : Behaviour
     /// <summary>The menu's panels, handed over by the content.</summary>
     public LevelMenuView View = null!;
 
+    private MenuSettings? _settings;
+
     protected override void Awake()
     {
         Screen.SleepTimeout = ScreenInfo.NeverSleep;
+        _settings = Scene.Controller<MenuSettings>();
     }
 
     protected override void Start()
@@ -52,7 +55,8 @@ public sealed class LevelManager : Behaviour
             _openChapterOf = null;
             OpenRequestedChapter(level);
         }
-        if (View.LoadingImage.ActiveSelf) return;
+        // The settings window's own keys answer while it is open.
+        if (View.LoadingImage.ActiveSelf || _settings is { OpenThisFrame: true }) return;
         // Enter goes on where the player left off: the newest open chapter, then its newest open level, unless
         // the focus ring chose a card or a slot.
         if (this.Actions().Pressed(PlayerAction.Confirm))

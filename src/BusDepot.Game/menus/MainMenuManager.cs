@@ -21,10 +21,12 @@ public sealed class MainMenuManager : Behaviour
     private const string QuitQuestion = "Quit the game?";
 
     private SoundManager? _sounds;
+    private MenuSettings? _settings;
 
     protected override void Awake()
     {
         _sounds = Scene.Controller<SoundManager>();
+        _settings = Scene.Controller<MenuSettings>();
     }
 
     protected override void Start()
@@ -42,7 +44,7 @@ public sealed class MainMenuManager : Behaviour
 
     protected override void Update()
     {
-        if (QuitDialog == null || !this.Actions().Pressed(PlayerAction.Back)) return;
+        if (QuitDialog == null || !this.Actions().Pressed(PlayerAction.Back) || _settings is { OpenThisFrame: true }) return;
         // Escape asks before the game ends, and a second Escape takes the question back.
         if (QuitDialog.Root.ActiveSelf) CloseQuitDialog();
         else ShowQuitDialog();

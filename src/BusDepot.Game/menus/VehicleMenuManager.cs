@@ -27,12 +27,14 @@ public sealed class VehicleMenuManager : Behaviour
 
     private GameManager _level = null!;
     private SoundManager? _sounds;
+    private MenuSettings? _settings;
 
     private Progress Progress => new(Prefs);
 
     protected override void Awake()
     {
         _level = Scene.RequireController<GameManager>(this);
+        _settings = Scene.Controller<MenuSettings>();
         _sounds = Scene.Controller<SoundManager>();
     }
 
@@ -57,7 +59,8 @@ public sealed class VehicleMenuManager : Behaviour
 
     protected override void Update()
     {
-        if (!this.Actions().Pressed(PlayerAction.Back)) return;
+        // The settings window's own keys answer while it is open.
+        if (!this.Actions().Pressed(PlayerAction.Back) || _settings is { OpenThisFrame: true }) return;
         // Escape first dismisses an open dialog; otherwise it leaves for the title screen.
         if (_level.ConfirmationDialogShown) _level.CloseConfirmationDialog();
         else if (_level.MessageDialogShown) _level.CloseMessageDialog();

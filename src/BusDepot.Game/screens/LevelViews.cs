@@ -50,6 +50,15 @@ public sealed class PauseWindowView
     public required Node Root { get; init; }
     public required Button Resume { get; init; }
     public required Button Back { get; init; }
+
+    /// <summary>The level from its start again.</summary>
+    public Button? Restart { get; init; }
+
+    /// <summary>The settings window, over the pause window.</summary>
+    public Button? Settings { get; init; }
+
+    /// <summary>The title screen, once the player has said yes.</summary>
+    public Button? QuitToTitle { get; init; }
 }
 
 /// <summary>

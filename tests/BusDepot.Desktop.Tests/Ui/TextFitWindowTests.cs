@@ -15,9 +15,9 @@ public class TextFitWindowTests
     /// <summary>Each screen with the windows that open over it, one at a time.</summary>
     private static readonly (string Scene, string[] Windows)[] Screens =
     {
-        (SceneRoutes.MainMenu, new[] { "Canvas/ConfirmationDialog" }),
-        (SceneRoutes.VehicleMenu, new[] { "Canvas/ConfirmationDialog", "Canvas/MessageDialog", "Canvas/IAPPanel" }),
-        (SceneRoutes.LevelMenu, new[] { "Canvas/LevelPanel" }),
+        (SceneRoutes.MainMenu, new[] { "Canvas/ConfirmationDialog", "Canvas/SettingsWindow" }),
+        (SceneRoutes.VehicleMenu, new[] { "Canvas/ConfirmationDialog", "Canvas/MessageDialog", "Canvas/IAPPanel", "Canvas/SettingsWindow" }),
+        (SceneRoutes.LevelMenu, new[] { "Canvas/LevelPanel", "Canvas/SettingsWindow" }),
         (Chapters.All[0].SceneName, new[]
         {
             "Canvas/ParkingIndicator/Badge", "Canvas/ParkingIndicator/Offsets", "Canvas/TopDownInset", "Canvas/ReversingInset", "Canvas/DemoCaption",

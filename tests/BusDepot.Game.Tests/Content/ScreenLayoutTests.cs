@@ -68,7 +68,7 @@ public class ScreenLayoutTests
         Show(host, "Canvas/ProgressNotice");
         host.FindWidget("Canvas/ProgressNotice/Text").GetComponent<Text>()!.Content =
             "Your saved progress was damaged, so the game started fresh.\nThe old file was kept as /home/player/.local/share/busdepot/progress.json.damaged-20270103-233000";
-        AssertNone(Audit(host, "Canvas/ConfirmationDialog"));
+        AssertNone(Audit(host, "Canvas/ConfirmationDialog", "Canvas/SettingsWindow", "Canvas/SettingsWindow/ControlsPanel"));
 
         // The street is drawn edge to edge: the road and the kerb reach both sides of the window.
         foreach (var part in new[] { "Canvas/Street/Road", "Canvas/Street/Kerb" })
@@ -83,7 +83,7 @@ public class ScreenLayoutTests
     public void TheShowroomFitsAndNothingCollides(int width, int height)
     {
         var host = Open(SceneRoutes.VehicleMenu, width, height);
-        AssertNone(Audit(host, "Canvas/ConfirmationDialog", "Canvas/MessageDialog", "Canvas/IAPPanel"));
+        AssertNone(Audit(host, "Canvas/ConfirmationDialog", "Canvas/MessageDialog", "Canvas/IAPPanel", "Canvas/SettingsWindow"));
     }
 
     [Theory]
@@ -91,7 +91,7 @@ public class ScreenLayoutTests
     public void TheLevelMenuFitsAndNothingCollides(int width, int height)
     {
         var host = Open(SceneRoutes.LevelMenu, width, height);
-        AssertNone(Audit(host, "Canvas/LevelPanel"));
+        AssertNone(Audit(host, "Canvas/LevelPanel", "Canvas/SettingsWindow"));
     }
 
     [Theory]

@@ -38,6 +38,7 @@ internal sealed partial class LevelFixture
         f.Host = HeadlessHost.Create(s =>
         {
             s.Register(LevelMenu, scene => scene.CreateRoot("Menu"));
+            s.Register(SceneRoutes.MainMenu, scene => scene.CreateRoot("Title"));
             for (int i = 1; i < buildIndex; i++) s.Register("Empty" + i, scene => scene.CreateRoot("Empty"));
             s.Register(LevelSceneName, scene => { addFirst?.Invoke(scene); f.BuildLevel(scene, levels, duration); });
         }, prefs: prefs);

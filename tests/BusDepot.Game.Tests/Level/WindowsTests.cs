@@ -201,6 +201,51 @@ public class WindowsTests
         Assert.Equal(GameManager.GameState.SettingsWindow, f.Game.PreviousState);
     }
 
+    [Fact]
+    public void ThePauseWindowOpensTheSettingsOverItselfAndAsksBeforeQuittingToTheTitle()
+    {
+        var f = LevelFixture.LevelScene();
+        f.Host.Click("Canvas/TopPanel/PauseButton");
+        f.Host.Click("Canvas/PauseWindow/SettingsButton");
+        Assert.Equal(GameManager.GameState.SettingsWindow, f.Game.State);
+        f.Host.Click("Canvas/SettingsWindow/CancelButton");
+        Assert.Equal(GameManager.GameState.Paused, f.Game.State);
+        Assert.True(f.Shown("Canvas/PauseWindow"));
+
+        // No, or Escape, leaves the level paused as it was; Yes leaves for the title screen.
+        f.Host.Click("Canvas/PauseWindow/QuitButton");
+        Assert.Equal(PausePresenter.QuitToTitleQuestion, f.TextAt("Canvas/ConfirmationDialog/Text"));
+        f.Host.Click("Canvas/ConfirmationDialog/NoButton");
+        f.Host.Click("Canvas/PauseWindow/QuitButton");
+        f.Host.PressKey(Key.Escape);
+        Assert.False(f.Shown("Canvas/ConfirmationDialog"));
+        Assert.True(f.Shown("Canvas/PauseWindow"));
+        Assert.Equal(GameManager.GameState.Paused, f.Game.State);
+        Assert.Equal(LevelFixture.LevelSceneName, f.Host.Scene.Name);
+
+        f.Host.Click("Canvas/PauseWindow/QuitButton");
+        f.Host.Click("Canvas/ConfirmationDialog/YesButton");
+        f.Host.Step();
+        Assert.Equal(SceneRoutes.MainMenu, f.Host.Scene.Name);
+        Assert.False(f.Engine.Audio.Paused, "the sounds held by the pause go on");
+    }
+
+    [Fact]
+    public void RestartInThePauseWindowStartsTheLevelAfreshAndRunning()
+    {
+        var f = LevelFixture.LevelScene();
+        f.Host.StepSeconds(2f);
+        var first = f.Game;
+        f.Host.Click("Canvas/TopPanel/PauseButton");
+        f.Host.Click("Canvas/PauseWindow/RestartButton");
+        f.Host.Step();
+        Assert.Equal(LevelFixture.LevelSceneName, f.Host.Scene.Name);
+        Assert.NotSame(first, f.Game);
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
+        Assert.False(f.Shown("Canvas/PauseWindow"));
+        Assert.False(f.Engine.Audio.Paused);
+    }
+
     [Theory]
     [InlineData(RuntimePlatform.OSXPlayer, "itms-apps://")]
     [InlineData(RuntimePlatform.WindowsPlayer, null)]
