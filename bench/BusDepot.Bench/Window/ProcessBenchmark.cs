@@ -99,9 +99,10 @@ public sealed class ProcessBenchmark : IBenchmark
         foreach (var name in new[] { "Directory.Build.props", "Directory.Packages.props", ".editorconfig", "global.json", "nuget.config" })
             if (File.Exists(Path.Combine(root, name))) CopyFile(Path.Combine(root, name), Path.Combine(copy, name));
         CopyTree(Path.Combine(root, "src"), Path.Combine(copy, "src"));
+        CopyTree(Path.Combine(root, "assets"), Path.Combine(copy, "assets"));
         var project = Path.Combine(copy, "src", "BusDepot.Desktop", "BusDepot.Desktop.csproj");
         var publish = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-o", output, "--nologo", "-v", "quiet" })
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "-o", output, "--nologo", "-v", "quiet" })
             publish.ArgumentList.Add(a);
         using var p = Process.Start(publish)!;
         string log = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();

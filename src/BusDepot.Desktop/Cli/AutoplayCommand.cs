@@ -124,15 +124,13 @@ public sealed class AutoplayCommand : ISubcommand
                     if (row.Length == 0) row.Append(string.Create(CultureInfo.InvariantCulture, $"| {r.Chapter} | {r.Level} |"));
                     row.Append(Cells(r));
                 }
-                else output.WriteLine(json ? JsonSerializer.Serialize(r, JsonOptions) : Line(r));
+                else output.WriteLine(json ? JsonSerializer.Serialize(r, AutoplayJson.Default.AutoplayResult) : Line(r));
             }
             if (markdown) output.WriteLine(row);
             output.Flush();
         }
         return all ? ProgramEntry.Ok : ProgramEntry.Failed;
     }
-
-    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>The plain line printed for a level and driver.</summary>
     public static string Line(AutoplayResult r) => string.Create(CultureInfo.InvariantCulture,

@@ -4,17 +4,17 @@ namespace BusDepot.Desktop.Hosting;
 
 /// <summary>
 /// Tells whether a window can be opened. The window library ends the process when no X display is
-/// reachable, so on Linux the display is opened and closed once here first.
+/// reachable, so on Linux the display is opened here first. The connection is then held for the life of the
+/// process: a virtual X server with no other client resets itself when its last client leaves, and a window
+/// asked for during that reset is refused (the window library then crashes the process).
 /// </summary>
 public static partial class DisplayProbe
 {
     [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
 
-    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
-    private static partial int XCloseDisplay(IntPtr display);
-
     private static readonly object Gate = new();
+    private static IntPtr _held;
 
     /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why in one line.</summary>
     public static bool CanOpenWindow(out string reason)
@@ -28,6 +28,7 @@ public static partial class DisplayProbe
     private static bool ProbeX11(out string reason)
     {
         reason = "";
+        if (_held != IntPtr.Zero) return true;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
@@ -48,7 +49,7 @@ public static partial class DisplayProbe
                 reason = $"no display: cannot open X display '{display}'";
                 return false;
             }
-            XCloseDisplay(handle);
+            _held = handle;
             return true;
         }
         catch (DllNotFoundException)

@@ -133,6 +133,7 @@ public sealed class WindowHost : IDisposable
             Thread.Sleep(200 * attempt);
         }
         _open = true;
+        WindowIcon.Set(Engine.Log);
         // raylib keeps the flags of an earlier window of this process (they only ever add up): undo those not asked for.
         if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.VSync == false && Raylib.IsWindowState(ConfigFlags.VSyncHint)) Raylib.ClearWindowState(ConfigFlags.VSyncHint);

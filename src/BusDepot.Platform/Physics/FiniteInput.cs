@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace BusDepot.Platform;
@@ -67,6 +68,7 @@ internal static class FiniteInput
     }
 
     /// <summary>The first method up the stack outside the engine layer: the script that handed the value over.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A method without its metadata names no script, and the line says \"A script\" instead.")]
     private static string Caller()
     {
         var platform = typeof(FiniteInput).Assembly;

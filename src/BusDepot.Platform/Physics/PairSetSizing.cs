@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 
@@ -25,9 +26,12 @@ internal sealed class PairSetSizing
 
     private static readonly FieldInfo? PairsField =
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
-    private static readonly MethodInfo? ResizeMethod =
-        PairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
+    private static readonly MethodInfo? ResizeMethod = FindResize();
     private static bool _warned;
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The published program roots every assembly of the game and the physics engine, so the members looked up are kept.")]
+    private static MethodInfo? FindResize() =>
+        PairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
 
     private readonly DynamicTree _tree;
     private readonly Action<int>? _resize;

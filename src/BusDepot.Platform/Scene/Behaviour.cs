@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -34,6 +35,7 @@ public abstract class Behaviour : Component
              | (HasOwn(t, nameof(LateUpdate)) ? FrameCalls.LateUpdate : FrameCalls.None)));
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The published program roots every assembly of the game and the physics engine, so the members looked up are kept.")]
     private static bool HasOwn(Type t, string method) =>
         t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace BusDepot.Platform;
@@ -51,6 +52,8 @@ internal struct ListenerSet<TDelegate> where TDelegate : Delegate
     }
 
     /// <summary>A listener for a public method of a scene object, named as content data names it.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2090", Justification = "The published program roots every assembly of the game and the physics engine, so the members looked up are kept.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The published program roots every assembly of the game and the physics engine, so the members looked up are kept.")]
     public static TDelegate Bind(object target, string methodName)
     {
         ArgumentNullException.ThrowIfNull(target);
