@@ -13,8 +13,12 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
 
+    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+    private static partial int XCloseDisplay(IntPtr display);
+
     private static readonly object Gate = new();
     private static IntPtr _held;
+    private static string? _heldName;
 
     /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why in one line.</summary>
     public static bool CanOpenWindow(out string reason)
@@ -28,13 +32,13 @@ public static partial class DisplayProbe
     private static bool ProbeX11(out string reason)
     {
         reason = "";
-        if (_held != IntPtr.Zero) return true;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             reason = "no display: DISPLAY is not set (start an X server or run under xvfb-run)";
             return false;
         }
+        if (_held != IntPtr.Zero && display == _heldName) return true;
         try
         {
             // A busy server can turn a connection away for a moment; a few tries tell that from no server.
@@ -49,7 +53,9 @@ public static partial class DisplayProbe
                 reason = $"no display: cannot open X display '{display}'";
                 return false;
             }
-            _held = handle;
+            // One connection is enough to keep a server up; one to another display replaces it.
+            if (_held != IntPtr.Zero) XCloseDisplay(_held);
+            (_held, _heldName) = (handle, display);
             return true;
         }
         catch (DllNotFoundException)
