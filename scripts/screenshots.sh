@@ -109,7 +109,15 @@ args="--level 5" drive settings-window 4 "$tmp/lot5.json" 1139,45@3
 args="--level 5" drive controls-panel 4 "$tmp/lot5.json" 1139,45@2 640,540@3
 args="--level 5" drive on-screen-controls-hidden 4 "$tmp/lot5.json" key:h@2.5
 args="--level 5" drive pause-level-menu-opens-the-chapter 5 "$tmp/lot5.json" 1222,45@2 640,456@3
-args="--level 2" drive level-failed-watch-how 16 "$tmp/menus.json" down:w@1.5 down:a@3 up:a@3.6 up:w@12
-args="--level 2" drive watch-how-demo 24 "$tmp/menus.json" down:w@1.5 down:a@3 up:a@3.6 up:w@12 640,442@14.5
+# Into the buildings on the right; the crash's window offers "See what happened" left of "Watch how".
+args="--level 2" drive level-failed-watch-how 16 "$tmp/menus.json" down:w@1.5 key:d@8 down:d@10 up:d@12.5 up:w@14
+args="--level 2" drive watch-how-demo 24 "$tmp/menus.json" down:w@1.5 key:d@8 down:d@10 up:d@12.5 up:w@14 801,442@15.5
+# A first drive in level 1 on a fresh store: the hints, and a crash into the buildings on the right, its
+# window and its replay (from behind and from high above, then on the hit).
+echo '{"version":1,"ints":{},"floats":{}}' > "$tmp/fresh.json"
+args="--level 1" drive first-drive-hint 7 "$tmp/fresh.json" down:w@1.5
+args="--level 1" drive crash-explained 13 "$tmp/fresh.json" down:w@1.5 key:d@8 down:d@10 up:d@12.5 up:w@14
+args="--level 1" drive crash-replay 19 "$tmp/fresh.json" down:w@1.5 key:d@8 down:d@10 up:d@12.5 up:w@14 499,441@15.5
+args="--level 1" drive crash-replay-hit 21.4 "$tmp/fresh.json" down:w@1.5 key:d@8 down:d@10 up:d@12.5 up:w@14 499,441@15.5
 
 all_window_shots

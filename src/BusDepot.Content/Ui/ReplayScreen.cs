@@ -5,13 +5,13 @@ using BusDepot.Platform;
 namespace BusDepot.Content;
 
 /// <summary>
-/// What a crash's replay puts on the level canvas: a caption under the speed readout that says a replay plays,
+/// What a crash's replay puts on the level canvas: a caption under the top panel, where the speed read-out was, that says a replay plays,
 /// and the frame of the high view's inset at the right.
 /// </summary>
 public static class ReplayScreen
 {
     /// <summary>The high view's inset in reference units, from the canvas's top-right corner (the driving controls are hidden meanwhile).</summary>
-    public static readonly Vector2 InsetPosition = new(-20f, -140f), InsetSize = new(420f, 300f);
+    public static readonly Vector2 InsetPosition = new(-20f, -166f), InsetSize = new(420f, 300f);
 
     public static (Node Caption, Node Frame) Build(Node canvas)
     {
@@ -26,7 +26,7 @@ public static class ReplayScreen
 
     /// <summary>
     /// The recorder and the player of a level scene's replay, with the high view's camera; the failed window's
-    /// "See what happened" plays it.
+    /// "See what happened" plays it. Added after the driving controls, whose speed read-out it hides while it plays.
     /// </summary>
     public static CrashReplay AddTo(Scene scene, LevelCanvas ui, Color sky, float fogStart, float fogEnd)
     {
@@ -34,7 +34,10 @@ public static class ReplayScreen
         root.AddComponent<PoseRecorder>();
         var high = root.Add(new Node("HighViewCamera"));
         var camera = high.AddComponent(new Camera { FieldOfView = 50f, ClearColor = sky, FogStart = fogStart, FogEnd = fogEnd, Viewport = new Rect(0.66f, 0.4f, 0.32f, 0.4f) });
-        var replay = root.AddComponent(new CrashReplay { Window = ui.LevelEndWindow, Caption = ui.ReplayCaption, InsetFrame = ui.ReplayFrame, HighCamera = camera });
+        var replay = root.AddComponent(new CrashReplay
+        {
+            Window = ui.LevelEndWindow, Caption = ui.ReplayCaption, InsetFrame = ui.ReplayFrame, HighCamera = camera, SpeedReadout = ui.TopPanel.Find("SpeedReadout"),
+        });
         ui.Views.LevelEnd!.SeeWhatHappened!.OnClick.AddPersistentListener(replay.Play);
         return replay;
     }

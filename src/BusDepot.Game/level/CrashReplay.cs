@@ -30,6 +30,9 @@ public class CrashReplay : Behaviour
     /// <summary>The caption saying a replay plays and the frame round the high view's inset; set by the content.</summary>
     public Node? Caption, InsetFrame;
 
+    /// <summary>The speed read-out, hidden while the replay plays: it gives the bus's speed now, not the record's.</summary>
+    public Node? SpeedReadout;
+
     /// <summary>The high view's inset camera, off until a replay plays; set by the content.</summary>
     public Camera? HighCamera;
 
@@ -99,6 +102,7 @@ public class CrashReplay : Behaviour
         _controlsShown = _controls?.Shown ?? false;
         _controls?.SetShown(false, store: false);
         Window!.SetActive(false);
+        SpeedReadout?.SetActive(false);
         Caption?.SetActive(true);
         InsetFrame?.SetActive(true);
         if (HighCamera != null) HighCamera.Enabled = true;
@@ -183,6 +187,7 @@ public class CrashReplay : Behaviour
         if (HighCamera != null) HighCamera.Enabled = false;
         Caption?.SetActive(false);
         InsetFrame?.SetActive(false);
+        SpeedReadout?.SetActive(true);
         Window?.SetActive(true);
     }
 

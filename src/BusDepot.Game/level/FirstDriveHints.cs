@@ -74,9 +74,12 @@ public class FirstDriveHints : Behaviour
 
     private bool NearLot => _indicator is { InReachShown: true };
 
+    // The failed window's Restart on screen (not while a replay hides the window).
+    private bool RestartShown => _level.State == GameManager.GameState.LevelFailed && Restart is { Node.ActiveInHierarchy: true };
+
     /// <summary>A hint on the card stays until it is done, while its moment lasts: the road's on the road, the lot's in reach of the bay.</summary>
     private bool StillMeant(Hint hint) => hint == Hint.Restart
-        ? _level.State == GameManager.GameState.LevelFailed
+        ? RestartShown
         : _level.State == GameManager.GameState.Running && NearLot == hint >= Hint.Arrow;
 
     private bool Stored(Hint hint) => (new StoredSettings(Prefs).HintsDone & (1 << (int)hint)) != 0;
@@ -85,7 +88,7 @@ public class FirstDriveHints : Behaviour
     private Hint? Due()
     {
         var state = _level.State;
-        if (state == GameManager.GameState.LevelFailed) return Stored(Hint.Restart) ? null : Hint.Restart;
+        if (state == GameManager.GameState.LevelFailed) return RestartShown && !Stored(Hint.Restart) ? Hint.Restart : null;
         if (state != GameManager.GameState.Running || _level.Bus is not { } bus) return null;
         float speed = bus.ForwardSpeed;
         bool nearLot = NearLot;

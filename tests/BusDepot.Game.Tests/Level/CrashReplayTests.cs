@@ -92,6 +92,7 @@ public class CrashReplayTests
         var busAfter = bus.Position;
         var carAfter = car.Position;
         float clock = host.Engine.Clock.Time;
+        Assert.Equal("Press R to restart", host.FindWidget("Canvas/Hints/HintCard/Text").GetComponent<Text>()!.Content);
         host.Click(EndWindow + "/SeeWhatHappenedButton");
         var replay = host.Scene.Controller<CrashReplay>()!;
         Assert.True(replay.Playing);
@@ -99,6 +100,8 @@ public class CrashReplayTests
         Assert.True(host.FindWidget("Canvas/ReplayCaption").ActiveSelf);
         Assert.True(host.FindWidget("Canvas/ReplayHighView").ActiveSelf);
         Assert.False(host.Scene.Controller<OnScreenControls>()!.Shown, "the driving controls stand aside");
+        Assert.False(host.FindWidget("Canvas/TopPanel/SpeedReadout").ActiveSelf, "the speed now is not the record's");
+        Assert.False(host.FindWidget("Canvas/Hints/HintCard").ActiveInHierarchy, "nor is a hint about the window's Restart");
         Assert.True(Vector3.Distance(bus.Position, start) < 1f, "the replay starts where the record does");
 
         // Halfway through, the bus is between where the record starts and where it hit, and no game time passes.
@@ -113,6 +116,7 @@ public class CrashReplayTests
         Assert.True(host.FindWidget(EndWindow).ActiveSelf);
         Assert.False(host.FindWidget("Canvas/ReplayCaption").ActiveSelf);
         Assert.True(host.Scene.Controller<OnScreenControls>()!.Shown);
+        Assert.True(host.FindWidget("Canvas/TopPanel/SpeedReadout").ActiveSelf);
         Assert.True(Vector3.Distance(busAfter, bus.Position) < 0.01f, "the bus goes back where it stood");
         Assert.True(Vector3.Distance(carAfter, car.Position) < 0.01f, "and so does the car");
         Assert.True(host.Engine.Clock.Time - clock < 0.1f, "no game time passes during the replay (only the click's frames)");
