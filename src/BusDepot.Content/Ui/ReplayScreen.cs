@@ -5,7 +5,7 @@ using BusDepot.Platform;
 namespace BusDepot.Content;
 
 /// <summary>
-/// What a crash's replay puts on the level canvas: a caption under the top panel, where the speed read-out was, that says a replay plays,
+/// What a crash's replay puts on the level canvas: a caption under the top panel, left of the middle, that says a replay plays,
 /// and the frame of the high view's inset at the right.
 /// </summary>
 public static class ReplayScreen
