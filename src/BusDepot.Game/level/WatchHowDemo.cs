@@ -76,7 +76,7 @@ public class WatchHowDemo : Behaviour
         if (!Available || _playing != null) return;
         var request = new Request(Prefs, _level.CurrentLevelIndex, _level.FailReason, _level.Session.CrashedInto, _level.RemainingParkingTime);
         Engine.Prefs = Prefs.MemoryCopy();
-        Scenes.LoadScene(Scene.Name, request);
+        Scenes.ReloadLevel(Scene, request);
     }
 
     protected override void Update()
@@ -118,7 +118,7 @@ public class WatchHowDemo : Behaviour
         StopDriving();
         _leaving = true;
         Engine.Prefs = r.PlayerStore;
-        Scenes.LoadScene(Scene.Name, new Return(r.Level, r.Fail, r.CrashedInto, r.RemainingTime));
+        Scenes.ReloadLevel(Scene, new Return(r.Level, r.Fail, r.CrashedInto, r.RemainingTime));
     }
 
     private void StopDriving()

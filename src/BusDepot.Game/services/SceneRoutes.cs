@@ -28,6 +28,9 @@ public static class SceneRoutes
     /// <summary>The level's own scene again: a restart, or the next level of the same chapter.</summary>
     public static void ReloadLevel(this SceneManager scenes, Scene level) => scenes.LoadScene(level.BuildIndex);
 
+    /// <summary>The level's own scene again, opened with <paramref name="argument"/> (the demo of a failed try, or the way back from it).</summary>
+    public static void ReloadLevel(this SceneManager scenes, Scene level, object argument) => scenes.LoadScene(level.Name, argument);
+
     /// <summary>True for the showroom, where the level controller only serves the coin balance and dialogs.</summary>
     public static bool IsShowroom(Scene scene) => scene.Name == VehicleMenu;
 }
