@@ -75,6 +75,6 @@ public class ControlsPanel : Behaviour
         var keys = this.Actions().Bindings;
         foreach (var row in View.Rows)
             for (int s = 0; s < row.Labels.Length; s++)
-                row.Labels[s].Content = Waiting == (row.Action, s) ? "press a key" : InputNames.Of(keys.Get(row.Action, s));
+                row.Labels[s].Content = Waiting == (row.Action, s) ? "press" : InputNames.Of(keys.Get(row.Action, s));
     }
 }

@@ -5,8 +5,8 @@ namespace BusDepot.Game;
 
 /// <summary>
 /// Keys and gamepad buttons for the scene's windows, menus and dialogs. The focus keys (the arrows, the D-pad,
-/// the left stick) move a focus ring between the buttons of the window on top, and Confirm (Enter, A) presses the
-/// button in the ring; with no ring shown Confirm takes the window's main action (the first of its buttons that
+/// the left stick) move a focus ring between the buttons and sliders of the window on top (left and right move
+/// a slider in the ring), and Confirm (Enter, A) presses the button in the ring; with no ring shown Confirm takes the window's main action (the first of its buttons that
 /// is shown: Next where there is one, otherwise Restart, or the dialog's Yes or OK). Restart, Back and
 /// Previous/Next press the window's buttons for them. Only the window on top answers; windows are listed bottom
 /// first, so dialogs go last. A key works only on a button that is shown and can be clicked, and not while the
@@ -21,6 +21,9 @@ public class WindowKeys : Behaviour
         (PlayerAction.FocusUp, Vector2.UnitY), (PlayerAction.FocusDown, -Vector2.UnitY),
         (PlayerAction.FocusLeft, -Vector2.UnitX), (PlayerAction.FocusRight, Vector2.UnitX),
     };
+
+    /// <summary>How far a focus key moves a slider in the ring, as a share of its range.</summary>
+    public const float SliderStep = 0.1f;
 
     private readonly List<Entry> _windows = new();
     private Entry? _lastTop, _topAtFrameStart;
@@ -66,12 +69,15 @@ public class WindowKeys : Behaviour
         foreach (var (action, direction) in Moves)
             if (actions.Pressed(action))
             {
-                Ring.Move(top.Root, direction, RingStart(top));
+                // Left and right on a slider in the ring move its value a tenth of the way; up and down leave it.
+                if (direction.Y == 0f && Ring.Shown && Ring.CurrentIn(top.Root) is Slider slider)
+                    slider.Value += direction.X * (slider.MaxValue - slider.MinValue) * SliderStep;
+                else Ring.Move(top.Root, direction, RingStart(top));
                 return;
             }
         if (actions.Pressed(PlayerAction.Confirm))
         {
-            if (Ring.Shown && Ring.CurrentIn(top.Root) is { } focused)
+            if (Ring.Shown && Ring.CurrentIn(top.Root) is Button focused)
             {
                 Press(focused);
                 TookConfirm = true;

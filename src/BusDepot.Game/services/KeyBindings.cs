@@ -90,7 +90,7 @@ public sealed class KeyBindings
         _keys[(int)action, slot] = key;
         foreach (var (other, s) in holders) _keys[(int)other, s] = old;
 
-        if (holders.Count == 0) return RebindResult.Taken($"{InputNames.Of(key)}: {row.Name}.");
+        if (holders.Count == 0) return RebindResult.Taken($"{InputNames.Of(key)} is now on {row.Name}.");
         string from = ActionMap.Of(holders[0].Action).Name;
         return RebindResult.Taken(old == Key.None
             ? $"{InputNames.Of(key)} moved here from {from}."

@@ -3,27 +3,27 @@ using System.Numerics;
 namespace BusDepot.Platform;
 
 /// <summary>
-/// The button chosen with the keyboard or a gamepad inside a scope (the window on top): a direction moves the
-/// choice to the nearest clickable button that way, and the host draws a ring around it while <see cref="Shown"/>.
-/// Only shown, active, interactable buttons under the scope can hold it.
+/// The button or slider chosen with the keyboard or a gamepad inside a scope (the window on top): a direction
+/// moves the choice to the nearest one that way, and the host draws a ring around it while <see cref="Shown"/>.
+/// Only shown, active, interactable buttons and sliders under the scope can hold it.
 /// </summary>
 public sealed class FocusRing
 {
-    private readonly List<Button> _candidates = new();
+    private readonly List<Component> _candidates = new();
 
-    /// <summary>The chosen button, or null.</summary>
-    public Button? Current { get; private set; }
+    /// <summary>The chosen <see cref="Button"/> or <see cref="Slider"/>, or null.</summary>
+    public Component? Current { get; private set; }
 
     /// <summary>Whether the ring is drawn: from the first move with a key or button until <see cref="Hide"/>.</summary>
     public bool Shown { get; private set; }
 
-    /// <summary>The chosen button when it can still be pressed inside <paramref name="scope"/>, else null.</summary>
-    public Button? CurrentIn(Node scope) => Current != null && CanHold(Current, scope) ? Current : null;
+    /// <summary>The choice when it can still be used inside <paramref name="scope"/>, else null.</summary>
+    public Component? CurrentIn(Node scope) => Current != null && CanHold(Current, scope) ? Current : null;
 
-    /// <summary>Chooses a button and shows the ring.</summary>
-    public void Focus(Button button)
+    /// <summary>Chooses a button or a slider and shows the ring.</summary>
+    public void Focus(Component widget)
     {
-        Current = button;
+        Current = widget;
         Shown = true;
     }
 
@@ -35,14 +35,14 @@ public sealed class FocusRing
     /// nearest button that way, favouring those in line; with no choice in the scope yet, <paramref name="start"/>
     /// (or the scope's first button) is chosen. Returns whether a button holds the ring.
     /// </summary>
-    public bool Move(Node scope, Vector2 direction, Button? start = null)
+    public bool Move(Node scope, Vector2 direction, Component? start = null)
     {
         var from = CurrentIn(scope);
         if (from == null) return Enter(scope, start);
         Gather(scope);
         Shown = true;
         var origin = RectTransform.Of(from.Node).ScreenRect.Center;
-        Button? best = null;
+        Component? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in _candidates)
         {
@@ -63,7 +63,7 @@ public sealed class FocusRing
     }
 
     /// <summary>Keeps a choice inside <paramref name="scope"/>, else chooses <paramref name="start"/> or the scope's first button, and shows the ring.</summary>
-    public bool Enter(Node scope, Button? start = null)
+    public bool Enter(Node scope, Component? start = null)
     {
         if (CurrentIn(scope) is { } kept)
         {
@@ -82,10 +82,13 @@ public sealed class FocusRing
         _candidates.Clear();
         foreach (var b in scope.GetComponentsInChildren<Button>())
             if (CanHold(b, scope)) _candidates.Add(b);
+        foreach (var s in scope.GetComponentsInChildren<Slider>())
+            if (CanHold(s, scope)) _candidates.Add(s);
     }
 
-    private static bool CanHold(Button b, Node scope) =>
-        !b.Node.Destroyed && b.Node.ActiveInHierarchy && b.Interactable && b.Node.GetComponent<RectTransform>() != null && IsUnder(b.Node, scope);
+    private static bool CanHold(Component c, Node scope) =>
+        c is Button { Interactable: true } or Slider { Interactable: true }
+        && !c.Node.Destroyed && c.Node.ActiveInHierarchy && c.Node.GetComponent<RectTransform>() != null && IsUnder(c.Node, scope);
 
     private static bool IsUnder(Node node, Node scope)
     {

@@ -26,7 +26,7 @@ public class ControlsPanelTests
         Assert.Equal("W", KeyShown(f, PlayerAction.Gas, 0));
 
         f.Host.Click(Panel + "SteerLeftKey0");
-        Assert.Equal("press a key", KeyShown(f, PlayerAction.SteerLeft, 0));
+        Assert.Equal("press", KeyShown(f, PlayerAction.SteerLeft, 0));
         Assert.Contains("Press a key for steer left", f.TextAt(Panel + "Message"));
         // Enter would close the panel; H would hide the on-screen controls: here it is only the key chosen.
         f.Host.PressKey(Key.H);
