@@ -40,7 +40,7 @@ public static class MainMenuScene
         quit.OnClick.AddPersistentListener(menu, nameof(MainMenuManager.ShowQuitDialog));
 
         var hint = UiStyle.Panel(canvas, "Keys", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(1240f, 44f), UiStyle.BarColor, radius: 22f).Node;
-        UiStyle.FillLabel(hint, "Text", KeyHint(PlayerInput.Of(scene.Engine).Bindings), UiStyle.SmallSize);
+        UiStyle.FillLabel(hint, "Text", "", UiStyle.SmallSize).Node.AddComponent(new BoundKeysText { Compose = KeyHint });
 
         // Where a damaged progress file went, or that progress is kept in memory only; hidden unless so. It spans
         // the street from just right of the bus to the right edge, under Quit.

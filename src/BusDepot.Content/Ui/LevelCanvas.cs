@@ -269,8 +269,8 @@ public sealed class LevelCanvas
         var settings = Item("SettingsButton", "Settings", -12f);
         var back = Item("BackButton", "Level Menu", -84f);
         var quit = Item("QuitButton", "Quit to Title", -156f);
-        UiStyle.Label(window, "Hint", "Esc to resume", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -236f), new Vector2(460f, 30f),
-            color: UiStyle.MutedTextColor);
+        UiStyle.Label(window, "Hint", "", UiStyle.SmallSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -236f), new Vector2(460f, 30f),
+            color: UiStyle.MutedTextColor).Node.AddComponent(new BoundKeysText { Compose = keys => InputNames.Of(keys.First(PlayerAction.Pause)) + " to resume" });
         window.SetActive(false);
         return new PauseWindowView { Root = window, Resume = resume, Back = back, Restart = restart, Settings = settings, QuitToTitle = quit };
     }

@@ -67,10 +67,14 @@ public sealed class PlayerInput
         Changed();
     }
 
+    /// <summary>Raised after the keys change (a rebinding, a reset, a reload), for the texts that name them.</summary>
+    public event Action? KeysChanged;
+
     private void Changed()
     {
         foreach (var a in Enum.GetValues<PlayerAction>()) _keys[(int)a] = Bindings.KeysOf(a);
         Bindings.BindAxes(_engine.Input);
+        KeysChanged?.Invoke();
     }
 
     public bool Held(PlayerAction action)

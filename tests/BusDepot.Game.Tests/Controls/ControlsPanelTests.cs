@@ -88,4 +88,21 @@ public class ControlsPanelTests
         Assert.Equal("-", KeyShown(f, PlayerAction.Brake, 1));
         Assert.Equal(ActionMap.All.Count(r => r.Rebindable), f.Widget(Panel.TrimEnd('/')).GetComponent<ControlsPanel>()!.View.Rows.Length);
     }
+
+    [Fact]
+    public void ANewPauseKeyPausesAndThePauseWindowNamesIt()
+    {
+        var f = OpenPanel();
+        f.Host.Click(Panel + "PauseKey0");
+        f.Host.PressKey(Key.P);
+        f.Host.Click(Panel + "CloseButton");
+        f.Host.Click("Canvas/SettingsWindow/ApplyButton");
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
+
+        f.Host.PressKey(Key.Escape);
+        Assert.Equal(GameManager.GameState.Running, f.Game.State);
+        f.Host.PressKey(Key.P);
+        Assert.Equal(GameManager.GameState.Paused, f.Game.State);
+        Assert.Equal("P to resume", f.TextAt("Canvas/PauseWindow/Hint"));
+    }
 }
