@@ -1,6 +1,6 @@
 namespace BusDepot.Platform;
 
-/// <summary>How keys and gamepad buttons are written for a player.</summary>
+/// <summary>How keys and gamepad buttons are written for a player, short enough for a key's button in a list.</summary>
 public static class InputNames
 {
     public static string Of(Key key) => key switch
@@ -8,10 +8,11 @@ public static class InputNames
         Key.None => "-",
         >= Key.D0 and <= Key.D9 => ((int)(key - Key.D0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         Key.Escape => "Esc",
-        Key.LeftShift => "Left Shift",
-        Key.RightShift => "Right Shift",
-        Key.LeftControl => "Left Ctrl",
-        Key.RightControl => "Right Ctrl",
+        Key.Backspace => "Bksp",
+        Key.LeftShift => "L Shift",
+        Key.RightShift => "R Shift",
+        Key.LeftControl => "L Ctrl",
+        Key.RightControl => "R Ctrl",
         _ => key.ToString(),
     };
 

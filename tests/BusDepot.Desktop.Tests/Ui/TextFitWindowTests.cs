@@ -50,6 +50,15 @@ public class TextFitWindowTests
                     measured += MeasureEach(host, texts, caption, new[] { WatchHowDemo.PlayingText, WatchHowDemo.ParkedText, WatchHowDemo.NotParkedText }, faults);
                     measured += MeasureEach(host, texts, host.FindWidget("Canvas/Hints/HintCard"),
                         Enum.GetValues<FirstDriveHints.Hint>().Select(h => FirstDriveHints.TextOf(h, new KeyBindings())).ToArray(), faults);
+                    // Every key's name, and the word of a key waiting for one, on a key of the Controls panel.
+                    var settings = host.FindWidget("Canvas/SettingsWindow");
+                    var panel = settings.Child("ControlsPanel");
+                    settings.SetActive(true);
+                    panel.SetActive(true);
+                    measured += MeasureEach(host, texts, panel.Child("SteerLeftKey0"),
+                        Enum.GetValues<Key>().Select(InputNames.Of).Append("press").ToArray(), faults, child: "Label");
+                    panel.SetActive(false);
+                    settings.SetActive(false);
                 }
                 foreach (var path in windows)
                 {
@@ -69,13 +78,13 @@ public class TextFitWindowTests
     }
 
     /// <summary>Shows a caption or card with each of its texts in turn and measures the screen.</summary>
-    private static int MeasureEach(HeadlessHost host, Desktop.Ui.TextPainter texts, Node holder, string[] lines, List<string> faults)
+    private static int MeasureEach(HeadlessHost host, Desktop.Ui.TextPainter texts, Node holder, string[] lines, List<string> faults, string child = "Text")
     {
         int count = 0;
         holder.SetActive(true);
         foreach (var line in lines)
         {
-            holder.Child("Text").GetComponent<Text>()!.Content = line;
+            holder.Child(child).GetComponent<Text>()!.Content = line;
             count += Measure(host, texts, $"{holder.Name} saying \"{line}\"", faults);
         }
         holder.SetActive(false);
