@@ -57,6 +57,27 @@ public class FirstDriveHintsTests
     }
 
     [Fact]
+    public void At_the_lot_the_arrow_hint_then_the_rings_hint_each_go_when_done()
+    {
+        var level = new CourseLevelFixture(Chapters.All[0], 1, atLot: true);
+        var host = level.Host;
+        host.StepSeconds(0.5f);
+        Assert.Equal("Follow the P arrow to the bay", ShownText(host));
+
+        var spots = level.Game.ParkingLot!.Node.GetComponentsInChildren<Collider>().Where(c => c.Node.Tag == ParkChecker.ParkingSpotTag).ToList();
+        var bay = spots[0].Node.Position;
+        var bus = level.Bus.Node;
+        bus.Position = new System.Numerics.Vector3(bay.X, bus.Position.Y, bay.Z - 20f);
+        host.Step(3);
+        Assert.Equal("Cover both rings with the bus", ShownText(host));
+
+        foreach (var spot in spots) host.TriggerEnter(bus, spot);
+        host.Step(2);
+        Assert.Null(ShownText(host));
+        Assert.Equal((1 << (int)Hint.Arrow) | (1 << (int)Hint.Rings), host.Engine.Prefs.GetInt(PrefKeys.FirstDriveHints));
+    }
+
+    [Fact]
     public void The_failed_window_hints_at_R_until_the_player_restarts_and_other_levels_show_no_hints()
     {
         var level = new CourseLevelFixture(Chapters.All[0], 1, atLot: true);
