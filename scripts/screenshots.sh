@@ -108,7 +108,10 @@ args="--level 5 --autopilot" drive spot-offsets-and-top-view 13.5 "$tmp/lot5.jso
 args="--level 5" drive settings-window 4 "$tmp/lot5.json" 1139,45@3
 args="--level 5" drive controls-panel 4 "$tmp/lot5.json" 1139,45@2 640,540@3
 args="--level 5" drive on-screen-controls-hidden 4 "$tmp/lot5.json" key:h@2.5
-args="--level 5" drive pause-level-menu-opens-the-chapter 5 "$tmp/lot5.json" 1222,45@2 640,456@3
+args="--level 5" drive pause-level-menu-opens-the-chapter 5 "$tmp/lot5.json" 1222,45@2 640,444@3
+args="--level 5" drive pause-window 3 "$tmp/lot5.json" 1222,45@2
+args="--level 5" drive pause-quit-to-title 4 "$tmp/lot5.json" 1222,45@2 640,516@3
+args="--scene MainMenu" drive main-menu-settings 2.5 "$tmp/menus.json" 58,58@1.2
 # Into the buildings on the right; the crash's window offers "See what happened" left of "Watch how".
 args="--level 2" drive level-failed-watch-how 16 "$tmp/menus.json" down:w@1.5 key:d@8 down:d@10 up:d@12.5 up:w@14
 args="--level 2" drive watch-how-demo 24 "$tmp/menus.json" down:w@1.5 key:d@8 down:d@10 up:d@12.5 up:w@14 801,442@15.5
