@@ -134,6 +134,8 @@ public static class CityBlockEndBuilder
         mesh.Append(MeshBuilder.Cylinder(0.2f, 2.6f, 6, Trunk, Axis.Y, at + new Vector3(0f, 1.6f, 0f)));
         mesh.Append(MeshBuilder.Sphere(1.8f, Leaves, 8, at + new Vector3(0f, 4f, 0f)));
         solids.Add("Planter", at + new Vector3(0f, 0.3f, 0f), new Vector3(2.4f, 0.6f, 2.4f), noCrash: false);
+        // The crown's core, no wider than the planter: it keeps the chase view in front of the leaves.
+        solids.Add("Tree", at + new Vector3(0f, 4f, 0f), new Vector3(2.4f, 2.4f, 2.4f), noCrash: false);
     }
 
     /// <summary>How the town round the plaza looks in a theme: heights, walls, windows and roofs.</summary>

@@ -49,6 +49,9 @@ public sealed class HillsideScenery : IRoadsideScenery
         mesh.Append(MeshBuilder.Sphere(2.2f * scale, leaves, 8, new Vector3(x, 4.4f * scale, z)));
         mesh.Append(MeshBuilder.Sphere(1.6f * scale, CourseParts.Shade(leaves, 1.12f), 8, new Vector3(x + 0.6f * scale, 5.6f * scale, z - 0.4f * scale)));
         solids.Add("Tree", new Vector3(x, 1.5f * scale, z), new Vector3(0.6f * scale, 3f * scale, 0.6f * scale), noCrash: false);
+        // The crown's core, beyond the sidewalk: it keeps the chase view in front of the leaves.
+        float crown = 2.2f * scale * 1.4f;
+        solids.Add("Tree", new Vector3(x, 4.4f * scale, z), new Vector3(crown, crown, crown), noCrash: false);
     }
 
     private static void House(MeshData mesh, SolidSet solids, int side, float z, float plot, Random rng)
