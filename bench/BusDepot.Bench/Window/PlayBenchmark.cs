@@ -88,11 +88,18 @@ public sealed class PlayBenchmark : IBenchmark
         // An empty shader cache: the driver compiles every shader the window needs when it is first used, as on
         // a first start, so one compiled in the middle of a level shows every time, not only when the cache lacks it.
         start.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(folder, "shaders-" + Guid.NewGuid().ToString("N"));
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"The game exited with {p.ExitCode}: {errors.Result}{output.Result}");
+        // A busy X server now and then turns a new client away: one more try tells that from a real failure.
+        for (int attempt = 1; ; attempt++)
+        {
+            using var p = Process.Start(start)!;
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            p.WaitForExit();
+            if (p.ExitCode == 0) break;
+            var why = $"The game exited with {p.ExitCode}: {errors.Result}{output.Result}";
+            if (attempt == 2) throw new InvalidOperationException(why);
+            Console.Error.WriteLine($"window.play: {row.Name} level {level}: {why.Trim()}; trying again.");
+        }
         var frames = new List<Frame>();
         foreach (var line in File.ReadLines(framesFile).Skip(1))
         {
