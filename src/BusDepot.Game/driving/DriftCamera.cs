@@ -17,6 +17,9 @@ public partial class DriftCamera : Behaviour
     public Node? DriverView;
     public AdvancedOptions Options = new();
 
+    /// <summary>The key that switches the view; left unset it is the player's "switch view" binding (Space at first).</summary>
+    public Key? SwitchViewKey;
+
     /// <summary>The chase view never looks at the bus through scenery: it comes in along its line to the bus instead.</summary>
     public bool PullInFrontOfScenery = true;
 
@@ -67,7 +70,8 @@ public partial class DriftCamera : Behaviour
 
     protected override void Update()
     {
-        if (this.Actions().Pressed(PlayerAction.SwitchView)) SwitchView();
+        bool pressed = SwitchViewKey is { } key ? Input.GetKeyDown(key) : this.Actions().Pressed(PlayerAction.SwitchView);
+        if (pressed) SwitchView();
         if (_activeView == CameraView.Driver) MoveCamera();
     }
 

@@ -7,7 +7,7 @@ namespace BusDepot.Game;
 /// The keys of every action as the player has them: the map's defaults until the player changes them in the
 /// Controls panel. A key chosen for an action that another action of an overlapping group already has moves
 /// over and the other action gets the old key in exchange; the exchange is refused when it would leave the other
-/// action without any key. This is the one place that reads and writes the bindings in the preferences store.
+/// action without any key. The store keeps each action's two keys as one number (<see cref="StoredSettings.KeyBinding"/>).
 /// </summary>
 public sealed class KeyBindings
 {
@@ -16,10 +16,6 @@ public sealed class KeyBindings
     private readonly Key[,] _keys = new Key[Enum.GetValues<PlayerAction>().Length, ActionBinding.KeySlots];
 
     public KeyBindings() => ResetToDefaults();
-
-    /// <summary>The preferences keys of every action a player can change.</summary>
-    public static IReadOnlyList<string> PreferenceKeys { get; } =
-        ActionMap.All.Where(r => r.Rebindable).Select(r => PrefKeys.KeyBinding(r.Action)).ToArray();
 
     /// <summary>The key in a slot of an action (<see cref="Key.None"/> when the slot is empty).</summary>
     public Key Get(PlayerAction action, int slot) => _keys[(int)action, slot];
@@ -115,16 +111,14 @@ public sealed class KeyBindings
     public void Load(PreferencesStore prefs, Log log)
     {
         ResetToDefaults();
+        var settings = new Progress(prefs).Settings;
         foreach (var row in ActionMap.All)
         {
-            if (!row.Rebindable) continue;
-            string key = PrefKeys.KeyBinding(row.Action);
-            if (!prefs.HasKey(key)) continue;
-            int value = prefs.GetInt(key, int.MinValue);
+            if (!row.Rebindable || settings.KeyBinding(row.Action) is not int value) continue;
             if (!TryDecode(value, out var first, out var second))
             {
                 string held = value == int.MinValue ? "a value that is not a whole number" : value.ToString(CultureInfo.InvariantCulture);
-                log.Warning($"The key binding \"{key}\" holds {held}, which names no keys: {row.Name} keeps its default keys.");
+                log.Warning($"The key binding \"{PrefKeys.KeyBinding(row.Action)}\" holds {held}, which names no keys: {row.Name} keeps its default keys.");
                 continue;
             }
             _keys[(int)row.Action, 0] = first;
@@ -135,9 +129,10 @@ public sealed class KeyBindings
     /// <summary>Writes every changeable action's keys into the store (the caller saves).</summary>
     public void Store(PreferencesStore prefs)
     {
+        var settings = new Progress(prefs).Settings;
         foreach (var row in ActionMap.All)
             if (row.Rebindable)
-                prefs.SetInt(PrefKeys.KeyBinding(row.Action), (int)_keys[(int)row.Action, 0] + SlotBase * (int)_keys[(int)row.Action, 1]);
+                settings.SetKeyBinding(row.Action, (int)_keys[(int)row.Action, 0] + SlotBase * (int)_keys[(int)row.Action, 1]);
     }
 
     private static bool TryDecode(int value, out Key first, out Key second)

@@ -21,11 +21,23 @@ public readonly struct StoredSettings
 
     private static readonly string[] WindowKeys = new[]
         { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringAssist, PrefKeys.FirstDriveHints }
-        .Concat(KeyBindings.PreferenceKeys).ToArray();
+        .Concat(ActionMap.All.Where(r => r.Rebindable).Select(r => PrefKeys.KeyBinding(r.Action))).ToArray();
 
     private readonly PreferencesStore _store;
 
     public StoredSettings(PreferencesStore store) => _store = store;
+
+    /// <summary>
+    /// The stored keys of an action the player can change, first key + 256 × second; null while none are stored,
+    /// <see cref="int.MinValue"/> for a stored value that is not a whole number (<see cref="KeyBindings"/> checks them).
+    /// </summary>
+    public int? KeyBinding(PlayerAction action)
+    {
+        string key = PrefKeys.KeyBinding(action);
+        return _store.HasKey(key) ? _store.GetInt(key, int.MinValue) : null;
+    }
+
+    public void SetKeyBinding(PlayerAction action, int keys) => _store.SetInt(PrefKeys.KeyBinding(action), keys);
 
     /// <summary>The steering sensitivity of the settings slider, 0.5 to 2.</summary>
     public float SteeringSensitivity => Unit(_store.GetFloat(PrefKeys.SteeringSensitivity, DefaultSensitivity), MinSensitivity, MaxSensitivity, DefaultSensitivity);

@@ -39,6 +39,17 @@ public class ChaseCameraTests
     }
 
     [Fact]
+    public void AViewKeySetOnTheCameraTakesThePlaceOfThePlayersBinding()
+    {
+        var f = Started();
+        f.Camera.SwitchViewKey = Key.V;
+        f.Host.PressKey(Key.Space);
+        Assert.Equal(CameraView.Chase, f.Camera.ActiveView);
+        f.Host.PressKey(Key.V);
+        Assert.Equal(CameraView.Driver, f.Camera.ActiveView);
+    }
+
+    [Fact]
     public void LeavingTheDriverViewCutsToTheChasePositionThenGlides()
     {
         var f = Started();
