@@ -6,9 +6,10 @@ namespace BusDepot.Game.Tests.Content;
 /// <summary>Every screen of the game, in every window shape from 4:3 to 21:9 and from 800×600 to 4K.</summary>
 public class ScreenLayoutTests
 {
+    // 4:3 to 21:9 and 800×600 to 4K, and beyond them a 32:9 and a 5:4 window.
     public static TheoryData<int, int> Windows => new()
     {
-        { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1680, 720 }, { 3840, 2160 },
+        { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1680, 720 }, { 3840, 2160 }, { 3840, 1080 }, { 1280, 1024 },
     };
 
     private static HeadlessHost Open(string scene, int width, int height, int level = 1)
