@@ -39,7 +39,7 @@ public class FirstDriveHints : Behaviour
         return hint switch
         {
             Hint.Drive => $"Hold {K(PlayerAction.Gas)} to drive",
-            Hint.Lane => $"Tap {K(PlayerAction.SteerLeft)} or {K(PlayerAction.SteerRight)} to change lane",
+            Hint.Lane => $"Hold {K(PlayerAction.SteerLeft)} or {K(PlayerAction.SteerRight)} a moment to change lane",
             Hint.Brake => $"Press {K(PlayerAction.Brake)} to brake",
             Hint.View => $"{K(PlayerAction.SwitchView)} switches to the driver's view",
             Hint.Arrow => "Follow the P arrow to the bay",

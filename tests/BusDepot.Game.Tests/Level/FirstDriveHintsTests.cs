@@ -31,9 +31,9 @@ public class FirstDriveHintsTests
         host.KeyDown(Key.W);
         Assert.True(host.RunUntil(() => ShownText(host) == null, 5f), "driving dismisses the first hint");
         Assert.True(host.RunUntil(() => ShownText(host) != null, FirstDriveHints.Gap + 3f));
-        Assert.Equal("Tap A or D to change lane", ShownText(host));
+        Assert.Equal("Hold A or D a moment to change lane", ShownText(host));
         host.StepSeconds(2f);
-        Assert.Equal("Tap A or D to change lane", ShownText(host));
+        Assert.Equal("Hold A or D a moment to change lane", ShownText(host));
         Hold(host, Key.D, 0.15f);
         Assert.Null(ShownText(host));
 
