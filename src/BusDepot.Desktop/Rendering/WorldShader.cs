@@ -55,7 +55,8 @@ public sealed class WorldShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
+    /// <summary>A fragment shader that writes the colour its vertices give, unchanged (no texture read).</summary>
+    public const string ColourFragment = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
@@ -70,7 +71,7 @@ public sealed class WorldShader : IDisposable
 
     public WorldShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(Vertex, ColourFragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The world shader did not compile (OpenGL 3.3 is needed).");
         _camPos = Raylib.GetShaderLocation(Shader, "camPos");
         _camAhead = Raylib.GetShaderLocation(Shader, "camAhead");

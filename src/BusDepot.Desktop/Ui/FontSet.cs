@@ -70,13 +70,6 @@ public sealed class FontSet : IDisposable
 
     public Font For(bool bold) => bold ? Bold : Regular;
 
-    /// <summary>True when the faces are TrueType atlases, which raylib gives a white corner for drawing shapes.</summary>
-    public bool HasWhiteCorner => RegularPath != null;
-
-    /// <summary>The middle texel of the 3×3 white corner raylib puts at the bottom right of a font atlas, in texture coordinates.</summary>
-    public static Vector2 WhiteTexel(Font font) =>
-        new((font.Texture.Width - 1.5f) / font.Texture.Width, (font.Texture.Height - 1.5f) / font.Texture.Height);
-
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();

@@ -6,26 +6,16 @@ namespace BusDepot.Desktop.Ui;
 /// <summary>
 /// Fills and strokes flat shapes given in a widget's own units; the widget's map to the screen (scale,
 /// turn, position) and the flip to raylib's top-left origin are applied to every point.
-/// Triangles go to the pass's <see cref="UiBatch"/> on a white texel of the texture the texts last used
-/// (a font atlas keeps a white corner for this), so shapes and texts share one draw instead of breaking
-/// the batch at every change between them.
+/// Triangles go to the pass's <see cref="UiBatch"/> without a texture: their colour alone, which a software
+/// renderer fills without reading a texel for each pixel.
 /// </summary>
 public sealed class ShapePainter
 {
     private readonly UiBatch _batch;
     private Matrix3x2 _toScreen = Matrix3x2.Identity;
     private int _screenHeight;
-    private uint _texture;
-    private Vector2 _white;
 
     public ShapePainter(UiBatch batch) { _batch = batch; }
-
-    /// <summary>Draws the next shapes with this texture's white texel at <paramref name="white"/> (in texture coordinates).</summary>
-    public void UseTexture(uint texture, Vector2 white)
-    {
-        _texture = texture;
-        _white = white;
-    }
 
     /// <summary>Screen pixels per local unit (the larger axis).</summary>
     public float PixelsPerUnit { get; private set; } = 1f;
@@ -49,14 +39,14 @@ public sealed class ShapePainter
     public int Segments(float radius, float turn = 1f) =>
         Math.Clamp((int)(MathF.Sqrt(MathF.Max(radius * PixelsPerUnit, 1f)) * 4f * turn), 6, 96);
 
-    /// <summary>Room for <paramref name="corners"/> corners in this shape's texture; the index of the first.</summary>
+    /// <summary>Room for <paramref name="corners"/> untextured corners; the index of the first.</summary>
     private int Start(int corners)
     {
-        _batch.UseTexture(_texture);
+        _batch.UseTexture(UiBatch.Untextured);
         return _batch.Reserve(corners);
     }
 
-    private int Corner(Vector2 local, Color color) => _batch.Add(ToRaylib(local), _white, color);
+    private int Corner(Vector2 local, Color color) => _batch.Add(ToRaylib(local), Vector2.Zero, color);
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
@@ -66,8 +56,8 @@ public sealed class ShapePainter
 
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
     {
-        _batch.UseTexture(_texture);
-        _batch.Quad(ToRaylib(a), ToRaylib(b), ToRaylib(c), ToRaylib(d), _white, _white, color);
+        _batch.UseTexture(UiBatch.Untextured);
+        _batch.Quad(ToRaylib(a), ToRaylib(b), ToRaylib(c), ToRaylib(d), Vector2.Zero, Vector2.Zero, color);
     }
 
     public void Rectangle(Vector2 min, Vector2 max, Color color) =>

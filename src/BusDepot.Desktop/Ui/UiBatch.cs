@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace BusDepot.Desktop.Ui;
 
 /// <summary>
-/// The UI pass's geometry: textured, coloured triangles in screen pixels (origin top-left) whose corners
+/// The UI pass's geometry: coloured triangles, textured or not, in screen pixels (origin top-left) whose corners
 /// are shared where shapes share them (a fan's centre, a band's edges), gathered over the whole pass and
 /// drawn at its end in one upload and one draw per run of the same texture. raylib's immediate mode takes
 /// every corner through a call of its own and draws a triangle as a quad with a repeated corner; here a
@@ -41,6 +41,9 @@ public sealed class UiBatch : IDisposable
         }
         """;
 
+    /// <summary>The texture of corners drawn in their colour alone.</summary>
+    public const uint Untextured = 0;
+
     /// <summary>raylib draws elements with 16-bit indices.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
@@ -54,8 +57,8 @@ public sealed class UiBatch : IDisposable
 
     private static readonly int Stride = Marshal.SizeOf<Vertex>();
 
-    private readonly Shader _shader;
-    private readonly int _mvp;
+    private readonly Shader _shader, _untextured;
+    private readonly int _mvp, _untexturedMvp;
     private Vertex[] _vertices = new Vertex[4096];
     private ushort[] _indices = new ushort[8192];
     private readonly List<(uint Texture, int Start, int Count)> _runs = new();
@@ -69,6 +72,11 @@ public sealed class UiBatch : IDisposable
         _shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The interface shader did not compile (OpenGL 3.3 is needed).");
         _mvp = Raylib.GetShaderLocation(_shader, "mvp");
+        // Shapes have no texture: a software renderer fills their pixels with the colour alone instead of a
+        // filtered read of a white texel for each (most of the interface's pixels are shapes').
+        _untextured = Raylib.LoadShaderFromMemory(VertexCode, Rendering.WorldShader.ColourFragment);
+        if (!Raylib.IsShaderValid(_untextured)) throw new InvalidOperationException("The interface's shape shader did not compile (OpenGL 3.3 is needed).");
+        _untexturedMvp = Raylib.GetShaderLocation(_untextured, "mvp");
     }
 
     /// <summary>Triangles drawn in the last pass.</summary>
@@ -80,11 +88,11 @@ public sealed class UiBatch : IDisposable
         _vertexCount = 0;
         _indexCount = 0;
         _runs.Clear();
-        _texture = 0;
+        _texture = Untextured;
         Triangles = 0;
     }
 
-    /// <summary>The texture of what is added next; a change starts a new run (a draw of its own).</summary>
+    /// <summary>The texture of what is added next (<see cref="Untextured"/>: none); a change starts a new run (a draw of its own).</summary>
     public void UseTexture(uint texture)
     {
         if (texture == _texture) return;
@@ -144,13 +152,19 @@ public sealed class UiBatch : IDisposable
         if (_runs.Count > 0)
         {
             Upload();
+            var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+            Rlgl.EnableShader(_untextured.Id);
+            Rlgl.SetUniformMatrix(_untexturedMvp, mvp);
             Rlgl.EnableShader(_shader.Id);
-            Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+            Rlgl.SetUniformMatrix(_mvp, mvp);
+            uint bound = _shader.Id;
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableVertexArray(_vao);
             foreach (var (texture, start, count) in _runs)
             {
-                Rlgl.EnableTexture(texture);
+                uint program = texture == Untextured ? _untextured.Id : _shader.Id;
+                if (program != bound) Rlgl.EnableShader(bound = program);
+                if (texture != Untextured) Rlgl.EnableTexture(texture);
                 Rlgl.DrawVertexArrayElements(start, count, null);
                 Triangles += count / 3;
             }
@@ -208,5 +222,6 @@ public sealed class UiBatch : IDisposable
     {
         ReleaseBuffers();
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_untextured);
     }
 }

@@ -46,17 +46,13 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        UseFontTexture(bold: true);
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
             switch (item.Graphic)
             {
                 case Platform.Image image: _icons.Draw(image, item, screenHeight); break;
-                case Text text:
-                    _texts.Draw(text, item, screenHeight);
-                    UseFontTexture(text.Bold);
-                    break;
+                case Text text: _texts.Draw(text, item, screenHeight); break;
                 case BannerSlot when atBannerSlot != null:
                     _batch.Draw();
                     atBannerSlot(item);
@@ -75,28 +71,12 @@ public sealed class UiRenderer : IDisposable
         if (!focus.Shown || focus.Current is not { } button || !button.Node.ActiveInHierarchy) return;
         var r = RectTransform.Of(button.Node).ScreenRect;
         if (r.Width <= 0f || r.Height <= 0f) return;
-        UseFontTexture(bold: true);
         _painter.Begin(Matrix3x2.Identity, screenHeight);
         float pad = 7f, radius = MathF.Min(18f, MathF.Min(r.Width, r.Height) * 0.5f + pad);
         var min = r.Min - new Vector2(pad);
         var max = r.Max + new Vector2(pad);
         _painter.RoundedRectangleOutline(min - new Vector2(2f), max + new Vector2(2f), radius + 2f, 8f, new Raylib_cs.Color(20, 24, 32, 230));
         _painter.RoundedRectangleOutline(min, max, radius, 4f, new Raylib_cs.Color(255, 214, 64, 255));
-    }
-
-    /// <summary>
-    /// Shapes after a text use its font's atlas, so the batch goes on without a texture change; without an
-    /// atlas's white corner they take raylib's white texture.
-    /// </summary>
-    private void UseFontTexture(bool bold)
-    {
-        if (!_fonts.HasWhiteCorner)
-        {
-            _painter.UseTexture(Rlgl.GetTextureIdDefault(), new Vector2(0.5f));
-            return;
-        }
-        var font = _fonts.For(bold);
-        _painter.UseTexture(font.Texture.Id, FontSet.WhiteTexel(font));
     }
 
     public void Dispose()

@@ -23,15 +23,5 @@ public class FontSetTests
         int missing = Raylib.GetGlyphIndex(fonts.Regular, '?');
         foreach (int cp in new[] { 0x2605, 0x20AC, 0x00E9, 0x2026 })
             Assert.NotEqual(missing, Raylib.GetGlyphIndex(fonts.Regular, cp));
-        // Shapes are drawn on the atlas's white corner, so the interface's shapes and texts share a batch.
-        Assert.True(fonts.HasWhiteCorner);
-        foreach (var font in new[] { fonts.Regular, fonts.Bold })
-        {
-            var atlas = Raylib.LoadImageFromTexture(font.Texture);
-            var white = FontSet.WhiteTexel(font);
-            var texel = Raylib.GetImageColor(atlas, (int)(white.X * atlas.Width), (int)(white.Y * atlas.Height));
-            Raylib.UnloadImage(atlas);
-            Assert.Equal((255, 255, 255, 255), (texel.R, texel.G, texel.B, texel.A));
-        }
     }
 }
