@@ -108,14 +108,19 @@ public class CrashReplay : Behaviour
         if (HighCamera != null) HighCamera.Enabled = true;
         _frame = 0;
         _clock = recorder.FrameTime(0);
+        _startedInFrame = Time.FrameCount;
         Playing = true;
         Show();
     }
 
+    // The frame the replay started in: the key that pressed "See what happened" is not also the one that ends it.
+    private int _startedInFrame = -1;
+
     protected override void LateUpdate()
     {
         if (!Playing) return;
-        if (this.Actions().Pressed(PlayerAction.Back) || this.Actions().Pressed(PlayerAction.Confirm))
+        bool key = this.Actions().Pressed(PlayerAction.Back) || this.Actions().Pressed(PlayerAction.Confirm);
+        if (key && Time.FrameCount != _startedInFrame)
         {
             Finish();
             return;

@@ -139,6 +139,14 @@ public class CrashReplayTests
         Assert.True(host.FindWidget(EndWindow).ActiveSelf);
         Assert.Equal(State.LevelFailed, level.Game.State);
 
+        // By keyboard: Enter on the button in the focus ring starts the replay, and the same Enter does not end it.
+        host.StepSeconds(WindowOpeningGuard.Seconds + 0.1f);
+        host.Scene.Ui.Focus.Focus(host.FindWidget(EndWindow + "/SeeWhatHappenedButton").GetComponent<Button>()!);
+        host.PressKey(Key.Enter);
+        Assert.True(host.Scene.Controller<CrashReplay>()!.Playing);
+        host.PressKey(Key.Enter);
+        Assert.False(host.Scene.Controller<CrashReplay>()!.Playing);
+
         var timeout = new CourseLevelFixture(Chapters.All[0], 1, atLot: true);
         timeout.Host.StepSeconds(1f);
         timeout.Game.State = State.LevelFailed;
