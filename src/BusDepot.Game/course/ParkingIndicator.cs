@@ -106,10 +106,11 @@ public class ParkingIndicator : Behaviour
         }
         // Until the travel time is over, every tile the bus passes puts the lot a tile further on: how far it
         // will be depends on how fast the bus goes, and a figure that grew as the bus sped up would read as wrong.
-        // What is known is when the road stops growing, so the read-out counts that down.
+        // What is known is when the road stops growing and how much road lies ahead then (as much as now), so the
+        // read-out counts down the seconds to the lot at the bus's top speed; after that it gives the distance.
         else if (!_road.CityBlockEnd.ActiveSelf && _road.RemainingTravelTime > 0f)
         {
-            int seconds = CountdownSeconds(_road.RemainingTravelTime);
+            int seconds = CountdownSeconds(SecondsToLot(_road.RemainingTravelTime, LotDistance));
             ShowDistanceText(CountdownKey + seconds, FormatCountdown(seconds));
         }
         else ShowDistanceText(DistanceKey(LotDistance), FormatDistance(LotDistance));
@@ -227,6 +228,9 @@ public class ParkingIndicator : Behaviour
     }
 
     /// <summary>Whole seconds left of the road's growing, rounded up so the count reads 1 until the very end.</summary>
+    /// <summary>The seconds to the lot at top speed: the road grows for <paramref name="travelLeft"/>, then <paramref name="roadAhead"/> metres remain.</summary>
+    public static float SecondsToLot(float travelLeft, float roadAhead) => travelLeft + roadAhead / WheelDrive.TopSpeed;
+
     public static int CountdownSeconds(float remaining) => Math.Max(1, (int)MathF.Ceiling(remaining - 1e-3f));
 
     /// <summary>The countdown as the read-out writes it beside the "P": "in 45 s".</summary>

@@ -66,13 +66,17 @@ public class ParkingIndicatorTests
         Assert.Equal(asTheRoadStands, indicator.LotDistance, 1);
         Assert.False(indicator.InReachShown);
 
-        // What the badge counts down instead is the road's growing: whole seconds, rounded up, never 0.
+        // What the badge counts down instead is the time to the lot at top speed: the road's growing, then the road
+        // that lies ahead then, as much as now; whole seconds, rounded up, never 0.
+        static string In(float seconds) => ParkingIndicator.FormatCountdown(ParkingIndicator.CountdownSeconds(seconds));
         road.SetTravelTime(45f);
         host.Step();
-        Assert.Equal("in 45 s", Shown());
+        Assert.Equal(In(45f + indicator.LotDistance / WheelDrive.TopSpeed), Shown());
+        Assert.True(ParkingIndicator.CountdownSeconds(45f + indicator.LotDistance / WheelDrive.TopSpeed) > 60, Shown());
         road.SetTravelTime(0.3f);
         host.Step();
-        Assert.Equal("in 1 s", Shown());
+        Assert.Equal(In(0.3f + indicator.LotDistance / WheelDrive.TopSpeed), Shown());
+        Assert.Equal("in 1 s", In(0.3f));
 
         // The travel time is over: the road grows no more, so the block end will go right after its last tile.
         road.SetTravelTime(-1f);
