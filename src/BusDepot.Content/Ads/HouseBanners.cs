@@ -61,7 +61,8 @@ public sealed class HouseBanners : IHouseBannerSource
         for (int i = 1; i < Chapters.All.Count; i++)
         {
             var c = Chapters.All[i];
-            if (progress.IsUnlocked(c.StartLevel)) continue;
+            // A chapter the player is in already (a level started from the command line) is no news.
+            if (progress.IsUnlocked(c.StartLevel) || c.StartLevel <= progress.CurrentLevel) continue;
             var before = Chapters.All[i - 1];
             return new HouseBanner(ChapterKind, $"Chapter {c.Number}: {c.Title}",
                 string.Create(CultureInfo.InvariantCulture, $"Park level {before.EndLevel} in {before.Title} to open it"));

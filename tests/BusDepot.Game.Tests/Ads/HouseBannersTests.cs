@@ -28,6 +28,17 @@ public class HouseBannersTests
     }
 
     [Fact]
+    public void A_level_started_in_a_locked_chapter_does_not_ask_the_player_to_open_that_chapter()
+    {
+        var (banners, prefs) = Fresh();
+        for (int i = 1; i < BusDepot.Content.Vehicles.BusCatalogue.All.Count; i++) prefs.SetInt(PrefKeys.VehiclePurchased(i), 1);
+        prefs.SetInt(PrefKeys.CurrentLevelIndex, 16);
+        Assert.Equal(new HouseBanner(HouseBanners.ChapterKind, "Chapter 3: Hillside", "Park level 30 in Harbour to open it"), banners.Next());
+        prefs.SetInt(PrefKeys.CurrentLevelIndex, 31);
+        Assert.Equal(HouseBanners.StarsKind, banners.Next().Kind);
+    }
+
+    [Fact]
     public void With_one_offer_left_every_banner_is_it_and_with_none_the_player_is_asked_for_stars()
     {
         var (banners, prefs) = Fresh();
