@@ -44,6 +44,9 @@ public class ParkingIndicator : Behaviour
     public Color LitColor = Color.Hex("#3CCB6C");
     public Color UnlitColor = Color.Hex("#FFFFFF55");
 
+    /// <summary>The tint of a ring on the ground that the bus stands over.</summary>
+    public Color CoveredTint = Color.Hex("#3CCB6C");
+
     private GameManager? _level;
     private RoadGenerator? _road;
     private int _shownDistance = -1;
@@ -157,6 +160,9 @@ public class ParkingIndicator : Behaviour
             float metres = MathF.Max(0f, gap.Length() - radius);
             // In the body's own frame x is the bus's right and z ahead, as the canvas's x and y.
             _offsets[i] = (metres, metres > 0f ? Vector2.Normalize(gap) : Vector2.Zero);
+            // The ring painted on the ground turns the badge's green once the bus stands over it, so which ring is
+            // covered is seen where it lies, not only in the badge.
+            if (spot.GetComponent<MeshRenderer>() is { } paint) paint.Tint = metres > 0f ? Color.White : CoveredTint;
         }
         if (_offsets[1].Metres < _offsets[0].Metres) (_offsets[0], _offsets[1]) = (_offsets[1], _offsets[0]);
     }

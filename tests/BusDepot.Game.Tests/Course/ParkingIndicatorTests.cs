@@ -150,6 +150,13 @@ public class ParkingIndicatorTests
         Assert.True(host.FindWidget("Canvas/ParkingIndicator/Offsets/Offset2Arrow").ActiveSelf);
         Assert.False(host.FindWidget("Canvas/ParkingIndicator/Offsets/Offset1Arrow").ActiveSelf);
         Assert.Equal("0.0 m", host.FindWidget("Canvas/ParkingIndicator/Offsets/Offset1Text").GetComponent<Text>()!.Content);
+
+        // On the ground the covered ring shows the badge's green; the other keeps its own paint.
+        var tints = host.Scene.FindAll<Collider>().Where(c => c.Node.Tag == ParkChecker.ParkingSpotTag)
+            .Select(c => c.Node.GetComponent<MeshRenderer>()!.Tint).ToArray();
+        Assert.Equal(2, tints.Length);
+        Assert.Single(tints, t => t == indicator.CoveredTint);
+        Assert.Single(tints, t => t == Color.White);
     }
 
     [Theory]
