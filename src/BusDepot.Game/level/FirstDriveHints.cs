@@ -3,9 +3,9 @@ using BusDepot.Platform;
 namespace BusDepot.Game;
 
 /// <summary>
-/// A first drive that teaches: in level 1, a short hint at the moment each matters (hold W to drive, tap A or
-/// D to change lane, X to brake, Space for the driver's view, follow the P arrow, cover both rings, R to
-/// restart), one at a time, on a card in the corner under the lot badge, clear of the road ahead. A hint goes
+/// A first drive that teaches: in level 1, a short hint at the moment each matters (hold W to drive, hold A or
+/// D to change lane, Space for the driver's view, X to brake as the lot comes near, follow the P arrow, cover
+/// both rings, R to restart), one at a time, on a card in the corner under the lot badge, clear of the road ahead. A hint goes
 /// when the player does what it says and never comes back: the store keeps which are done, under a key of the
 /// game's own, until "Show hints again" in the settings clears it. A demo shows none.
 /// </summary>
@@ -24,6 +24,7 @@ public class FirstDriveHints : Behaviour
 
     private GameManager _level = null!;
     private ParkingIndicator? _indicator;
+    private RoadGenerator? _road;
     private WatchHowDemo? _demo;
     private Hint? _shown;
     private CameraView _viewAtShow;
@@ -52,6 +53,7 @@ public class FirstDriveHints : Behaviour
     {
         _level = Scene.RequireController<GameManager>(this);
         _indicator = Scene.Controller<ParkingIndicator>();
+        _road = Scene.Controller<RoadGenerator>();
         _demo = Scene.Controller<WatchHowDemo>();
         Card?.SetActive(false);
         Restart?.OnClick.AddListener(() => Done(Hint.Restart));
@@ -73,6 +75,12 @@ public class FirstDriveHints : Behaviour
     }
 
     private bool NearLot => _indicator is { InReachShown: true };
+
+    /// <summary>Metres from the lot, once its place is fixed, within which a bus at road speed has to think of braking.</summary>
+    public const float BrakeDistance = 500f;
+
+    // The road has stopped growing and the lot lies close ahead: the moment braking matters on a first drive.
+    private bool ApproachingLot => _road is { RemainingTravelTime: <= 0f } && _indicator is { LotDistance: < BrakeDistance };
 
     // The failed window's Restart on screen (not while a replay hides the window).
     private bool RestartShown => _level.State == GameManager.GameState.LevelFailed && Restart is { Node.ActiveInHierarchy: true };
@@ -100,11 +108,14 @@ public class FirstDriveHints : Behaviour
             {
                 Hint.Drive => true,
                 Hint.Lane => speed > 5f && _sinceDone > Gap,
-                Hint.Brake or Hint.View => speed > 8f && _sinceDone > Gap,
+                Hint.View => speed > 8f && _sinceDone > Gap,
+                Hint.Brake => speed > 8f && _sinceDone > Gap && ApproachingLot,
                 Hint.Arrow => nearLot,
                 _ => nearLot && Stored(Hint.Arrow),
             };
-            if (due || h < Hint.Arrow) return due ? h : null;
+            if (due) return h;
+            // The road's hints come in their order; braking waits for the lot to come near, and the rest go on meanwhile.
+            if (h < Hint.Arrow && h != Hint.Brake) return null;
         }
         return null;
     }

@@ -38,12 +38,22 @@ public class FirstDriveHintsTests
         Assert.Null(ShownText(host));
 
         Assert.True(host.RunUntil(() => ShownText(host) != null, FirstDriveHints.Gap + 2f));
-        Assert.Equal("Press X to brake", ShownText(host));
-        Hold(host, Key.X, 0.1f);
-        Assert.True(host.RunUntil(() => ShownText(host) != null, FirstDriveHints.Gap + 4f));
         Assert.Equal("Space switches to the driver's view", ShownText(host));
         host.PressKey(Key.Space);
         host.Step();
+        Assert.Null(ShownText(host));
+
+        // Braking is taught as the lot comes near, not on the open road.
+        host.StepSeconds(FirstDriveHints.Gap + 2f);
+        Assert.Null(ShownText(host));
+        var road = host.Scene.Controller<RoadGenerator>()!;
+        road.SetTravelTime(-1f);
+        var bus = level.Bus.Node;
+        var lot = road.NextBlockEndPosition + (level.Game.ParkingLot!.Bay!.Position - level.CityBlockEnd.Position);
+        bus.Position = new System.Numerics.Vector3(bus.Position.X, bus.Position.Y, lot.Z - FirstDriveHints.BrakeDistance + 100f);
+        Assert.True(host.RunUntil(() => ShownText(host) != null, 2f));
+        Assert.Equal("Press X to brake", ShownText(host));
+        Hold(host, Key.X, 0.1f);
         Assert.Null(ShownText(host));
         host.KeyUp(Key.W);
 
