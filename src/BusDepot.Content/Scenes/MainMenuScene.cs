@@ -44,7 +44,8 @@ public static class MainMenuScene
 
         // Where a damaged progress file went, or that progress is kept in memory only; hidden unless so. It spans
         // the street from just right of the bus to the right edge, under Quit.
-        var notice = UiStyle.Panel(canvas, "ProgressNotice", UiAnchor.Bottom, UiAnchor.Bottom, Vector2.Zero, Vector2.Zero, UiStyle.BarColor, radius: 18f).Node;
+        // Opaque, so the road's lane marks behind it do not run through its lines.
+        var notice = UiStyle.Panel(canvas, "ProgressNotice", UiAnchor.Bottom, UiAnchor.Bottom, Vector2.Zero, Vector2.Zero, UiStyle.BarColor.WithAlpha(1f), radius: 18f).Node;
         var noticeRect = RectTransform.Of(notice);
         noticeRect.AnchorMin = new Vector2(0.5f, 0f);
         noticeRect.AnchorMax = new Vector2(1f, 0f);
