@@ -85,6 +85,9 @@ public sealed class PlayBenchmark : IBenchmark
         if (row.Threads is int n) start.Environment["LP_NUM_THREADS"] = n.ToString(CultureInfo.InvariantCulture);
         else start.Environment.Remove("LP_NUM_THREADS");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
+        // The game runs in this process here: its code is compiled as the game's own program has it (no dynamic
+        // profile, BusDepot.Desktop.csproj), not as the benchmarks' program has it.
+        start.Environment["DOTNET_TieredPGO"] = "0";
         // An empty shader cache: the driver compiles every shader the window needs when it is first used, as on
         // a first start, so one compiled in the middle of a level shows every time, not only when the cache lacks it.
         start.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(folder, "shaders-" + Guid.NewGuid().ToString("N"));

@@ -12,16 +12,18 @@ namespace BusDepot.Desktop.Rendering;
 public sealed class EdgeSmoother : IDisposable
 {
     // A software renderer runs every line of a shader for every pixel (a branch only masks pixels out), so the
-    // filter reads five texels, unfiltered, and has no branch: the pixel and its four neighbours. Where the
-    // brightness around spans an edge, the pixel is blended halfway towards the mean of its two neighbours along
-    // the edge (left and right where the brightness changes more up and down, else above and below). Along a
-    // straight edge or a thin line those neighbours are the pixel's own colour and nothing changes; at a step of
-    // a slanted edge one of them is the other side's, and the step becomes a ramp.
+    // filter reads five texels, unfiltered, and has no branch: the pixel and its four neighbours. Each read costs
+    // about as much as a whole plain copy of the window, so there are no more of them: a cross of four is the
+    // least that tells a step of a slanted edge on either side from a straight edge. The brightness is the green
+    // channel alone, which carries most of it (a weighted sum of the three costs a tenth of the pass more).
+    // Where the brightness around spans an edge, the pixel is blended halfway towards the mean of its two
+    // neighbours along the edge (left and right where the brightness changes more up and down, else above and
+    // below). Along a straight edge or a thin line those neighbours are the pixel's own colour and nothing
+    // changes; at a step of a slanted edge one of them is the other side's, and the step becomes a ramp.
     private const string Fragment = """
         #version 330
         uniform sampler2D texture0;
         out vec4 finalColor;
-        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
         const float EdgeMin = 1.0 / 24.0;
         const float EdgeShare = 1.0 / 8.0;
         void main()
@@ -33,7 +35,7 @@ public sealed class EdgeSmoother : IDisposable
             vec3 s = texelFetch(texture0, max(p - ivec2(0, 1), ivec2(0)), 0).rgb;
             vec3 e = texelFetch(texture0, min(p + ivec2(1, 0), last), 0).rgb;
             vec3 w = texelFetch(texture0, max(p - ivec2(1, 0), ivec2(0)), 0).rgb;
-            float lm = dot(m, toLuma), ln = dot(n, toLuma), ls = dot(s, toLuma), le = dot(e, toLuma), lw = dot(w, toLuma);
+            float lm = m.g, ln = n.g, ls = s.g, le = e.g, lw = w.g;
             float lo = min(lm, min(min(ln, ls), min(le, lw)));
             float hi = max(lm, max(max(ln, ls), max(le, lw)));
             float edge = step(max(EdgeMin, hi * EdgeShare), hi - lo);
