@@ -13,7 +13,7 @@ internal readonly record struct BusPose(Vector3 Position, float Heading, float A
     public static BusPose Of(Node bus, Rigidbody? body, float lead)
     {
         var forward = bus.Forward;
-        float heading = RouteFollower.HeadingOf(forward);
+        float heading = MathX.Heading(forward);
         var velocity = body?.Velocity ?? Vector3.Zero;
         float along = Vector3.Dot(velocity, forward);
         if (lead <= 0f || body == null) return new BusPose(bus.Position, heading, along);

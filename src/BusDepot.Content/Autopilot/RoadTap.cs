@@ -32,7 +32,7 @@ public sealed class RoadTap
     public float X => Bus.Node.Position.X;
 
     /// <summary>Degrees off the road's direction, positive to the right.</summary>
-    public float Heading => MathF.Atan2(Bus.Node.Forward.X, Bus.Node.Forward.Z) * 180f / MathF.PI;
+    public float Heading => MathX.Heading(Bus.Node.Forward);
 
     /// <summary>Brings the bus up to <paramref name="speed"/> m/s straight along the road and lets it settle there.</summary>
     public void Cruise(float speed)

@@ -67,7 +67,4 @@ public static class RouteFollower
         if (reverse) delta = -delta;
         return Math.Clamp(delta / maxSteerDegrees, -1f, 1f);
     }
-
-    /// <summary>The heading in degrees of a direction on the ground.</summary>
-    public static float HeadingOf(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
 }

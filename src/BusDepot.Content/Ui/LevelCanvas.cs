@@ -21,7 +21,8 @@ public sealed class LevelCanvas
         var (top, coins) = BuildTopPanel(canvas);
         BuildParkingIndicator(canvas);
         ReversingFrame = BuildReversingFrame(canvas);
-        TopDownFrame = InsetFrame.Build(canvas, "TopDownInset", new Vector2(-328f, -112f), new Vector2(162f, 162f), "TOP VIEW");
+        // Between the speed readout and the rear view's inset, which shows beside it while reversing; its bottom well above the view button.
+        TopDownFrame = InsetFrame.Build(canvas, "TopDownInset", new Vector2(-328f, -112f), new Vector2(210f, 200f), "TOP VIEW");
         DemoCaption = BuildDemoCaption(canvas);
         (ReplayCaption, ReplayFrame) = ReplayScreen.Build(canvas);
         (HintCard, HintText) = HintCardBuilder.Build(canvas);
@@ -175,7 +176,7 @@ public sealed class LevelCanvas
     // lot; two lines hold the longest of the demo's captions (WatchHowDemo's texts).
     private static DemoCaptionView BuildDemoCaption(Node canvas)
     {
-        var caption = UiStyle.Panel(canvas, "DemoCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(-132f, -166f), new Vector2(540f, 64f), UiStyle.BadgeColor, radius: 24f);
+        var caption = UiStyle.Panel(canvas, "DemoCaption", UiAnchor.Top, UiAnchor.Top, new Vector2(-152f, -166f), new Vector2(500f, 64f), UiStyle.BadgeColor, radius: 24f);
         caption.RaycastTarget = false;
         var text = UiStyle.FillLabel(caption.Node, "Text", WatchHowDemo.PlayingText, UiStyle.SmallSize, color: UiStyle.AccentTextColor, bold: true);
         caption.Node.SetActive(false);

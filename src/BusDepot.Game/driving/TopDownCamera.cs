@@ -5,8 +5,10 @@ namespace BusDepot.Game;
 
 /// <summary>
 /// A bird's-eye inset of the bus and its bay while the bus is near the lot: it looks straight down over the
-/// middle between the two, high enough to hold both, with the bus's heading up, so left and right in it are
-/// the driver's. On by default; the top-view key (T) hides it and shows it again.
+/// middle between the two, high enough to hold both, with the bay's length up, so the bus turns in it as it
+/// turns against the bay and how far off the bay's line it stands is read at a glance. Up is the end of the bay
+/// the bus faces more nearly, so left and right in it are the driver's while the bus points the bay's way.
+/// On by default; the top-view key (T) hides it and shows it again.
 /// </summary>
 [ExecutionOrder(200)]
 public class TopDownCamera : Behaviour
@@ -20,6 +22,12 @@ public class TopDownCamera : Behaviour
     private Camera _camera = null!;
     private GameManager? _level;
     private RoadGenerator? _road;
+
+    /// <summary>Degrees past a right angle the bus must turn from the bay's upper end before the view turns round to its other end.</summary>
+    public float TurnRoundMargin = 30f;
+
+    /// <summary>Whether the bay's far end (its -z) is up in the inset.</summary>
+    private bool _bayReversed;
 
     /// <summary>Whether the player wants the inset; the key flips it.</summary>
     public bool Wanted { get; set; } = true;
@@ -47,6 +55,7 @@ public class TopDownCamera : Behaviour
         bool near = bus != null && bay != null && _road != null && _road.CityBlockEnd.ActiveSelf
             && _level!.State == GameManager.GameState.Running && Flat(bay.Position - bus.Node.Position).Length() <= ParkingIndicator.InReach;
         bool shown = near && Wanted;
+        if (shown && !_camera.Enabled) _bayReversed = MathF.Abs(MathX.Turn(MathX.Heading(bus!.Node.Forward), MathX.Heading(bay!.Forward))) > 90f;
         if (shown != _camera.Enabled) Show(shown);
         if (!shown) return;
         if (Frame != null && InsetViewport.Of(Frame, Screen) is { } viewport) _camera.Viewport = viewport;
@@ -60,7 +69,17 @@ public class TopDownCamera : Behaviour
         float height = MathF.Max(MinHeight, reach / MathF.Tan(halfAngle));
         Node.Position = new Vector3(middle.X, MathF.Max(busAt.Y, bay.Position.Y) + height, middle.Z);
         // Not quite straight down: the world's bend is worked out along the view's level heading, which straight down has none of.
-        Node.EulerAngles = new Vector3(89.5f, bus.Node.EulerAngles.Y, 0f);
+        Node.EulerAngles = new Vector3(89.5f, UpHeading(MathX.Heading(bus.Node.Forward), MathX.Heading(bay.Forward)), 0f);
+    }
+
+    /// <summary>
+    /// The heading at the inset's top: along the bay, at the end the bus faces. It turns round only once the bus
+    /// points more than a right angle and the margin away, so a bus standing across the bay does not flip it to and fro.
+    /// </summary>
+    private float UpHeading(float busHeading, float bayHeading)
+    {
+        if (MathF.Abs(MathX.Turn(busHeading, bayHeading + (_bayReversed ? 180f : 0f))) > 90f + TurnRoundMargin) _bayReversed = !_bayReversed;
+        return bayHeading + (_bayReversed ? 180f : 0f);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -78,6 +78,16 @@ public static class MathX
         return new Vector3(WrapDegrees(ax * Rad2Deg), WrapDegrees(ay * Rad2Deg), WrapDegrees(az * Rad2Deg));
     }
 
+    /// <summary>The level heading of a direction in degrees (0 faces +z, 90 faces +x).</summary>
+    public static float Heading(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * Rad2Deg;
+
+    /// <summary>The turn from one heading to another in degrees, the shorter way round: (-180, 180].</summary>
+    public static float Turn(float from, float to)
+    {
+        float d = WrapDegrees(to - from);
+        return d > 180f ? d - 360f : d;
+    }
+
     /// <summary>An angle in degrees brought into [0, 360).</summary>
     public static float WrapDegrees(float deg)
     {

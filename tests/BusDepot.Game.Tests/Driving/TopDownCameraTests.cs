@@ -8,7 +8,7 @@ namespace BusDepot.Game.Tests.Driving;
 public class TopDownCameraTests
 {
     [Fact]
-    public void Near_the_lot_the_inset_looks_down_on_the_bus_and_the_bay_with_the_bus_heading_up_and_T_hides_and_shows_it()
+    public void Near_the_lot_the_inset_looks_down_on_the_bus_and_the_bay_with_the_bays_line_up_and_T_hides_and_shows_it()
     {
         var level = new CourseLevelFixture(Chapters.All[1], 20, atLot: true);
         var host = level.Host;
@@ -23,8 +23,10 @@ public class TopDownCameraTests
         var bus = level.Bus.Node;
         var bay = level.Game.ParkingLot!.Bay!.Position;
         Assert.True(cam.Forward.Y < -0.99f, $"looks along {cam.Forward}");
-        var busAhead = Vector3.Normalize(new Vector3(bus.Forward.X, 0f, bus.Forward.Z));
-        Assert.True(Vector3.Dot(cam.Up, busAhead) > 0.99f, "the bus's heading is up in the inset");
+        var busAhead = Flat(bus.Forward);
+        var bayLine = Flat(level.Game.ParkingLot!.Bay!.Forward);
+        Assert.True(MathF.Abs(Vector3.Dot(cam.Up, bayLine)) > 0.99f, $"the bay's line is up in the inset ({cam.Up} against {bayLine})");
+        Assert.True(Vector3.Dot(cam.Up, busAhead) > 0f, "the end of the bay the bus faces is at the top");
         // Over the middle between bus and bay, high enough that both lie inside the view's cone.
         var middle = (bus.Position + bay) * 0.5f;
         Assert.True(new Vector2(cam.Position.X - middle.X, cam.Position.Z - middle.Z).Length() < 0.5f);
@@ -49,6 +51,35 @@ public class TopDownCameraTests
         host.Step();
         Assert.True(top.Showing);
     }
+
+    [Fact]
+    public void The_inset_turns_round_to_the_bays_other_end_only_once_the_bus_points_well_past_across_it()
+    {
+        var level = new CourseLevelFixture(Chapters.All[0], 3, atLot: true);
+        var host = level.Host;
+        var top = host.Scene.Find("TopDownCamera")!.GetComponent<TopDownCamera>()!;
+        host.StepSeconds(0.3f);
+        Assert.True(top.Showing);
+        var bus = level.Bus.Node;
+        var up = Flat(top.Node.Up);
+        float bayHeading = MathX.Heading(level.Game.ParkingLot!.Bay!.Forward);
+        float upHeading = MathX.Heading(up);
+        // Turned from the bay's upper end by: still up / turned round.
+        foreach (var (turn, roundAfter) in new[] { (60f, false), (110f, false), (-115f, false), (135f, true), (-150f, true), (180f, true) })
+        {
+            bus.Rotation = MathX.Euler(0f, upHeading + turn, 0f);
+            host.Step();
+            float now = MathX.Heading(Flat(top.Node.Up));
+            Assert.True(MathF.Abs(MathX.Turn(now, bayHeading)) < 1f || MathF.Abs(MathF.Abs(MathX.Turn(now, bayHeading)) - 180f) < 1f, $"up {now}° is off the bay's line {bayHeading}°");
+            Assert.Equal(roundAfter, MathF.Abs(MathX.Turn(now, upHeading)) > 90f);
+            // Back to the bay's upper end for the next case.
+            bus.Rotation = MathX.Euler(0f, upHeading, 0f);
+            host.Step();
+            Assert.True(MathF.Abs(MathX.Turn(MathX.Heading(Flat(top.Node.Up)), upHeading)) < 1f, $"after {turn}° and back the view did not come back");
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
 
     [Fact]
     public void On_the_road_the_inset_stays_hidden()
