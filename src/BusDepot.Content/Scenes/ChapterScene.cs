@@ -12,11 +12,17 @@ namespace BusDepot.Content.Scenes;
 
 /// <summary>
 /// A chapter's level scene: the course of its theme, the buses, the level canvas with the driving
-/// controls, the chase camera, and the level controller with one parking lot per level up to the
+/// controls, the chase camera and its insets, the parking guides, and the level controller with one parking lot per level up to the
 /// chapter's last, so the next-level button carries on through the chapter and ends with it.
 /// </summary>
 public static class ChapterScene
 {
+    /// <summary>
+    /// A dash of the parking guides, 1 m long: green, apart from the bay's white paint, its yellow spots and the
+    /// driver's view's cyan width lines, which run straight where these bend.
+    /// </summary>
+    private static readonly MeshData GuideDash = MeshBuilder.Plane(0.18f, 1f, Color.Hex("#5CE16B")).Freeze();
+
     public static void Build(Scene scene, ChapterInfo chapter, LevelCatalog levels)
     {
         var course = CourseBuilder.Build(scene, chapter.Theme);
@@ -40,6 +46,7 @@ public static class ChapterScene
         var top = scene.CreateRoot("TopDownCamera");
         top.AddComponent(new Camera { FieldOfView = 60f, ClearColor = course.Look.Sky, FogStart = course.Look.FogStart, FogEnd = course.Look.FogEnd, Viewport = new Rect(0.6f, 0.62f, 0.127f, 0.225f) });
         top.AddComponent(new TopDownCamera { Frame = ui.TopDownFrame });
+        scene.CreateRoot("ParkingGuides").AddComponent(new ParkingGuides { Dash = GuideDash, DashLength = 1f });
 
         var level = scene.CreateRoot("GameManager");
         level.AddComponent(new GameManager

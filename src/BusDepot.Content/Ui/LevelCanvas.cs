@@ -282,12 +282,12 @@ public sealed class LevelCanvas
     /// </summary>
     public static SettingsWindowView BuildSettingsWindow(Node canvas)
     {
-        var window = UiStyle.ModalWindow(canvas, "SettingsWindow", new Vector2(760f, 660f));
-        UiStyle.Label(window, "Title", "Settings", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 280f), new Vector2(700f, 70f),
+        var window = UiStyle.ModalWindow(canvas, "SettingsWindow", new Vector2(760f, 710f));
+        UiStyle.Label(window, "Title", "Settings", UiStyle.TitleSize, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 294f), new Vector2(700f, 70f),
             color: UiStyle.AccentTextColor, bold: true);
-        UiStyle.Label(window, "Caption", "Steering sensitivity", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 218f), new Vector2(440f, 40f),
+        UiStyle.Label(window, "Caption", "Steering sensitivity", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 234f), new Vector2(440f, 40f),
             TextAlignment.Left);
-        var (slider, value) = SettingsSlider(window, "Slider", 170f, "1.0");
+        var (slider, value) = SettingsSlider(window, "Slider", 186f, "1.0");
         slider.MinValue = StoredSettings.MinSensitivity;
         slider.MaxValue = StoredSettings.MaxSensitivity;
         slider.Value = StoredSettings.DefaultSensitivity;
@@ -297,24 +297,25 @@ public sealed class LevelCanvas
         UiStyle.Label(slider.Node, "MaxLabel", "Quick", UiStyle.SmallSize, UiAnchor.BottomRight, UiAnchor.TopRight, new Vector2(0f, -16f), new Vector2(120f, 30f),
             TextAlignment.Right, UiStyle.MutedTextColor);
 
-        UiStyle.Label(window, "VolumeCaption", "Sound volume", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 82f), new Vector2(440f, 40f),
+        UiStyle.Label(window, "VolumeCaption", "Sound volume", UiStyle.BodySize, UiAnchor.Center, UiAnchor.Center, new Vector2(-40f, 98f), new Vector2(440f, 40f),
             TextAlignment.Left);
-        var (volume, volumeValue) = SettingsSlider(window, "VolumeSlider", 38f, "100%");
+        var (volume, volumeValue) = SettingsSlider(window, "VolumeSlider", 54f, "100%");
         volume.MinValue = 0f;
         volume.MaxValue = 1f;
         volume.Value = 1f;
 
-        var fullscreen = SettingToggle(window, "FullscreenToggle", new Vector2(-175f, -30f));
-        var smoothing = SettingToggle(window, "EdgeSmoothingToggle", new Vector2(175f, -30f));
-        var controls = SettingToggle(window, "ControlsToggle", new Vector2(-175f, -90f));
-        var fps = SettingToggle(window, "FpsToggle", new Vector2(175f, -90f));
-        var vsync = SettingToggle(window, "VSyncToggle", new Vector2(-175f, -150f));
-        var frameCap = SettingToggle(window, "FrameCapToggle", new Vector2(175f, -150f));
-        var assist = SettingToggle(window, "SteeringAssistToggle", new Vector2(-175f, -210f));
-        var keys = UiStyle.TextButton(window, "ControlsButton", "Controls", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(175f, -210f), new Vector2(330f, 52f));
+        var fullscreen = SettingToggle(window, "FullscreenToggle", new Vector2(-175f, 0f));
+        var smoothing = SettingToggle(window, "EdgeSmoothingToggle", new Vector2(175f, 0f));
+        var controls = SettingToggle(window, "ControlsToggle", new Vector2(-175f, -58f));
+        var fps = SettingToggle(window, "FpsToggle", new Vector2(175f, -58f));
+        var vsync = SettingToggle(window, "VSyncToggle", new Vector2(-175f, -116f));
+        var frameCap = SettingToggle(window, "FrameCapToggle", new Vector2(175f, -116f));
+        var assist = SettingToggle(window, "SteeringAssistToggle", new Vector2(-175f, -174f));
+        var guides = SettingToggle(window, "ParkingGuidesToggle", new Vector2(175f, -174f));
+        var keys = UiStyle.TextButton(window, "ControlsButton", "Controls", ButtonKind.Secondary, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -232f), new Vector2(330f, 52f));
 
-        var apply = UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -280f));
-        var cancel = UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -280f));
+        var apply = UiStyle.TextButton(window, "ApplyButton", "Apply", ButtonKind.Primary, UiAnchor.Center, UiAnchor.Center, new Vector2(-130f, -302f));
+        var cancel = UiStyle.TextButton(window, "CancelButton", "Cancel", ButtonKind.Neutral, UiAnchor.Center, UiAnchor.Center, new Vector2(130f, -302f));
         var (panel, close) = BuildControlsPanel(window);
         var hints = SettingToggle(panel, "HintsToggle", new Vector2(-390f, -274f));
         window.SetActive(false);
@@ -322,7 +323,7 @@ public sealed class LevelCanvas
         {
             Root = window, Sensitivity = slider, Value = value, Apply = apply, Cancel = cancel,
             Volume = volume, VolumeValue = volumeValue, Fullscreen = fullscreen, EdgeSmoothing = smoothing, ShowControls = controls, ShowFps = fps,
-            VSync = vsync, FrameCap = frameCap, SteeringAssist = assist,
+            VSync = vsync, FrameCap = frameCap, SteeringAssist = assist, ParkingGuides = guides,
             Controls = keys, ControlsPanel = panel, ControlsClose = close, ShowHintsAgain = hints,
         };
         canvas.AddComponent(new GameSettings { View = view });

@@ -38,6 +38,7 @@ public class WheelDrive : Behaviour
     private float _keySensitivity = 1f;
     private RoadGenerator? _road;
     private float _wheelbase = 1f;
+    private float _rearAxleZ;
 
     /// <summary>
     /// Whether the bus answers its driver. A bus that is not engaged (the showroom's, a level's that is not
@@ -50,6 +51,12 @@ public class WheelDrive : Behaviour
     internal AudioSource SuspensionAudio => _suspensionAudio;
     internal AudioSource BrakeAudio => _brakeAudio;
     internal float KeySensitivity => _keySensitivity;
+
+    /// <summary>From the rear axle to the foremost front axle, metres; 1 before the bus's first frame.</summary>
+    internal float Wheelbase => _wheelbase;
+
+    /// <summary>Where the rear axle (the mean of the rear wheels) lies along the bus, in its own frame.</summary>
+    internal float RearAxleZ => _rearAxleZ;
 
     /// <summary>The steering assist the keys and the stick drive with; the settings window changes it.</summary>
     public SteeringAssistLevel SteeringAssist { get; set; }
@@ -88,7 +95,7 @@ public class WheelDrive : Behaviour
         var settings = new Progress(Prefs).Settings;
         _keySensitivity = settings.SteeringSensitivity;
         SteeringAssist = settings.SteeringAssist;
-        _wheelbase = Wheelbase();
+        (_wheelbase, _rearAxleZ) = Axles();
 
         _audioSources = Node.GetComponents<AudioSource>().ToArray();
         if (_audioSources.Length < 3)
@@ -210,8 +217,8 @@ public class WheelDrive : Behaviour
         return Game.SteeringAssist.Input(SteeringAssist, heading, ForwardSpeed, _wheelbase, MaxAngle);
     }
 
-    /// <summary>From the rear axle (the mean of the rear wheels) to the foremost front wheel, in metres.</summary>
-    private float Wheelbase()
+    /// <summary>The wheelbase, from the rear axle (the mean of the rear wheels) to the foremost front wheel, and the rear axle's z.</summary>
+    private (float Wheelbase, float RearAxle) Axles()
     {
         float front = float.MinValue, rear = 0f;
         int rears = 0;
@@ -221,6 +228,7 @@ public class WheelDrive : Behaviour
             if (z > 0f) front = MathF.Max(front, z);
             else { rear += z; rears++; }
         }
-        return front > float.MinValue && rears > 0 ? MathF.Max(1f, front - rear / rears) : 1f;
+        if (front == float.MinValue || rears == 0) return (1f, 0f);
+        return (MathF.Max(1f, front - rear / rears), rear / rears);
     }
 }

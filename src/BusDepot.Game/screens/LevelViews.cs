@@ -82,6 +82,7 @@ public sealed class SettingsWindowView
     public SettingToggleView? VSync { get; init; }
     public SettingToggleView? FrameCap { get; init; }
     public SettingToggleView? SteeringAssist { get; init; }
+    public SettingToggleView? ParkingGuides { get; init; }
 
     /// <summary>Opens the panel that lists every key and gamepad button.</summary>
     public Button? Controls { get; init; }

@@ -6,7 +6,7 @@ namespace BusDepot.Game;
 /// <summary>
 /// The settings of the settings window that apply the moment they change, each kept under its own key: the
 /// sound volume, fullscreen, edge smoothing (off and the fast pass apply at once, multisampling from the next start), the on-screen
-/// controls, the frame-rate label, the bus's steering assist, vsync and the frame cap (the window host follows
+/// controls, the frame-rate label, the bus's steering assist, the parking guides, vsync and the frame cap (the window host follows
 /// those two as they are written), "Show hints again" under Controls, and the keys chosen in the Controls panel.
 /// While the window is open a change shows at once and is stored in memory; Apply keeps the lot (its save writes
 /// them), Cancel puts every one back as it was when the window opened,
@@ -43,6 +43,7 @@ public class GameSettings : Behaviour
         Bind(View.VSync, ToggleVSync);
         Bind(View.FrameCap, NextFrameCap);
         Bind(View.SteeringAssist, NextSteeringAssist);
+        Bind(View.ParkingGuides, ToggleParkingGuides);
         Bind(View.ShowHintsAgain, ShowHintsAgain);
         if (View.Controls != null && View.ControlsPanel != null)
         {
@@ -90,6 +91,7 @@ public class GameSettings : Behaviour
         if (restored) this.Actions().Reload();
         if (restored || _changed) Stored.Save();
         ApplySteeringAssist();
+        ApplyParkingGuides();
         _stored = null;
         _changed = false;
         ShowAll();
@@ -163,6 +165,19 @@ public class GameSettings : Behaviour
         if (Scene.Controller<GameManager>()?.Bus is { } bus) bus.SteeringAssist = Stored.SteeringAssist;
     }
 
+    private void ToggleParkingGuides()
+    {
+        Stored.SetParkingGuides(!Stored.ParkingGuides);
+        ApplyParkingGuides();
+        Changed();
+    }
+
+    /// <summary>The level's guides follow the stored setting from now on.</summary>
+    private void ApplyParkingGuides()
+    {
+        if (Scene.Controller<ParkingGuides>() is { } guides) guides.Wanted = Stored.ParkingGuides;
+    }
+
     private void ToggleVSync()
     {
         Stored.SetVSync(!Stored.VSync);
@@ -192,6 +207,7 @@ public class GameSettings : Behaviour
         Show(View.VSync, "VSync", Stored.VSync ? "On" : "Off");
         Show(View.FrameCap, "Frame cap", FrameCaps.Label(Stored.FrameCap));
         Show(View.SteeringAssist, "Steering assist", Stored.SteeringAssist.ToString());
+        Show(View.ParkingGuides, "Parking guides", Stored.ParkingGuides ? "On" : "Off");
         if (View.ShowHintsAgain != null) View.ShowHintsAgain.Label.Content = Stored.HintsDone == 0 ? "Hints show in level 1" : "Show hints again";
     }
 

@@ -23,6 +23,9 @@ public static class PrefKeys
     /// <summary>How firmly the bus eases back along the road under the keys: 0 off, 1 light, 2 strong; absent is 1.</summary>
     public const string SteeringAssist = "SteeringAssist";
 
+    /// <summary>1 lays the parking guides on the ground near the lot, 0 leaves them out; absent is 1.</summary>
+    public const string ParkingGuides = "ParkingGuides";
+
     /// <summary>The first drive's hints the player has done, one bit each (<see cref="FirstDriveHints.Hint"/>); absent is none.</summary>
     public const string FirstDriveHints = "FirstDriveHints";
 

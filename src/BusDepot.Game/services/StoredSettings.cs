@@ -20,7 +20,7 @@ public readonly struct StoredSettings
     public const int EdgeSmoothingOff = 0, EdgeSmoothingMultisample = 1, EdgeSmoothingFast = 2;
 
     private static readonly string[] WindowKeys = new[]
-        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringAssist, PrefKeys.FirstDriveHints }
+        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringAssist, PrefKeys.ParkingGuides, PrefKeys.FirstDriveHints }
         .Concat(ActionMap.All.Where(r => r.Rebindable).Select(r => PrefKeys.KeyBinding(r.Action))).ToArray();
 
     private readonly PreferencesStore _store;
@@ -84,6 +84,9 @@ public readonly struct StoredSettings
         }
     }
 
+    /// <summary>The guides of where the bus will go, near the lot; absent is on.</summary>
+    public bool ParkingGuides => Flag(PrefKeys.ParkingGuides, true);
+
     /// <summary>The stored edge-smoothing choice, or null while the player has made none.</summary>
     public EdgeSmoothingMode? EdgeSmoothing => _store.HasKey(PrefKeys.EdgeSmoothing)
         ? (EdgeSmoothingMode)Math.Clamp(_store.GetInt(PrefKeys.EdgeSmoothing), EdgeSmoothingOff, EdgeSmoothingFast)
@@ -102,6 +105,8 @@ public readonly struct StoredSettings
     public void SetFrameCap(int cap) => _store.SetInt(PrefKeys.FrameCap, cap);
 
     public void SetSteeringAssist(SteeringAssistLevel level) => _store.SetInt(PrefKeys.SteeringAssist, (int)level);
+
+    public void SetParkingGuides(bool on) => _store.SetInt(PrefKeys.ParkingGuides, on ? 1 : 0);
 
     public void SetEdgeSmoothing(EdgeSmoothingMode choice) => _store.SetInt(PrefKeys.EdgeSmoothing, (int)choice);
 
@@ -146,6 +151,7 @@ public readonly struct StoredSettings
         CheckInt(log, PrefKeys.VSync, VSync ? 1 : 0);
         CheckInt(log, PrefKeys.FrameCap, FrameCap ?? FrameCaps.Auto);
         CheckInt(log, PrefKeys.SteeringAssist, (int)SteeringAssist);
+        CheckInt(log, PrefKeys.ParkingGuides, ParkingGuides ? 1 : 0);
         if (EdgeSmoothing is { } smoothing) CheckInt(log, PrefKeys.EdgeSmoothing, (int)smoothing);
     }
 

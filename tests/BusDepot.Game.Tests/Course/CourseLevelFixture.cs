@@ -14,9 +14,9 @@ internal sealed class CourseLevelFixture
 
     /// <summary>
     /// The level of the chapter; <paramref name="atLot"/> starts it at its lot, as after the parking checkpoint;
-    /// <paramref name="withLevelMenu"/> adds a stand-in level menu to leave for.
+    /// <paramref name="withLevelMenu"/> adds a stand-in level menu to leave for; <paramref name="prepare"/> sets preferences before the load.
     /// </summary>
-    public CourseLevelFixture(ChapterInfo chapter, int level, bool atLot = false, bool withLevelMenu = false)
+    public CourseLevelFixture(ChapterInfo chapter, int level, bool atLot = false, bool withLevelMenu = false, Action<PreferencesStore>? prepare = null)
     {
         _scene = chapter.SceneName;
         Host = HeadlessHost.Create(s =>
@@ -27,6 +27,7 @@ internal sealed class CourseLevelFixture
         Host.FrameTime = 0.02f;
         Host.Engine.Prefs.SetInt(PrefKeys.CurrentLevelIndex, level);
         if (atLot) Host.Engine.Prefs.SetInt(PrefKeys.ParkingCheckPoint(level), 1);
+        prepare?.Invoke(Host.Engine.Prefs);
         Host.Load(_scene);
         Host.Step();
     }

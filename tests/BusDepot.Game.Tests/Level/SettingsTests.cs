@@ -15,10 +15,10 @@ public class SettingsTests
 
     private static string Label(LevelFixture f, string toggle) => f.TextAt(Window + toggle + "/Label");
 
-    private static readonly string[] Toggles = { "FullscreenToggle", "EdgeSmoothingToggle", "ControlsToggle", "FpsToggle", "VSyncToggle", "FrameCapToggle", "SteeringAssistToggle" };
+    private static readonly string[] Toggles = { "FullscreenToggle", "EdgeSmoothingToggle", "ControlsToggle", "FpsToggle", "VSyncToggle", "FrameCapToggle", "SteeringAssistToggle", "ParkingGuidesToggle" };
 
     private static readonly string[] Keys =
-        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringSensitivity, PrefKeys.SteeringAssist };
+        { PrefKeys.SoundVolume, PrefKeys.Fullscreen, PrefKeys.EdgeSmoothing, PrefKeys.ShowControls, PrefKeys.ShowFps, PrefKeys.VSync, PrefKeys.FrameCap, PrefKeys.SteeringSensitivity, PrefKeys.SteeringAssist, PrefKeys.ParkingGuides };
 
     /// <summary>Each key of the window as the store holds it: its integer, its float, or "-" when absent.</summary>
     private static string Stored(PreferencesStore p) => string.Join(" ", Keys.Select(k =>
@@ -58,6 +58,7 @@ public class SettingsTests
                 prefs.SetInt(PrefKeys.FrameCap, 144);
                 prefs.SetFloat(PrefKeys.SteeringSensitivity, 1.2f);
                 prefs.SetInt(PrefKeys.SteeringAssist, 0);
+                prefs.SetInt(PrefKeys.ParkingGuides, 0);
             }
             prefs.Save();
             var f = LevelFixture.LevelScene(atLot: true, prefs: prefs);
@@ -73,7 +74,8 @@ public class SettingsTests
                 "Fullscreen: " + OnOff(chosenBefore), "Edge smoothing: " + (chosenBefore ? "Off" : "Auto"),
                 "On-screen controls: " + OnOff(!chosenBefore), "Frame rate: " + OnOff(chosenBefore),
                 "VSync: " + OnOff(!chosenBefore), "Frame cap: " + (chosenBefore ? "144" : "Auto"),
-                "Steering assist: " + (chosenBefore ? "Off" : "Light"), chosenBefore ? "60%" : "100%", chosenBefore ? "1.2" : "1.0",
+                "Steering assist: " + (chosenBefore ? "Off" : "Light"), "Parking guides: " + OnOff(!chosenBefore),
+                chosenBefore ? "60%" : "100%", chosenBefore ? "1.2" : "1.0",
             }, shownAtOpen);
 
             f.Widget(Window + "Slider").GetComponent<Slider>()!.Value = 1.8f;
@@ -84,7 +86,7 @@ public class SettingsTests
                 "Fullscreen: " + OnOff(!chosenBefore), "Edge smoothing: " + (chosenBefore ? "Fast" : "Off"),
                 "On-screen controls: " + OnOff(chosenBefore), "Frame rate: " + OnOff(!chosenBefore),
                 "VSync: " + OnOff(chosenBefore), "Frame cap: " + (chosenBefore ? "Unlimited" : "30"),
-                "Steering assist: " + (chosenBefore ? "Light" : "Strong"), "27%", "1.8",
+                "Steering assist: " + (chosenBefore ? "Light" : "Strong"), "Parking guides: " + OnOff(chosenBefore), "27%", "1.8",
             };
             Assert.Equal(changed, Shown(f));
             var assistChanged = chosenBefore ? SteeringAssistLevel.Light : SteeringAssistLevel.Strong;
@@ -108,8 +110,8 @@ public class SettingsTests
             else
             {
                 Assert.Equal(chosenBefore
-                    ? "SoundVolume=0.27 Fullscreen=0 EdgeSmoothing=2 ShowControls=1 ShowFps=0 VSync=1 FrameCap=0 SteeringSensitivity=1.8 SteeringAssist=1"
-                    : "SoundVolume=0.27 Fullscreen=1 EdgeSmoothing=0 ShowControls=0 ShowFps=1 VSync=0 FrameCap=30 SteeringSensitivity=1.8 SteeringAssist=2", storedAfter);
+                    ? "SoundVolume=0.27 Fullscreen=0 EdgeSmoothing=2 ShowControls=1 ShowFps=0 VSync=1 FrameCap=0 SteeringSensitivity=1.8 SteeringAssist=1 ParkingGuides=1"
+                    : "SoundVolume=0.27 Fullscreen=1 EdgeSmoothing=0 ShowControls=0 ShowFps=1 VSync=0 FrameCap=30 SteeringSensitivity=1.8 SteeringAssist=2 ParkingGuides=0", storedAfter);
                 Assert.Equal((0.27f, !chosenBefore, chosenBefore, !chosenBefore, assistChanged), InForce(f));
                 Assert.Equal(changed, Shown(f));
             }

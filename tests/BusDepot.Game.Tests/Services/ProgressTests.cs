@@ -79,6 +79,7 @@ public class ProgressTests
     [InlineData("EdgeSmoothing", 3, 2)]
     [InlineData("EdgeSmoothing", -1, 0)]
     [InlineData("VSync", 3, 1)]
+    [InlineData("ParkingGuides", -4, 0)]
     [InlineData("FrameCap", 45, -1)]
     public void AStoredSwitchTakesTheNearestOfItsKnownValues(string key, int stored, int used)
     {
