@@ -6,8 +6,7 @@ namespace BusDepot.Game;
 /// <summary>
 /// Two dashed strips on the ground near the lot, where the bus's two sides will travel over the next stretch
 /// with the front wheels as they are: ahead of the bus while it is driven forwards, behind it in reverse. They
-/// show while the top-down inset may (the level running, the city block reached, the bay within reach) and
-/// the "Parking guides" setting is on.
+/// show <see cref="NearTheBay"/>, as the top-down inset may, while the "Parking guides" setting is on.
 /// </summary>
 [ExecutionOrder(200)]
 public class ParkingGuides : Behaviour
@@ -68,13 +67,10 @@ public class ParkingGuides : Behaviour
 
     protected override void LateUpdate()
     {
-        var bus = _level?.Bus;
-        var bay = _level?.ParkingLot?.Bay;
-        bool near = Wanted && bus != null && bay != null && _road != null && _road.CityBlockEnd.ActiveSelf
-            && _level!.State == GameManager.GameState.Running && Flat(bay.Position - bus.Node.Position).Length() <= ParkingIndicator.InReach;
+        bool near = Wanted && NearTheBay.Now(_level, _road);
         if (near != _shown) Show(near);
         if (!near) return;
-        Place(bus!);
+        Place(_level!.Bus!);
     }
 
     private void Place(WheelDrive bus)
@@ -146,8 +142,6 @@ public class ParkingGuides : Behaviour
         _footprint = new Footprint(bus.RearAxleZ, bus.Wheelbase, halfWidth, middle + halfLength, middle - halfLength);
         return _footprint;
     }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     private void Show(bool shown)
     {

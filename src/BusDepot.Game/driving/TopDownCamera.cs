@@ -52,9 +52,7 @@ public class TopDownCamera : Behaviour
     {
         var bus = _level?.Bus;
         var bay = _level?.ParkingLot?.Bay;
-        bool near = bus != null && bay != null && _road != null && _road.CityBlockEnd.ActiveSelf
-            && _level!.State == GameManager.GameState.Running && Flat(bay.Position - bus.Node.Position).Length() <= ParkingIndicator.InReach;
-        bool shown = near && Wanted;
+        bool shown = NearTheBay.Now(_level, _road) && Wanted;
         if (shown && !_camera.Enabled) _bayReversed = MathF.Abs(MathX.Turn(MathX.Heading(bus!.Node.Forward), MathX.Heading(bay!.Forward))) > 90f;
         if (shown != _camera.Enabled) Show(shown);
         if (!shown) return;
