@@ -1,3 +1,5 @@
+using System.Numerics;
+using BusDepot.Desktop.Ui;
 using Raylib_cs;
 
 namespace BusDepot.Desktop.Hosting;
@@ -5,7 +7,8 @@ namespace BusDepot.Desktop.Hosting;
 /// <summary>
 /// A small window with a message and an OK button, for what the player must be told when the game does not
 /// start and nobody may be watching a terminal. It is shown in the window the program already opened
-/// (hidden) and returns once the player clicks OK, presses Enter or Escape, or closes the window.
+/// (hidden) and returns once the player clicks OK, presses Enter or Escape, or closes the window. Its text is
+/// in the interface's own face, as the game's windows are.
 /// </summary>
 public static class MessageWindow
 {
@@ -14,8 +17,12 @@ public static class MessageWindow
     /// <summary>Shows <paramref name="lines"/> in the open window until the player answers.</summary>
     public static void Show(IReadOnlyList<string> lines)
     {
+        using var fonts = new FontSet();
+        var face = fonts.Regular;
+        int Measure(string text) => (int)MathF.Ceiling(Raylib.MeasureTextEx(face, text, TextSize, 0f).X);
+        void Write(string text, float x, float y, Color color) => Raylib.DrawTextEx(face, text, new Vector2(x, y), TextSize, 0f, color);
         int textWidth = 0;
-        foreach (var line in lines) textWidth = Math.Max(textWidth, Raylib.MeasureText(line, TextSize));
+        foreach (var line in lines) textWidth = Math.Max(textWidth, Measure(line));
         int width = Math.Clamp(textWidth + 2 * Margin, 360, 1200);
         int height = Margin + lines.Count * (TextSize + LineGap) + Margin + ButtonHeight + Margin;
         Raylib.SetWindowSize(width, height);
@@ -36,10 +43,9 @@ public static class MessageWindow
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(32, 36, 44, 255));
             for (int i = 0; i < lines.Count; i++)
-                Raylib.DrawText(lines[i], Margin, Margin + i * (TextSize + LineGap), TextSize, Color.RayWhite);
+                Write(lines[i], Margin, Margin + i * (TextSize + LineGap), Color.RayWhite);
             Raylib.DrawRectangleRec(button, over ? new Color(90, 150, 230, 255) : new Color(60, 110, 190, 255));
-            int okWidth = Raylib.MeasureText("OK", TextSize);
-            Raylib.DrawText("OK", (int)(button.X + (ButtonWidth - okWidth) / 2f), (int)(button.Y + (ButtonHeight - TextSize) / 2f), TextSize, Color.White);
+            Write("OK", button.X + (ButtonWidth - Measure("OK")) / 2f, button.Y + (ButtonHeight - TextSize) / 2f, Color.White);
             Raylib.EndDrawing();
         }
     }
