@@ -23,6 +23,7 @@ public sealed class LevelCanvas
         ReversingFrame = BuildReversingFrame(canvas);
         // Between the speed readout and the rear view's inset, which shows beside it while reversing; its bottom well above the view button.
         TopDownFrame = InsetFrame.Build(canvas, "TopDownInset", new Vector2(-328f, -112f), new Vector2(210f, 200f), "TOP VIEW");
+        canvas.Child("ParkingIndicator").GetComponent<ParkingIndicator>()!.KeepClearOf.AddRange(new[] { TopDownFrame, ReversingFrame });
         DemoCaption = BuildDemoCaption(canvas);
         (ReplayCaption, ReplayFrame) = ReplayScreen.Build(canvas);
         (HintCard, HintText) = HintCardBuilder.Build(canvas);

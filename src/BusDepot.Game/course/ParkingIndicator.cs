@@ -34,6 +34,13 @@ public class ParkingIndicator : Behaviour
     public RectTransform? Marker;
     public Rect MarkerArea = new(-600f, -250f, 1200f, 480f);
 
+    /// <summary>
+    /// The insets the marker must not cover (the top view, the rear view): their picture is drawn before the
+    /// interface, so the marker would hide the bus or the bay in them. It stays away while it would lie on one
+    /// that shows; the inset shows the bay itself.
+    /// </summary>
+    public readonly List<Node> KeepClearOf = new();
+
     /// <summary>Under the rings: the panel, and for each ring an arrow the way its spot lies and how far.</summary>
     public Node? OffsetPanel;
     public RectTransform? Arrow1;
@@ -91,7 +98,7 @@ public class ParkingIndicator : Behaviour
         bool running = _level != null && (_level.State == GameManager.GameState.Running || _level.WindowOpen);
         if (!running || bus == null || lot == null || _road == null)
         {
-            Show(false, false);
+            Show(false, false, false);
             return;
         }
         var bay = lot.Bay ?? lot.Node;
@@ -99,7 +106,8 @@ public class ParkingIndicator : Behaviour
         LotDistance = MeasureDistance(busAt, bay.Position);
         InReachShown = _road.CityBlockEnd.ActiveSelf && LotDistance <= InReach;
 
-        Show(true, InReachShown);
+        bool marker = InReachShown && PlaceMarker(bay.Position + Vector3.UnitY * MarkerHeight);
+        Show(true, InReachShown, marker);
         if (InReachShown)
         {
             ShowSpots(CheckerOf(bus)?.ParkingSpots ?? 0);
@@ -117,7 +125,6 @@ public class ParkingIndicator : Behaviour
             ShowDistanceText(CountdownKey + seconds, FormatCountdown(seconds));
         }
         else ShowDistanceText(DistanceKey(LotDistance), FormatDistance(LotDistance));
-        if (InReachShown) PlaceMarker(bay.Position + Vector3.UnitY * MarkerHeight);
     }
 
     /// <summary>The bus's parking checker, looked up once per bus.</summary>
@@ -207,13 +214,13 @@ public class ParkingIndicator : Behaviour
         return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
     }
 
-    private void Show(bool panel, bool rings)
+    private void Show(bool panel, bool rings, bool marker)
     {
         if (Badge != null && Badge.ActiveSelf != panel) Badge.SetActive(panel);
         if (Spot1 != null && Spot1.Node.ActiveSelf != rings) Spot1.Node.SetActive(rings);
         if (Spot2 != null && Spot2.Node.ActiveSelf != rings) Spot2.Node.SetActive(rings);
         if (Distance != null && Distance.Node.ActiveSelf == rings) Distance.Node.SetActive(!rings);
-        if (Marker != null && Marker.Node.ActiveSelf != (panel && rings)) Marker.Node.SetActive(panel && rings);
+        if (Marker != null && Marker.Node.ActiveSelf != (panel && marker)) Marker.Node.SetActive(panel && marker);
         if (OffsetPanel != null && OffsetPanel.ActiveSelf != (panel && rings)) OffsetPanel.SetActive(panel && rings);
     }
 
@@ -258,14 +265,15 @@ public class ParkingIndicator : Behaviour
             : (-key / 10f).ToString("0.0", CultureInfo.InvariantCulture) + " km";
     }
 
-    private void PlaceMarker(Vector3 target)
+    /// <summary>Puts the marker over the bay, or at the edge towards it; false where it would cover a shown inset.</summary>
+    private bool PlaceMarker(Vector3 target)
     {
         var cam = MainCamera;
         var canvas = Marker?.Node.Parent?.GetComponent<RectTransform>();
-        if (cam == null || Marker == null || canvas == null) return;
+        if (cam == null || Marker == null || canvas == null) return false;
         var size = new Vector2(Screen.Width, Screen.Height);
         var p = cam.WorldToScreenPoint(target, size);
-        if (!canvas.ScreenToLocal(new Vector2(p.X, p.Y), out var local)) return;
+        if (!canvas.ScreenToLocal(new Vector2(p.X, p.Y), out var local)) return false;
         // The marker is anchored at the middle of the canvas.
         local -= canvas.Rect.Center;
         var centre = MarkerArea.Center;
@@ -284,5 +292,9 @@ public class ParkingIndicator : Behaviour
         // The arrow points down onto the bay in view, and towards it from the edge.
         var towards = inView ? -Vector2.UnitY : Vector2.Normalize(local - centre);
         Marker.Node.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(towards.Y, towards.X) * MathX.Rad2Deg);
+        var at = Marker.ScreenRect;
+        foreach (var inset in KeepClearOf)
+            if (inset.ActiveInHierarchy && RectTransform.Of(inset).ScreenRect.Overlaps(at)) return false;
+        return true;
     }
 }

@@ -49,6 +49,32 @@ public class ParkingIndicatorTests
     }
 
     [Fact]
+    public void The_bay_marker_keeps_off_a_shown_inset_and_comes_back_beside_it()
+    {
+        var level = new CourseLevelFixture(Chapters.All[1], 20, atLot: true);
+        var host = level.Host;
+        host.StepSeconds(0.5f);
+        var canvas = host.Scene.Find("Canvas")!;
+        var marker = canvas.Child("BayMarker");
+        var inset = RectTransform.Of(canvas.Child("TopDownInset"));
+        Assert.True(inset.Node.ActiveSelf, "the top view shows at the lot");
+        Assert.True(marker.ActiveSelf);
+        Assert.False(inset.ScreenRect.Overlaps(RectTransform.Of(marker).ScreenRect), "the marker starts clear of the inset");
+
+        // The inset moved over the marker: the marker goes; moved back, it returns.
+        var home = inset.AnchoredPosition;
+        var markerAt = RectTransform.Of(marker).ScreenCenter;
+        var insetAt = inset.ScreenCenter;
+        inset.AnchoredPosition = home + (markerAt - insetAt) / canvas.GetComponent<Canvas>()!.ScaleFactor;
+        host.Step();
+        Assert.True(inset.ScreenRect.Overlaps(RectTransform.Of(marker).ScreenRect));
+        Assert.False(marker.ActiveSelf);
+        inset.AnchoredPosition = home;
+        host.Step();
+        Assert.True(marker.ActiveSelf);
+    }
+
+    [Fact]
     public void On_the_road_the_badge_counts_down_while_the_road_grows_then_gives_the_distance_to_the_bay_as_it_will_stand()
     {
         var level = new CourseLevelFixture(Chapters.All[0], 1);
