@@ -26,8 +26,20 @@ public class TopDownCamera : Behaviour
     /// <summary>Degrees past a right angle the bus must turn from the bay's upper end before the view turns round to its other end.</summary>
     public float TurnRoundMargin = 30f;
 
+    /// <summary>
+    /// The view keeps its scale until the bus and the bay need less than this share of the ground it holds, so a
+    /// gap looks the same size from one look to the next through most of an approach; then it eases in.
+    /// </summary>
+    public float ZoomInShare = 0.7f;
+
+    /// <summary>How fast the view eases to a closer scale, per second.</summary>
+    public float ZoomInRate = 3f;
+
     /// <summary>Whether the bay's far end (its -z) is up in the inset.</summary>
     private bool _bayReversed;
+
+    /// <summary>The ground the view aims to hold in its narrower half, and what it holds now (metres).</summary>
+    private float _reachWanted, _reach;
 
     /// <summary>Whether the player wants the inset; the key flips it.</summary>
     public bool Wanted { get; set; } = true;
@@ -53,15 +65,20 @@ public class TopDownCamera : Behaviour
         var bus = _level?.Bus;
         var bay = _level?.ParkingLot?.Bay;
         bool shown = NearTheBay.Now(_level, _road) && Wanted;
-        if (shown && !_camera.Enabled) _bayReversed = MathF.Abs(MathX.Turn(MathX.Heading(bus!.Node.Forward), MathX.Heading(bay!.Forward))) > 90f;
+        bool appearing = shown && !_camera.Enabled;
+        if (appearing) _bayReversed = MathF.Abs(MathX.Turn(MathX.Heading(bus!.Node.Forward), MathX.Heading(bay!.Forward))) > 90f;
         if (shown != _camera.Enabled) Show(shown);
         if (!shown) return;
         if (Frame != null && InsetViewport.Of(Frame, Screen) is { } viewport) _camera.Viewport = viewport;
 
         var busAt = bus!.Node.Position;
         var middle = (busAt + bay!.Position) * 0.5f;
-        // Half the way between them, and the ground round either, must fit in the narrower half of the view.
-        float reach = Flat(bay.Position - busAt).Length() * 0.5f + Surround;
+        // Half the way between them, and the ground round either, must fit in the narrower half of the view: at
+        // once when they need more; closer only once they need much less.
+        float needed = Flat(bay.Position - busAt).Length() * 0.5f + Surround;
+        if (appearing || needed > _reachWanted || needed < _reachWanted * ZoomInShare) _reachWanted = needed;
+        _reach = appearing ? _reachWanted : MathF.Max(needed, _reach + (_reachWanted - _reach) * (1f - MathF.Exp(-ZoomInRate * Time.DeltaTime)));
+        float reach = _reach;
         float aspect = _camera.Viewport.Height > 0f && Screen.Height > 0 ? _camera.Viewport.Width * Screen.Width / (_camera.Viewport.Height * Screen.Height) : 1f;
         float halfAngle = MathF.Atan(MathF.Tan(_camera.FieldOfView * 0.5f * MathX.Deg2Rad) * MathF.Min(1f, aspect));
         float height = MathF.Max(MinHeight, reach / MathF.Tan(halfAngle));

@@ -79,6 +79,41 @@ public class TopDownCameraTests
         }
     }
 
+    [Fact]
+    public void The_insets_scale_holds_while_the_bus_comes_a_little_closer_and_eases_in_once_it_is_much_closer()
+    {
+        var level = new CourseLevelFixture(Chapters.All[0], 3, atLot: true);
+        var host = level.Host;
+        var top = host.Scene.Find("TopDownCamera")!.GetComponent<TopDownCamera>()!;
+        host.StepSeconds(0.3f);
+        var bus = level.Bus.Node;
+        var bay = level.Game.ParkingLot!.Bay!.Position;
+        float Height() => top.Node.Position.Y - bay.Y;
+        float Gap() => new Vector2(bay.X - bus.Position.X, bay.Z - bus.Position.Z).Length();
+        void PutBusAt(float gap)
+        {
+            var from = new Vector3(bay.X - bus.Position.X, 0f, bay.Z - bus.Position.Z);
+            bus.Position -= Vector3.Normalize(from) * (gap - from.Length());
+        }
+        float start = Height(), startGap = Gap();
+        Assert.True(startGap > 30f, $"the bus starts {startGap} m from the bay");
+        // A fifth closer: the same scale (the camera rides on the higher of the bus and the bay, which settles a little).
+        PutBusAt(startGap * 0.8f);
+        host.StepSeconds(0.5f);
+        Assert.InRange(Height(), start - 0.3f, start + 0.3f);
+        // Much closer: the view comes down, and it holds both still.
+        PutBusAt(8f);
+        host.StepSeconds(2f);
+        Assert.True(Height() < start * 0.75f, $"still {Height()} m high (from {start})");
+        float halfAngle = top.Node.GetComponent<Camera>()!.FieldOfView * 0.5f * MathX.Deg2Rad;
+        foreach (var p in new[] { bus.Position, bay })
+            Assert.True(MathF.Acos(Vector3.Dot(Vector3.Normalize(p - top.Node.Position), top.Node.Forward)) < halfAngle, $"{p} is off the view");
+        // Back out again: at once as far as both need.
+        PutBusAt(startGap);
+        host.Step();
+        Assert.True(Height() >= start - 0.5f, $"{Height()} m high with the bus back at {startGap} m (from {start})");
+    }
+
     private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
 
     [Fact]
