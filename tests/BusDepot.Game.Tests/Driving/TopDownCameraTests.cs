@@ -55,11 +55,8 @@ public class TopDownCameraTests
     [Fact]
     public void The_inset_turns_round_to_the_bays_other_end_only_once_the_bus_points_well_past_across_it()
     {
-        var level = new CourseLevelFixture(Chapters.All[0], 3, atLot: true);
+        var (level, top) = AtTheLot();
         var host = level.Host;
-        var top = host.Scene.Find("TopDownCamera")!.GetComponent<TopDownCamera>()!;
-        host.StepSeconds(0.3f);
-        Assert.True(top.Showing);
         var bus = level.Bus.Node;
         var up = Flat(top.Node.Up);
         float bayHeading = MathX.Heading(level.Game.ParkingLot!.Bay!.Forward);
@@ -82,10 +79,8 @@ public class TopDownCameraTests
     [Fact]
     public void The_insets_scale_holds_while_the_bus_comes_a_little_closer_and_eases_in_once_it_is_much_closer()
     {
-        var level = new CourseLevelFixture(Chapters.All[0], 3, atLot: true);
+        var (level, top) = AtTheLot();
         var host = level.Host;
-        var top = host.Scene.Find("TopDownCamera")!.GetComponent<TopDownCamera>()!;
-        host.StepSeconds(0.3f);
         var bus = level.Bus.Node;
         var bay = level.Game.ParkingLot!.Bay!.Position;
         float Height() => top.Node.Position.Y - bay.Y;
@@ -112,6 +107,16 @@ public class TopDownCameraTests
         PutBusAt(startGap);
         host.Step();
         Assert.True(Height() >= start - 0.5f, $"{Height()} m high with the bus back at {startGap} m (from {start})");
+    }
+
+    /// <summary>Level 3 started at its lot, as after the parking checkpoint, with the inset showing.</summary>
+    private static (CourseLevelFixture Level, TopDownCamera Top) AtTheLot()
+    {
+        var level = new CourseLevelFixture(Chapters.All[0], 3, atLot: true);
+        var top = level.Host.Scene.Find("TopDownCamera")!.GetComponent<TopDownCamera>()!;
+        level.Host.StepSeconds(0.3f);
+        Assert.True(top.Showing);
+        return (level, top);
     }
 
     private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
